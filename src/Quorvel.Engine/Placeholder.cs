@@ -1,0 +1,1 @@
+namespace Quorvel.Engine; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace Quorvel.Tests; public class Smoke { [Fact] public void Builds() { } }
