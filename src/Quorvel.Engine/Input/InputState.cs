@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Quorvel.Engine.Input;
+
+/// <summary>
+/// What the player did this frame. The host writes the raw pointer and keys before each frame; the frame
+/// turns them into edges (down / up this frame) and touch phases. Screen pixels, origin at the top-left.
+/// </summary>
+public sealed class InputState
+{
+    private bool _rawPointerDown;
+    private Vector2 _rawPointer;
+    private bool _pointerDown;
+    private bool _pointerWasDown;
+    private Vector2 _pointer;
+    private Vector2 _previousPointer;
+    private readonly HashSet<Key> _rawKeys = new();
+    private readonly HashSet<Key> _keys = new();
+    private readonly HashSet<Key> _previousKeys = new();
+    private readonly List<Key> _rawKeyPresses = new();
+    private readonly HashSet<Key> _pressedThisFrame = new();
+    private bool _rawPressQueued;
+
+    /// <summary>The pointer position in screen pixels.</summary>
+    public Vector2 MousePosition => _pointer;
+
+    /// <summary>The primary button went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && _pointerDown && !_pointerWasDown;
+
+    /// <summary>The primary button is held.</summary>
+    public bool GetMouseButton(int button) => button == 0 && _pointerDown;
+
+    /// <summary>The primary button was released this frame.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && !_pointerDown && _pointerWasDown;
+
+    /// <summary>Number of touches this frame (0 or 1: the primary pointer).</summary>
+    public int TouchCount => _pointerDown || _pointerWasDown ? 1 : 0;
+
+    /// <summary>The touch at an index (only 0 exists).</summary>
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        var delta = _pointer - _previousPointer;
+        TouchPhase phase;
+        if (_pointerDown && !_pointerWasDown) phase = TouchPhase.Began;
+        else if (!_pointerDown) phase = TouchPhase.Ended;
+        else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        return new Touch(0, phase, _pointer, delta);
+    }
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key) || (_keys.Contains(key) && !_previousKeys.Contains(key));
+
+    /// <summary>The key is held.</summary>
+    public bool GetKey(Key key) => _keys.Contains(key);
+
+    /// <summary>The key was released this frame.</summary>
+    public bool GetKeyUp(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
+
+    /// <summary>The back key (Escape or Backspace) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
+
+    /// <summary>Set by the UI each frame: the pointer is over a UI element that takes input.</summary>
+    public bool IsPointerOverUI { get; internal set; }
+
+    /// <summary>Host: the primary button state and pointer position for the next frame.</summary>
+    public void SetPointer(bool down, Vector2 position)
+    {
+        if (down && !_rawPointerDown) _rawPressQueued = true;
+        _rawPointerDown = down;
+        _rawPointer = position;
+    }
+
+    /// <summary>Host: a key's state for the next frame.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (_rawKeys.Add(key)) _rawKeyPresses.Add(key);
+        }
+        else
+        {
+            _rawKeys.Remove(key);
+        }
+    }
+
+    /// <summary>Host: a key pressed and released between two frames still counts as pressed in the next frame.</summary>
+    public void PressKeyOnce(Key key) => _rawKeyPresses.Add(key);
+
+    internal void BeginFrame()
+    {
+        _pointerWasDown = _pointerDown;
+        _previousPointer = _pointer;
+        _pointer = _rawPointer;
+        // a press and release between two frames still gives one frame with the button down
+        if (_rawPressQueued && !_rawPointerDown && !_pointerWasDown)
+        {
+            _pointerDown = true;
+        }
+        else
+        {
+            _pointerDown = _rawPointerDown;
+        }
+        _rawPressQueued = false;
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_keys);
+        _keys.Clear();
+        _keys.UnionWith(_rawKeys);
+        _pressedThisFrame.Clear();
+        foreach (var k in _rawKeyPresses) _pressedThisFrame.Add(k);
+        _rawKeyPresses.Clear();
+    }
+}

@@ -1,1 +1,0 @@
-namespace Quorvel.Engine; internal static class Placeholder { }

@@ -1,0 +1,32 @@
+using System.Reflection;
+
+namespace Quorvel.Engine.Scenes.Documents;
+
+/// <summary>Finds and sets the public fields and properties that documents fill.</summary>
+internal static class Members
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public;
+
+    internal static MemberInfo? Find(Type type, string name)
+    {
+        var exact = Lookup(type, name, StringComparison.Ordinal);
+        return exact ?? Lookup(type, name, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static MemberInfo? Lookup(Type type, string name, StringComparison cmp)
+    {
+        foreach (var f in type.GetFields(Flags))
+            if (string.Equals(f.Name, name, cmp) && !f.IsInitOnly) return f;
+        foreach (var p in type.GetProperties(Flags))
+            if (string.Equals(p.Name, name, cmp) && p.CanWrite && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0) return p;
+        return null;
+    }
+
+    internal static Type TypeOf(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+
+    internal static void Set(object target, MemberInfo m, object? value)
+    {
+        if (m is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)m).SetValue(target, value);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Quorvel.Engine.Scenes;
+
+/// <summary>
+/// Components receiving one per-frame hook, in the order they were enabled. Changes during a pass
+/// apply to the next pass: the pass walks a snapshot.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly List<Component> _items = new();
+    private Component[] _snapshot = Array.Empty<Component>();
+    private bool _dirty;
+
+    internal int Count => _items.Count;
+
+    internal void Add(Component c)
+    {
+        _items.Add(c);
+        _dirty = true;
+    }
+
+    internal void Remove(Component c)
+    {
+        if (_items.Remove(c)) _dirty = true;
+    }
+
+    internal ReadOnlySpan<Component> Snapshot()
+    {
+        if (_dirty)
+        {
+            _snapshot = _items.ToArray();
+            _dirty = false;
+        }
+        return _snapshot;
+    }
+}

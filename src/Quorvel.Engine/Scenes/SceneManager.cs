@@ -1,0 +1,101 @@
+using Quorvel.Engine.Content;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes.Documents;
+
+namespace Quorvel.Engine.Scenes;
+
+/// <summary>
+/// Switches scenes by name. A scene comes from a registered builder or from the document "Scenes/&lt;name&gt;".
+/// <see cref="LoadScene"/> builds the new scene at once (so an unknown name or a bad document throws to the caller
+/// and nothing changes), and swaps it in at the end of the frame: the old scene's objects are destroyed except those
+/// marked to outlive the switch, the new roots get their creation hooks, then <see cref="SceneLoaded"/> is raised.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>Folder of scene documents.</summary>
+    public const string SceneFolder = "Scenes/";
+
+    private readonly GameWorld _world;
+    private readonly Dictionary<string, Func<GameWorld, IReadOnlyList<GameObject>>> _builders = new();
+    private (string Name, List<GameObject> Roots)? _pending;
+
+    internal SceneManager(GameWorld world)
+    {
+        _world = world;
+        ActiveScene = new Scene("");
+        Persistent = new Scene("DontDestroyOnLoad");
+    }
+
+    /// <summary>The scene objects are created in.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that outlive scene switches.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Raised after a switched-to scene's objects got their creation hooks.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>True while a switch waits for the end of the frame.</summary>
+    public bool IsSwitchPending => _pending is not null;
+
+    /// <summary>Registers a scene made by code; the builder returns detached roots made with <see cref="GameWorld.CreateDetached"/>.</summary>
+    public void Register(string name, Func<GameWorld, IReadOnlyList<GameObject>> builder) => _builders[name] = builder;
+
+    /// <summary>Whether a scene of that name can be loaded.</summary>
+    public bool Exists(string name) =>
+        _builders.ContainsKey(name) || _world.Content.FindFile(SceneFolder + name, new[] { ".json" }) is not null;
+
+    /// <summary>
+    /// Starts a switch to the named scene, taking effect at the end of the frame.
+    /// Throws <see cref="SceneNotFoundException"/> for an unknown name and <see cref="DocumentException"/> for a bad document.
+    /// </summary>
+    public void LoadScene(string name)
+    {
+        var roots = Build(name);
+        if (_pending is { } old) DiscardDetached(old.Roots);
+        _pending = (name, roots);
+    }
+
+    private List<GameObject> Build(string name)
+    {
+        if (_builders.TryGetValue(name, out var builder)) return builder(_world).ToList();
+        var file = _world.Content.FindFile(SceneFolder + name, new[] { ".json" }) ?? throw new SceneNotFoundException(name);
+        var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
+        return new DocumentBuilder(_world).BuildScene(file, nodes);
+    }
+
+    /// <summary>Keeps a root object (and everything below it) alive across switches.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.Scene == Persistent) return;
+        if (root.Scene is null) root.AttachToScene(Persistent);
+        else root.MoveToScene(Persistent);
+    }
+
+    internal void ApplyPendingSwitch()
+    {
+        if (_pending is not { } p) return;
+        _pending = null;
+        var old = ActiveScene;
+        foreach (var root in old.GetRootGameObjects()) _world.Lifecycle.DestroyNow(root);
+        _world.Lifecycle.FlushDestroyed();
+        var scene = new Scene(p.Name);
+        ActiveScene = scene;
+        foreach (var r in p.Roots) r.AttachToScene(scene);
+        foreach (var r in p.Roots)
+            if (r.ActiveInHierarchy) _world.Lifecycle.ActivateSubtree(r);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void DiscardDetached(List<GameObject> roots)
+    {
+        foreach (var r in roots) MarkGone(r);
+    }
+
+    private static void MarkGone(GameObject go)
+    {
+        go.MarkDestroyed();
+        foreach (var c in go.Transform.Children) MarkGone(c.GameObject);
+    }
+}

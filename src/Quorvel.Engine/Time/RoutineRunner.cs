@@ -1,0 +1,57 @@
+using System.Collections;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Engine.Time;
+
+/// <summary>
+/// Drives step-wise routines: they resume once per frame after Update (frame, game-time, real-time and condition
+/// waits) or at the end of the frame. A routine stops with its owner's object being deactivated or destroyed.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly GameClock _clock;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineRunner(GameClock clock) => _clock = clock;
+
+    /// <summary>Number of live routines.</summary>
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        _routines.Add(r);
+        r.Step(_clock);
+        return r;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.Owner, owner)) r.Stop();
+    }
+
+    internal void StopAllOn(GameObject go)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.Owner.GameObject, go)) r.Stop();
+    }
+
+    internal void ResumeFramePass() => Resume(endOfFrame: false);
+
+    internal void ResumeEndOfFramePass() => Resume(endOfFrame: true);
+
+    private void Resume(bool endOfFrame)
+    {
+        if (_routines.Count == 0) return;
+        var batch = _routines.ToArray();
+        foreach (var r in batch)
+        {
+            if (r.IsDone) continue;
+            if (!EngineObject.Exists(r.Owner)) { r.Stop(); continue; }
+            var ready = endOfFrame ? r.Wait == Routine.WaitKind.EndOfFrame : r.Wait != Routine.WaitKind.EndOfFrame && r.ReadyInFramePass(_clock);
+            if (ready) r.Step(_clock);
+        }
+        _routines.RemoveAll(r => r.IsDone);
+    }
+}

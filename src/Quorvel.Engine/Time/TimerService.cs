@@ -1,0 +1,61 @@
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Engine.Time;
+
+/// <summary>
+/// Delayed callbacks on game or real time. Callbacks fire after the frame's Update, in due order;
+/// one whose owner has been destroyed is dropped.
+/// </summary>
+public sealed class TimerService
+{
+    private readonly GameClock _clock;
+    private readonly List<TimerHandle> _timers = new();
+    private long _order;
+
+    internal TimerService(GameClock clock) => _clock = clock;
+
+    /// <summary>Number of pending callbacks.</summary>
+    public int PendingCount => _timers.Count;
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> on the chosen clock, unless <paramref name="owner"/> is gone by then.</summary>
+    public TimerHandle After(float seconds, Action action, TimeKind kind = TimeKind.Game, EngineObject? owner = null)
+    {
+        var now = kind == TimeKind.Game ? _clock.Time : _clock.UnscaledTime;
+        var t = new TimerHandle(now + MathF.Max(0, seconds), action, kind, owner, _order++);
+        _timers.Add(t);
+        return t;
+    }
+
+    /// <summary>Drops every pending callback owned by <paramref name="owner"/>.</summary>
+    public void CancelOwnedBy(EngineObject owner)
+    {
+        foreach (var t in _timers)
+            if (ReferenceEquals(t.Owner, owner)) t.IsDone = true;
+    }
+
+    internal void Tick()
+    {
+        if (_timers.Count == 0) return;
+        var due = new List<TimerHandle>();
+        foreach (var t in _timers)
+        {
+            if (t.IsDone) continue;
+            var now = t.Kind == TimeKind.Game ? _clock.Time : _clock.UnscaledTime;
+            if (now + 1e-6f >= t.Due) due.Add(t);
+        }
+        if (due.Count > 0)
+        {
+            due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+            foreach (var t in due)
+            {
+                if (t.IsDone) continue;
+                t.IsDone = true;
+                if (t.HasOwner && !EngineObject.Exists(t.Owner)) continue;
+                t.Action();
+            }
+        }
+        _timers.RemoveAll(t => t.IsDone);
+    }
+
+    internal void Clear() => _timers.Clear();
+}
