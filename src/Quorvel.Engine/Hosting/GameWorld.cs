@@ -30,6 +30,7 @@ public sealed class GameWorld
         Tweens = new TweenService();
         Lifecycle = new Lifecycle(this);
         Content = new ContentStore(options.ContentRoots.Count > 0 ? options.ContentRoots.ToArray() : new[] { ContentStore.FindPackagedRoot() });
+        Content.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) => Sprite.Load(file, path));
         Content.RegisterLoader<Template>(new[] { ".json" }, (file, path) => new Template(path, file, DocumentParser.ParseTemplate(file, File.ReadAllText(file))));
         Scenes = new SceneManager(this);
         Input = new InputState();
