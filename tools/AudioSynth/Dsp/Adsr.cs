@@ -4,7 +4,7 @@ namespace Quorvel.Tools.AudioSynth.Dsp;
 public readonly record struct Adsr(double Attack, double Decay, double Sustain, double Release)
 {
     /// <summary>A struck sound: quick rise, then a fall to silence taking about <paramref name="decay"/> seconds.</summary>
-    public static Adsr Perc(double attack, double decay) => new(attack, decay, 0.0, Math.Min(0.02, decay * 0.25));
+    public static Adsr Perc(double attack, double decay) => new(attack, decay, 0.0, decay * 0.3);
 
     /// <summary>Level 0..1 at <paramref name="t"/> seconds after note-on for a gate held <paramref name="gate"/> seconds.</summary>
     public double At(double t, double gate)

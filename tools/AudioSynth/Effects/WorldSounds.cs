@@ -11,12 +11,12 @@ public static class WorldSounds
     public static Signal Boom()
     {
         var rng = new Rng(0xB00A);
-        var mix = new Signal(Rate, 1.3);
+        var mix = new Signal(Rate, 1.8);
 
         var blastFilter = new StateVariableFilter(Rate, 5000, 0.9);
         var blastCutoff = Glide.Exp(6000, 140, 0.9);
         double time = 0;
-        var blast = Voices.Noise(Rate, rng, 0, Adsr.Perc(0.003, 1.0), x =>
+        var blast = Voices.Noise(Rate, rng, 0, Adsr.Perc(0.003, 0.85), x =>
         {
             blastFilter.Cutoff = blastCutoff(time);
             time += 1.0 / Rate;
@@ -32,7 +32,7 @@ public static class WorldSounds
         mix.Mix(thump, 0, 1.0);
 
         var rumbleLow = new OnePole(Rate, 110);
-        mix.Mix(Voices.Noise(Rate, rng, 0, Adsr.Perc(0.02, 1.1), x => rumbleLow.LowPass(x) * 6), 0.01, 0.5);
+        mix.Mix(Voices.Noise(Rate, rng, 0, Adsr.Perc(0.02, 0.85), x => rumbleLow.LowPass(x) * 6), 0.01, 0.5);
 
         for (int i = 0; i < 14; i++)
         {
