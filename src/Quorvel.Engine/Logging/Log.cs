@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quorvel.Engine.Logging;
+
+/// <summary>
+/// The one logger of the engine and the game: information and error lines to the console
+/// (information to stdout, errors to stderr), to an optional log file, and to any capture of the
+/// calling async flow. Thread-safe. Line times are the local wall-clock time.
+/// </summary>
+public static class Log
+{
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static readonly object SinkLock = new();
+    private static StreamWriter? _file;
+    private static string? _filePath;
+    private static volatile bool _consoleEnabled = true;
+
+    /// <summary>Whether lines go to the console; switched off by benchmarks. On by default.</summary>
+    public static bool ConsoleEnabled
+    {
+        get => _consoleEnabled;
+        set => _consoleEnabled = value;
+    }
+
+    /// <summary>The full path of the open log file, or null when there is none.</summary>
+    public static string? FilePath
+    {
+        get { lock (SinkLock) return _filePath; }
+    }
+
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string text) => Write(new LogLine(LogLevel.Info, text ?? string.Empty));
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string text) => Write(new LogLine(LogLevel.Error, text ?? string.Empty));
+
+    /// <summary>Writes an error line naming the exception; its stack trace follows in the console and the file.</summary>
+    public static void Error(string text, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var line = $"{text} ({exception.GetType().FullName}: {exception.Message})";
+        Write(new LogLine(LogLevel.Error, line, exception));
+    }
+
+    /// <summary>
+    /// Appends every later line to a UTF-8 file, flushed after each line; creates its folder.
+    /// Closes a file opened before. When the file cannot be opened, logs an error and carries on without one.
+    /// </summary>
+    public static void OpenFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        StreamWriter writer;
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error($"Cannot open log file \"{full}\"", e);
+            return;
+        }
+
+        lock (SinkLock)
+        {
+            _file?.Dispose();
+            _file = writer;
+            _filePath = full;
+        }
+    }
+
+    /// <summary>Closes the log file, if one is open. Later lines go to the console only.</summary>
+    public static void CloseFile()
+    {
+        lock (SinkLock)
+        {
+            _file?.Dispose();
+            _file = null;
+            _filePath = null;
+        }
+    }
+
+    /// <summary>
+    /// Starts recording the lines logged in the current async flow and the flows it starts;
+    /// dispose the result to stop. Parallel flows do not see each other's lines.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        if (!ReferenceEquals(CurrentCapture.Value, capture)) return;
+        var parent = capture.Parent;
+        while (parent is { IsClosed: true }) parent = parent.Parent;
+        CurrentCapture.Value = parent;
+    }
+
+    /// <summary>Formats one line for a sink: level letter, time, text; continuation lines indented.</summary>
+    internal static string Format(LogLine line, DateTime time, bool withDate)
+    {
+        var sb = new StringBuilder(line.Text.Length + 32);
+        sb.Append(line.Level == LogLevel.Error ? "E " : "I ");
+        sb.Append(time.ToString(withDate ? "yyyy-MM-dd HH:mm:ss.fff" : "HH:mm:ss.fff", CultureInfo.InvariantCulture));
+        sb.Append(' ');
+        AppendIndented(sb, line.Text);
+        if (line.Exception is { } e)
+        {
+            // The first line of ToString repeats type and message, already on the main line.
+            string detail = e.ToString();
+            int firstBreak = detail.IndexOf('\n');
+            if (firstBreak >= 0)
+            {
+                sb.Append('\n').Append("  ");
+                AppendIndented(sb, detail[(firstBreak + 1)..].TrimEnd());
+            }
+        }
+        return sb.ToString();
+    }
+
+    private static void AppendIndented(StringBuilder sb, string text)
+    {
+        foreach (char c in text)
+        {
+            if (c == '\r') continue;
+            sb.Append(c);
+            if (c == '\n') sb.Append("  ");
+        }
+    }
+
+    private static void Write(LogLine line)
+    {
+        for (var c = CurrentCapture.Value; c != null; c = c.Parent)
+        {
+            if (!c.IsClosed) c.Add(line);
+        }
+
+        bool toConsole = _consoleEnabled;
+        if (!toConsole && _file == null) return;
+
+        DateTime now = DateTime.Now;
+        lock (SinkLock)
+        {
+            if (toConsole)
+            {
+                var console = line.Level == LogLevel.Error ? Console.Error : Console.Out;
+                console.WriteLine(Format(line, now, withDate: false));
+            }
+            if (_file != null)
+            {
+                try
+                {
+                    _file.WriteLine(Format(line, now, withDate: true));
+                }
+                catch (IOException e)
+                {
+                    // A full disk must not take the game down; say so once and stop writing the file.
+                    Console.Error.WriteLine($"E log file \"{_filePath}\" failed and is closed: {e.Message}");
+                    _file.Dispose();
+                    _file = null;
+                    _filePath = null;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,347 @@
+using System.Text;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Storage;
+
+namespace Quorvel.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private string StorePath => _dir.File("prefs.json");
+
+    public void Dispose() => _dir.Dispose();
+
+    private PreferenceStore Open() => new(StorePath);
+
+    public static TheoryData<bool> Kinds => new() { true, false };
+
+    private PreferenceStore Make(bool onDisk) => onDisk ? Open() : PreferenceStore.InMemory();
+
+    // ---- defaults and kinds
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Absent_keys_read_as_the_callers_default(bool onDisk)
+    {
+        var store = Make(onDisk);
+        Assert.False(store.HasKey("coins"));
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.Equal(250, store.GetInt("coins", 250));
+        Assert.Equal("", store.GetString("lang"));
+        Assert.Equal("en", store.GetString("lang", "en"));
+        Assert.False(File.Exists(StorePath));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_key_holds_one_kind_and_the_other_getter_sees_the_default(bool onDisk)
+    {
+        var store = Make(onDisk);
+        store.SetInt("k", 7);
+        Assert.Equal("dflt", store.GetString("k", "dflt"));
+
+        store.SetString("k", "seven");
+        Assert.Equal(-1, store.GetInt("k", -1));
+        Assert.Equal("seven", store.GetString("k"));
+
+        store.SetInt("k", 8);
+        Assert.Equal(8, store.GetInt("k"));
+        Assert.Equal("dflt", store.GetString("k", "dflt"));
+        Assert.True(store.HasKey("k"));
+    }
+
+    [Fact]
+    public void Kind_replacement_survives_reopening()
+    {
+        var store = Open();
+        store.SetString("a", "x");
+        store.SetInt("a", 5);
+        store.SetInt("b", 5);
+        store.SetString("b", "5");
+
+        var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("a"));
+        Assert.Equal("", reopened.GetString("a"));
+        Assert.Equal("5", reopened.GetString("b"));
+        Assert.Equal(0, reopened.GetInt("b"));
+    }
+
+    [Fact]
+    public void In_memory_store_has_no_file()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("a", 1);
+        Assert.Null(store.FilePath);
+        Assert.Equal(1, store.GetInt("a"));
+    }
+
+    // ---- round trips through the file
+
+    public static TheoryData<int> Ints => new() { 0, 1, -1, int.MaxValue, int.MinValue, 1_700_000_000 };
+
+    [Theory]
+    [MemberData(nameof(Ints))]
+    public void Integers_round_trip_through_the_file(int value)
+    {
+        Open().SetInt("v", value);
+        Assert.Equal(value, Open().GetInt("v", 12345));
+    }
+
+    public static TheoryData<string> Texts => new()
+    {
+        "",
+        " ",
+        "0.1.5.7",
+        "483920.123456789",
+        "quote \" backslash \\ slash / tab \t newline \n cr \r nul \0 bell \a",
+        "{\"n\":1}",
+        "हिन्दी पाठ",
+        "日本語 中文 한국어 Русский",
+        "emoji \U0001F4A3\U0001F525",
+        "</script><!-- & ' `",
+        new string('x', 100_000),
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Texts_round_trip_through_the_file(string value)
+    {
+        var store = Open();
+        store.SetString("v", value);
+        Assert.Equal(value, store.GetString("v"));
+        Assert.Equal(value, Open().GetString("v", "absent"));
+    }
+
+    [Fact]
+    public void Keys_of_any_text_round_trip()
+    {
+        string[] keys = ["", "a b", "Level_3_12", "ключ", "\"q\"", "x\ny"];
+        var store = Open();
+        for (int i = 0; i < keys.Length; i++) store.SetInt(keys[i], i + 1);
+
+        var reopened = Open();
+        for (int i = 0; i < keys.Length; i++) Assert.Equal(i + 1, reopened.GetInt(keys[i]));
+    }
+
+    [Fact]
+    public void Lone_surrogates_are_stored_as_the_replacement_character_in_memory_and_on_disk()
+    {
+        var store = Open();
+        store.SetString("v", "a\uD800b");
+        Assert.Equal("a\uFFFDb", store.GetString("v"));
+        Assert.Equal("a\uFFFDb", Open().GetString("v"));
+    }
+
+    [Fact]
+    public void Every_write_is_on_disk_when_the_setter_returns()
+    {
+        var writer = Open();
+        for (int i = 0; i < 20; i++)
+        {
+            writer.SetInt("i", i);
+            writer.SetString("s", "v" + i);
+            var reader = Open();
+            Assert.Equal(i, reader.GetInt("i"));
+            Assert.Equal("v" + i, reader.GetString("s"));
+        }
+    }
+
+    [Fact]
+    public void Deleted_keys_stay_deleted_after_reopening()
+    {
+        var store = Open();
+        store.SetInt("keep", 1);
+        store.SetString("drop", "x");
+        store.DeleteKey("drop");
+        store.DeleteKey("never-there");
+
+        Assert.False(store.HasKey("drop"));
+        var reopened = Open();
+        Assert.False(reopened.HasKey("drop"));
+        Assert.Equal(1, reopened.GetInt("keep"));
+    }
+
+    [Fact]
+    public void The_file_does_not_depend_on_the_order_of_writes()
+    {
+        using var other = new TempFolder();
+        var a = Open();
+        var b = new PreferenceStore(other.File("prefs.json"));
+        string[] keys = ["b", "a", "B", "_", "z1", "z10", "z2"];
+        foreach (var k in keys) a.SetInt(k, k.Length);
+        foreach (var k in keys.Reverse()) b.SetInt(k, k.Length);
+        a.SetString("t", "x");
+        b.SetString("t", "x");
+
+        Assert.Equal(File.ReadAllBytes(a.FilePath!), File.ReadAllBytes(b.FilePath!));
+    }
+
+    [Fact]
+    public void Opening_creates_the_folder_of_the_file()
+    {
+        string nested = Path.Combine(_dir.Path, "a", "b", "prefs.json");
+        var store = new PreferenceStore(nested);
+        store.SetInt("x", 1);
+        Assert.Equal(1, new PreferenceStore(nested).GetInt("x"));
+        Assert.Equal(Path.GetFullPath(nested), store.FilePath);
+    }
+
+    // ---- unreadable files
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "empty", [] },
+        { "blank", "  \n"u8.ToArray() },
+        { "not json", "coins=5"u8.ToArray() },
+        { "open brace", "{"u8.ToArray() },
+        { "array", "[1,2]"u8.ToArray() },
+        { "bare number", "5"u8.ToArray() },
+        { "fraction", "{\"a\":1.5}"u8.ToArray() },
+        { "too big", "{\"a\":2147483648}"u8.ToArray() },
+        { "bool", "{\"a\":true}"u8.ToArray() },
+        { "null", "{\"a\":null}"u8.ToArray() },
+        { "nested", "{\"a\":{\"b\":1}}"u8.ToArray() },
+        { "list value", "{\"a\":[1]}"u8.ToArray() },
+        { "trailing junk", "{\"a\":1} x"u8.ToArray() },
+        { "two objects", "{\"a\":1}{\"b\":2}"u8.ToArray() },
+        { "truncated", "{\n  \"a\": 1,\n  \"s\": \"long te"u8.ToArray() },
+        { "escaped lone surrogate", "{\"a\":\"\\ud800\"}"u8.ToArray() },
+        { "invalid utf-8", [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'] },
+        { "binary", [0x00, 0xFF, 0x13, 0x37, 0x80] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_moved_aside_with_one_error_and_the_store_starts_empty(string what, byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+
+        using var log = Log.Capture();
+        var store = new PreferenceStore(StorePath, () => new DateTime(2024, 3, 5, 7, 8, 9));
+
+        string aside = StorePath + ".unreadable-20240305-070809";
+        Assert.False(File.Exists(StorePath), what);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        string error = Assert.Single(log.Errors);
+        Assert.Contains(StorePath, error);
+        Assert.Contains(aside, error);
+        Assert.False(store.HasKey("a"));
+
+        // The game carries on and its next write makes a good file.
+        store.SetInt("a", 3);
+        using var again = Log.Capture();
+        Assert.Equal(3, Open().GetInt("a"));
+        Assert.Empty(again.Errors);
+    }
+
+    [Fact]
+    public void A_valid_file_cut_short_at_any_point_is_moved_aside()
+    {
+        var store = Open();
+        store.SetInt("n", 42);
+        store.SetString("s", "some text");
+        byte[] good = File.ReadAllBytes(StorePath);
+
+        for (int cut = 0; cut < good.Length; cut++)
+        {
+            // Cutting only trailing blanks leaves a valid file.
+            if (good.AsSpan(cut).Trim("\r\n "u8).Length == 0) continue;
+            File.WriteAllBytes(StorePath, good[..cut]);
+            foreach (var f in Directory.GetFiles(_dir.Path, "*.unreadable-*")) File.Delete(f);
+
+            using var log = Log.Capture();
+            var reopened = Open();
+            Assert.False(reopened.HasKey("n") || reopened.HasKey("s"), $"cut at {cut}");
+            Assert.Single(log.Errors);
+            Assert.Single(Directory.GetFiles(_dir.Path, "*.unreadable-*"));
+        }
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_second_gets_its_own_name()
+    {
+        var at = () => new DateTime(2024, 1, 2, 3, 4, 5);
+        File.WriteAllText(StorePath, "bad one");
+        _ = new PreferenceStore(StorePath, at);
+        File.WriteAllText(StorePath, "bad two");
+        _ = new PreferenceStore(StorePath, at);
+
+        Assert.Equal("bad one", File.ReadAllText(StorePath + ".unreadable-20240102-030405"));
+        Assert.Equal("bad two", File.ReadAllText(StorePath + ".unreadable-20240102-030405-2"));
+    }
+
+    [Fact]
+    public void Hand_edited_files_with_comments_trailing_commas_and_a_bom_are_read()
+    {
+        string text = "\uFEFF{\n  // edited by hand\n  \"coins\": 120,\n  \"lang\": \"hi\",\n}\n/* end */\n";
+        File.WriteAllText(StorePath, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+        using var log = Log.Capture();
+        var store = Open();
+        Assert.Equal(120, store.GetInt("coins"));
+        Assert.Equal("hi", store.GetString("lang"));
+        Assert.Empty(log.Errors);
+        Assert.Equal(["prefs.json"], _dir.Names());
+    }
+
+    // ---- temporary files
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"n\": 99")]
+    [InlineData("{\"n\": 99}")]
+    public void A_leftover_temporary_file_is_ignored_and_removed(string tempContent)
+    {
+        Open().SetInt("n", 1);
+        File.WriteAllText(StorePath + ".tmp", tempContent);
+
+        using var log = Log.Capture();
+        var store = Open();
+        Assert.Equal(1, store.GetInt("n"));
+        Assert.Empty(log.Errors);
+        Assert.Equal(["prefs.json"], _dir.Names());
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_without_a_store_leaves_an_empty_store()
+    {
+        File.WriteAllText(StorePath + ".tmp", "{\"n\": 99}");
+        var store = Open();
+        Assert.False(store.HasKey("n"));
+        Assert.Empty(_dir.Names());
+    }
+
+    [Fact]
+    public void Writes_leave_no_temporary_file_behind()
+    {
+        var store = Open();
+        for (int i = 0; i < 5; i++) store.SetInt("n", i);
+        store.DeleteKey("n");
+        Assert.Equal(["prefs.json"], _dir.Names());
+    }
+
+    // ---- failing disk
+
+    [Fact]
+    public void A_failed_save_is_logged_kept_in_memory_and_retried_by_the_next_write()
+    {
+        var store = Open();
+        store.SetInt("n", 1);
+
+        // A folder where the file should be makes the rename fail.
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath);
+        using (var log = Log.Capture())
+        {
+            store.SetInt("n", 2);
+            Assert.Contains(StorePath, Assert.Single(log.Errors));
+        }
+        Assert.Equal(2, store.GetInt("n"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+
+        // Writing the same value again must not be skipped: it never reached the disk.
+        Directory.Delete(StorePath);
+        store.SetInt("n", 2);
+        Assert.Equal(2, Open().GetInt("n"));
+    }
+}
