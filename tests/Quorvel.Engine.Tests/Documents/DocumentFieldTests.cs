@@ -1,0 +1,147 @@
+using System.Numerics;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Tests.Support;
+
+namespace Quorvel.Engine.Tests.Documents;
+
+public enum Mood { Calm, Angry }
+
+public sealed class Settings
+{
+    public int count;
+    public string label = "";
+}
+
+public sealed class Everything : Component
+{
+    public int number;
+    public float ratio;
+    public bool flag;
+    public string text = "";
+    public Mood mood;
+    public Vector2 v2;
+    public Vector3 v3;
+    public Color tint;
+    public List<float> values = new();
+    public string[] names = Array.Empty<string>();
+    public GameObject? other;
+    public Transform? otherTransform;
+    public Everything? sibling;
+    public Template? spawn;
+    public Settings? settings;
+    public List<Transform> points = new();
+}
+
+public class DocumentFieldTests
+{
+    [Fact]
+    public void Every_kind_of_setting_is_filled_by_field_name()
+    {
+        using var t = new TestWorld();
+        t.Write("Prefabs/ball.json", """{ "object": { "name": "ball" } }""");
+        t.Write("Scenes/all.json", """
+            { "objects": [
+              { "name": "a", "position": [1, 2], "rotation": 30, "scale": 2, "tag": "clickable", "layer": 2,
+                "components": [ { "type": "Everything", "number": 7, "ratio": 0.5, "flag": true, "text": "hi", "mood": "Angry",
+                  "v2": [1, 2], "v3": [1, 2, 3], "tint": "#FF000080", "values": [1, 2.5], "names": ["x", "y"],
+                  "other": {"ref": "b/c"}, "otherTransform": {"ref": "b"}, "sibling": {"ref": "b/c"},
+                  "spawn": {"template": "Prefabs/ball"}, "settings": {"count": 3, "label": "L"},
+                  "points": [ {"ref": "b"}, {"ref": "b/c"} ] } ] },
+              { "name": "b", "active": false, "children": [ { "name": "c", "components": [ { "type": "Everything", "enabled": false } ] } ] }
+            ] }
+            """);
+        t.World.Scenes.LoadScene("all");
+        t.Host.Step();
+        var a = t.World.Find("a")!;
+        var e = a.GetComponent<Everything>()!;
+        Assert.Equal((7, 0.5f, true, "hi", Mood.Angry), (e.number, e.ratio, e.flag, e.text, e.mood));
+        Assert.Equal(new Vector2(1, 2), e.v2);
+        Assert.Equal(new Vector3(1, 2, 3), e.v3);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), e.tint);
+        Assert.Equal(new[] { 1f, 2.5f }, e.values);
+        Assert.Equal(new[] { "x", "y" }, e.names);
+        Assert.Equal("c", e.other!.Name);
+        Assert.Equal("b", e.otherTransform!.GameObject.Name);
+        Assert.False(e.sibling!.Enabled);
+        Assert.Equal("ball", e.spawn!.Name);
+        Assert.Equal((3, "L"), (e.settings!.count, e.settings.label));
+        Assert.Equal(new[] { "b", "c" }, e.points.Select(p => p.GameObject.Name));
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.Position);
+        Assert.Equal(30f, a.Transform.Rotation);
+        Assert.Equal(new Vector3(2), a.Transform.LocalScale);
+        Assert.Equal(("clickable", 2), (a.Tag, a.Layer));
+        Assert.False(e.other.ActiveInHierarchy);
+    }
+
+    public static TheoryData<string, string, string?, string> BadDocuments => new()
+    {
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "number": "seven" } ] } ] }""", "a", "Everything.number", "integer" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "mood": "Sleepy" } ] } ] }""", "a", "Everything.mood", "Calm, Angry" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "other": {"ref": "nowhere"} } ] } ] }""", "a", "Everything.other", "no object at \"nowhere\"" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "sibling": {"ref": "a"} }, { "type": "NoSuchThing" } ] } ] }""", "a", "NoSuchThing", "unknown component type" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "spawn": {"template": "missing/one"} } ] } ] }""", "a", "Everything.spawn", "missing/one" },
+        { """{ "objects": [ { "name": "a", "children": [ { "name": "b", "colour": 1 } ] } ] }""", "a/b", "colour", "unknown object key" },
+        { """{ "objects": [ { "name": "a", "position": [1] } ] }""", "a", "position", "[x, y]" },
+        { """{ "objects": [ { "name": "a" }, ] ,,, }""", null!, null, "not valid JSON" },
+        { """{ "objects": [ { "template": "missing/tpl" } ] }""", "#0", "template", "missing/tpl" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDocuments))]
+    public void Errors_name_the_file_the_object_and_the_field(string json, string? objectPath, string? field, string problem)
+    {
+        using var t = new TestWorld();
+        t.Write("Scenes/bad.json", json);
+        var e = Assert.Throws<DocumentException>(() => t.World.Scenes.LoadScene("bad"));
+        Assert.EndsWith("bad.json", e.File);
+        Assert.Equal(objectPath, e.ObjectPath);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void Template_instances_take_overrides_and_their_own_references_stay_inside()
+    {
+        using var t = new TestWorld();
+        t.Write("Prefabs/pair.json", """
+            { "object": { "name": "pair", "components": [ { "type": "Everything", "number": 1, "other": {"ref": "left"} } ],
+              "children": [ { "name": "left" }, { "name": "right", "components": [ { "type": "Everything", "number": 5 } ] } ] } }
+            """);
+        t.Write("Scenes/s.json", """
+            { "objects": [
+              { "template": "Prefabs/pair", "name": "renamed", "position": [3, 0],
+                "components": [ { "type": "Everything", "number": 2 } ],
+                "overrides": [ { "path": "right", "components": [ { "type": "Everything", "number": 9 } ], "active": false } ] },
+              { "name": "watcher", "components": [ { "type": "Everything", "other": {"ref": "renamed/right"} } ] }
+            ] }
+            """);
+        t.World.Scenes.LoadScene("s");
+        t.Host.Step();
+        var root = t.World.Find("renamed")!;
+        var e = root.GetComponent<Everything>()!;
+        Assert.Equal(2, e.number);
+        Assert.Same(root.Transform.Find("left")!.GameObject, e.other);
+        var right = root.Transform.Find("right")!.GameObject;
+        Assert.Equal(9, right.GetComponent<Everything>()!.number);
+        Assert.False(right.ActiveSelf);
+        Assert.Same(right, t.World.Find("watcher")!.GetComponent<Everything>()!.other);
+        Assert.Single(root.GetComponents<Everything>());
+    }
+
+    [Fact]
+    public void Instantiating_a_template_places_it_and_under_a_parent()
+    {
+        using var t = new TestWorld();
+        t.Write("Prefabs/ball.json", """{ "object": { "name": "ball", "children": [ { "name": "dot", "position": [1, 0] } ] } }""");
+        var parent = new GameObject(t.World, "parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var ball = t.World.Instantiate("Prefabs/ball", new Vector3(12, 3, 0), 90, parent.Transform);
+        Assert.Same(parent.Transform, ball.Transform.Parent);
+        Assert.Equal(new Vector3(2, 3, 0), ball.Transform.LocalPosition);
+        var dot = ball.Transform.Find("dot")!.Position;
+        Assert.Equal(12, dot.X, 4);
+        Assert.Equal(4, dot.Y, 4);
+    }
+}

@@ -1,1 +1,0 @@
-namespace Quorvel.Engine.Tests; public class Smoke { [Fact] public void Builds() { } }
