@@ -37,6 +37,8 @@ public sealed class RoutineRunner
             if (ReferenceEquals(r.Owner.GameObject, go)) r.Stop();
     }
 
+    private static readonly Predicate<Routine> IsDone = r => r.IsDone;
+
     internal void ResumeFramePass() => Resume(endOfFrame: false);
 
     internal void ResumeEndOfFramePass() => Resume(endOfFrame: true);
@@ -44,14 +46,15 @@ public sealed class RoutineRunner
     private void Resume(bool endOfFrame)
     {
         if (_routines.Count == 0) return;
-        var batch = _routines.ToArray();
-        foreach (var r in batch)
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = _routines[i];
             if (r.IsDone) continue;
             if (!EngineObject.Exists(r.Owner)) { r.Stop(); continue; }
             var ready = endOfFrame ? r.Wait == Routine.WaitKind.EndOfFrame : r.Wait != Routine.WaitKind.EndOfFrame && r.ReadyInFramePass(_clock);
             if (ready) r.Step(_clock);
         }
-        _routines.RemoveAll(r => r.IsDone);
+        _routines.RemoveAll(IsDone);
     }
 }

@@ -66,11 +66,14 @@ public sealed class TweenService
         return tween;
     }
 
+    private static readonly Predicate<Tween> IsDone = t => t.IsDone;
+
     internal void Tick(float gameDelta, float realDelta)
     {
         if (_tweens.Count == 0) return;
-        var batch = _tweens.ToArray();
-        foreach (var tw in batch) tw.Advance(gameDelta, realDelta);
-        _tweens.RemoveAll(t => t.IsDone);
+        // tweens created by a callback during this pass start on the next one
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++) _tweens[i].Advance(gameDelta, realDelta);
+        _tweens.RemoveAll(IsDone);
     }
 }
