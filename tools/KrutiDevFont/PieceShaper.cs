@@ -17,7 +17,7 @@ internal sealed class PieceShaper(SourceFace deva, SourceFace latin)
     /// <summary>Shapes one piece; throws when the face cannot supply it the intended way.</summary>
     public ShapedPiece Shape(KrutiPiece piece) => piece.Kind switch
     {
-        PieceKind.Cluster => FromGlyphs(piece, Visible(deva.Shape(piece.Text, piece.Features)), 0, deva.Shape(piece.Text).Sum(g => g.Advance)),
+        PieceKind.Cluster => ShapeCluster(piece),
         PieceKind.Half => ShapeHalf(piece),
         PieceKind.Following => ShapeFollowing(piece),
         PieceKind.Leading => ShapeLeading(piece),
@@ -25,6 +25,12 @@ internal sealed class PieceShaper(SourceFace deva, SourceFace latin)
         PieceKind.Latin => ShapeLatin(piece),
         _ => throw new ArgumentOutOfRangeException(nameof(piece)),
     };
+
+    private ShapedPiece ShapeCluster(KrutiPiece piece)
+    {
+        var run = deva.Shape(piece.Text, piece.Features);
+        return FromGlyphs(piece, Visible(run), 0, run.Sum(g => g.Advance));
+    }
 
     private ShapedPiece ShapeHalf(KrutiPiece piece)
     {
