@@ -1,0 +1,3 @@
+using Quorvel.Tools.ArtGen;
+
+return ArtGenerator.Run(args);
