@@ -11,6 +11,9 @@ namespace Quorvel.Tools.ArtGen;
 /// <summary>Entry point: draws every sprite into the resource folder and writes the contact sheet.</summary>
 internal static class ArtGenerator
 {
+    /// <summary>Where the made-up level picture goes (outside the repository).</summary>
+    public const string MockPath = "/tmp/artgen-mock.png";
+
     /// <summary>All sprites the tool draws.</summary>
     public static IEnumerable<SpriteArt> Everything() =>
         ManArt.All()
@@ -19,7 +22,8 @@ internal static class ArtGenerator
             .Concat(EffectArt.All())
             .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All());
 
-    /// <summary>Runs the tool. Options: --out DIR (default src/Resources), --sheet PNG (default /tmp/artgen-sheet.png), --only TEXT (paths containing it), --cell PX and --columns N for a closer look.</summary>
+    /// <summary>Runs the tool. Options: --out DIR (default src/Resources), --sheet PNG (default /tmp/artgen-sheet.png), --only TEXT (paths containing it), --cell PX and --columns N for a closer look,
+    /// --check to draw into a temporary folder and compare with the committed files (exit 1 on any difference).</summary>
     public static int Run(string[] args)
     {
         string? repo = FindRepo(AppContext.BaseDirectory) ?? FindRepo(Directory.GetCurrentDirectory());
@@ -27,6 +31,7 @@ internal static class ArtGenerator
         string sheet = "/tmp/artgen-sheet.png";
         string? only = null;
         int cell = 200, columns = 12;
+        bool check = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,10 +39,11 @@ internal static class ArtGenerator
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
+                case "--check": check = true; break;
                 case "--cell" when i + 1 < args.Length: cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--columns" when i + 1 < args.Length: columns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet PNG] [--only PATH-PART] [--cell PX] [--columns N]");
+                    Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet PNG] [--only PATH-PART] [--cell PX] [--columns N] [--check]");
                     return 2;
             }
         }
@@ -45,6 +51,14 @@ internal static class ArtGenerator
         {
             Console.Error.WriteLine("cannot find the repository (Quorvel.sln); pass --out DIR");
             return 2;
+        }
+
+        string? committed = null;
+        if (check)
+        {
+            committed = outDir;
+            outDir = Directory.CreateTempSubdirectory("artgen-").FullName;
+            only = null;
         }
 
         var arts = Everything().Where(a => only == null || a.Path.Contains(only, StringComparison.Ordinal)).ToList();
@@ -56,13 +70,60 @@ internal static class ArtGenerator
             rendered[art.Path] = bitmap;
         });
         Licences.Write(outDir);
-        if (repo != null && only == null)
+        if (repo != null && only == null && !check)
         {
             ManPartsDoc.Write(Path.Combine(repo, "tools", "ArtGen", "man-parts.md"));
         }
+        if (committed != null)
+        {
+            int differences = Compare(outDir, committed);
+            Directory.Delete(outDir, true);
+            Console.WriteLine(differences == 0 ? $"all {arts.Count} sprites match {committed}" : $"{differences} files differ from {committed}; rerun ArtGen");
+            return differences == 0 ? 0 : 1;
+        }
+        if (only == null)
+        {
+            new MockScene(rendered, arts.ToDictionary(a => a.Path)).Write(MockPath);
+        }
         ContactSheet.Write(sheet, arts.Select(a => (a, rendered[a.Path])).ToList(), cell, columns, only);
-        Console.WriteLine($"wrote {arts.Count} sprites to {outDir}; contact sheet {sheet}");
+        Console.WriteLine($"wrote {arts.Count} sprites to {outDir}; contact sheet {sheet}" + (only == null ? $"; mock level {MockPath}" : ""));
         return 0;
+    }
+
+    /// <summary>Counts files that are missing, changed or left over in the committed folders.</summary>
+    private static int Compare(string fresh, string committed)
+    {
+        int differences = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(fresh, "*", SearchOption.AllDirectories))
+        {
+            string rel = Path.GetRelativePath(fresh, file);
+            seen.Add(rel);
+            string other = Path.Combine(committed, rel);
+            if (!File.Exists(other) || !File.ReadAllBytes(other).AsSpan().SequenceEqual(File.ReadAllBytes(file)))
+            {
+                Console.WriteLine((File.Exists(other) ? "changed: " : "missing: ") + rel);
+                differences++;
+            }
+        }
+        foreach (var folder in new[] { "Man", "Sprites" })
+        {
+            string root = Path.Combine(committed, folder);
+            if (!Directory.Exists(root))
+            {
+                continue;
+            }
+            foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            {
+                string rel = Path.GetRelativePath(committed, file);
+                if (!seen.Contains(rel))
+                {
+                    Console.WriteLine("not generated: " + rel);
+                    differences++;
+                }
+            }
+        }
+        return differences;
     }
 
     private static string? FindRepo(string start)

@@ -47,9 +47,10 @@ internal static class ManPartsDoc
             - `-l` parts are the far side of the body and are drawn a little darker: put them behind the torso,
               the `-r` parts in front of it.
 
-            Standing pose used for the thumbnails (units, y up, from the torso centre): hips at (+-0.05, -0.25),
-            shoulders at (+-0.04, +0.24), head centre at (0.02, +0.57), legs splayed about 9 degrees and
-            arms hanging about 22 degrees out. Head top to shoe soles is about 2.0 units.
+            Standing pose used for the thumbnails (units, y up, relative to the torso centre): hips at ({U(ManPose.HipNear.X)}, {U(-ManPose.HipNear.Y)}) and
+            ({U(ManPose.HipFar.X)}, {U(-ManPose.HipFar.Y)}), shoulders at ({U(ManPose.ShoulderNear.X)}, {U(-ManPose.ShoulderNear.Y)}) and ({U(ManPose.ShoulderFar.X)}, {U(-ManPose.ShoulderFar.Y)}) (near side at -x),
+            head centre at ({U(ManPose.Head.X)}, {U(-ManPose.Head.Y)}); legs splay {ManPose.LegSplay} degrees, upper arms hang {ManPose.ArmOut} degrees out.
+            Shoe soles to the top of the bare head: {U(ManPose.Height)} units (hats add up to 0.54).
 
             Bomb (`Sprites/Level/bomb`, not skinned): the ball is 0.46 across with its centre at the pivot; the
             metal cap sits on top. `Sprites/Level/fuse` pivots at its base, which goes on the cap.

@@ -24,7 +24,7 @@ internal static class SkyArt
         Ink.Shaded(c, sun, Ink.Radial(860, 260, 420, [Palette.Alpha(SKColors.White, 0.4f), Palette.Alpha(SKColors.White, 0f)]));
 
         var rng = new Rng(20240607);
-        foreach (var (x, y, s) in new[] { (180f, 300f, 1.1f), (760f, 620f, 0.8f), (300f, 980f, 0.95f), (900f, 1250f, 0.7f), (120f, 1420f, 0.6f) })
+        foreach (var (x, y, s) in new[] { (180f, 300f, 0.95f), (780f, 640f, 0.7f), (280f, 1000f, 0.8f), (900f, 1260f, 0.6f), (120f, 1430f, 0.5f) })
         {
             CloudPuff(c, x, y, s, rng);
         }
@@ -47,7 +47,7 @@ internal static class SkyArt
         }
         using var shadow = Shapes.Moved(cloud, 0, 12 * s);
         Ink.Flat(c, shadow, Palette.Alpha(new SKColor(0x6C, 0xA9, 0xD8), 0.3f));
-        Ink.Flat(c, cloud, Palette.Alpha(Palette.CloudWhite, 0.92f));
+        Ink.Flat(c, cloud, Palette.Alpha(Palette.CloudWhite, 0.8f));
         Ink.Clipped(c, cloud, () =>
         {
             using var belly = Shapes.RoundRect(x - 140 * s, y + 42 * s, 280 * s, 30 * s, 0);

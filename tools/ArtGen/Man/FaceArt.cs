@@ -22,7 +22,7 @@ internal static class FaceArt
         if (blush)
         {
             using var b1 = Shapes.Oval(Turn - 15.5f, 7, 4.5f, 2.8f);
-            using var b2 = Shapes.Oval(Turn + 16.5f, 7, 3.8f, 2.6f);
+            using var b2 = Shapes.Oval(Turn + 14.5f, 7, 3.4f, 2.5f);
             Ink.Flat(c, b1, Palette.Alpha(Blush, 0.45f));
             Ink.Flat(c, b2, Palette.Alpha(Blush, 0.45f));
         }

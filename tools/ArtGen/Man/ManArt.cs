@@ -10,7 +10,7 @@ internal static class ManArt
     public const int ThumbnailSize = 256;
 
     /// <summary>Scale of the figure inside the thumbnail (thumbnail pixels per sprite pixel).</summary>
-    public const float ThumbnailScale = 1.06f;
+    public const float ThumbnailScale = 0.98f;
 
     /// <summary>Draws one part with the canvas origin at the part's pivot.</summary>
     public static void DrawPart(SKCanvas c, ManSkin skin, ManPart part)
@@ -41,8 +41,8 @@ internal static class ManArt
             }
             yield return new SpriteArt($"{skin.Folder}/shortcut", ThumbnailSize, ThumbnailSize, c =>
             {
-                ManPose.Shadow(c, ThumbnailSize / 2f, ThumbnailSize - 8, 48);
-                ManPose.Draw(c, skin, ThumbnailSize / 2f - 3, ThumbnailSize - 8, ThumbnailScale);
+                ManPose.Shadow(c, ThumbnailSize / 2f, ThumbnailSize - 7, 46);
+                ManPose.Draw(c, skin, ThumbnailSize / 2f - 3, ThumbnailSize - 7, ThumbnailScale);
             });
         }
     }

@@ -5,68 +5,75 @@ namespace Quorvel.Tools.ArtGen.Man;
 
 /// <summary>
 /// A standing pose built from the part sprites by chaining joints, used for the thumbnails.
-/// Positions are in sprite pixels (100 per unit), y down, origin between the feet on the ground.
+/// Positions are in sprite pixels (100 per unit), y down, relative to the torso centre unless noted.
 /// </summary>
 internal static class ManPose
 {
-    /// <summary>Neck joint above the torso centre, where the head centre sits.</summary>
-    public const float HeadAboveTorso = 57f;
+    /// <summary>Head centre relative to the torso centre.</summary>
+    public static readonly SKPoint Head = new(2, -62);
 
-    /// <summary>Torso centre height above the ground.</summary>
-    public const float TorsoY = 111f;
+    /// <summary>Hip joints (far, near) relative to the torso centre.</summary>
+    public static readonly SKPoint HipFar = new(5, ManParts.Torso.Joint), HipNear = new(-5, ManParts.Torso.Joint);
+
+    /// <summary>Shoulder joints (far, near) relative to the torso centre.</summary>
+    public static readonly SKPoint ShoulderFar = new(6, -ManParts.Torso.Joint + 2), ShoulderNear = new(-6, -ManParts.Torso.Joint + 2);
+
+    /// <summary>How far the legs splay from vertical, in degrees.</summary>
+    public const float LegSplay = 9;
+
+    /// <summary>How far the upper arms hang out from vertical, in degrees.</summary>
+    public const float ArmOut = 20;
 
     /// <summary>Places one part: joint (top end) position and angle in degrees (clockwise on screen).</summary>
     private readonly record struct Placed(ManPart Part, SKPoint Joint, float Angle)
     {
         public SKPoint End => Rotate(new SKPoint(0, 2 * Part.Joint), Angle) + Joint;
+
+        public SKPoint Centre => Rotate(new SKPoint(0, Part.Joint), Angle) + Joint;
     }
 
-    /// <summary>Draws the whole figure of a skin, scaled by <paramref name="scale"/>, feet at (x, y).</summary>
-    public static void Draw(SKCanvas c, ManSkin skin, float x, float y, float scale)
+    private static readonly Placed ThighL = new(ManParts.ThighL, HipFar, -LegSplay);
+    private static readonly Placed ShinL = new(ManParts.ShinL, ThighL.End, -LegSplay / 3);
+    private static readonly Placed ThighR = new(ManParts.ThighR, HipNear, LegSplay);
+    private static readonly Placed ShinR = new(ManParts.ShinR, ThighR.End, LegSplay / 3);
+    private static readonly Placed UpperL = new(ManParts.UpperArmL, ShoulderFar, -ArmOut);
+    private static readonly Placed ForeL = new(ManParts.ForearmL, UpperL.End, -ArmOut * 0.4f);
+    private static readonly Placed UpperR = new(ManParts.UpperArmR, ShoulderNear, ArmOut);
+    private static readonly Placed ForeR = new(ManParts.ForearmR, UpperR.End, ArmOut * 0.5f);
+
+    /// <summary>Height of the shoe soles below the torso centre.</summary>
+    public static float SoleDepth => Math.Max(ShinL.End.Y, ShinR.End.Y) + ManParts.ShinL.Height / 2 - ManParts.ShinL.Joint;
+
+    /// <summary>Bare-headed height of the figure, shoe soles to the top of the head, in pixels.</summary>
+    public static float Height => SoleDepth - (Head.Y - ManParts.HeadRadius);
+
+    /// <summary>
+    /// Draws the whole figure of a skin, scaled by <paramref name="scale"/>, soles at (x, y);
+    /// returns the centre of the near (right) hand in canvas pixels, where the bomb is held.
+    /// </summary>
+    public static SKPoint Draw(SKCanvas c, ManSkin skin, float x, float y, float scale)
     {
         c.Save();
         c.Translate(x, y);
         c.Scale(scale);
-        var torso = new SKPoint(0, -TorsoY);
-        var hipL = torso + new SKPoint(5, ManParts.Torso.Joint - 2);
-        var hipR = torso + new SKPoint(-5, ManParts.Torso.Joint - 2);
-        var shoulderL = torso + new SKPoint(6, -ManParts.Torso.Joint + 2);
-        var shoulderR = torso + new SKPoint(-6, -ManParts.Torso.Joint + 2);
-
-        var thighL = new Placed(ManParts.ThighL, hipL, -9);
-        var shinL = new Placed(ManParts.ShinL, thighL.End, -3);
-        var thighR = new Placed(ManParts.ThighR, hipR, 9);
-        var shinR = new Placed(ManParts.ShinR, thighR.End, 3);
-        var upperL = new Placed(ManParts.UpperArmL, shoulderL, -20);
-        var foreL = new Placed(ManParts.ForearmL, upperL.End, -8);
-        var upperR = new Placed(ManParts.UpperArmR, shoulderR, 20);
-        var foreR = new Placed(ManParts.ForearmR, upperR.End, 10);
-
-        // Feet stand on the ground line: lift the whole figure by however far the lowest shoe sinks below it.
-        float sink = Math.Max(shinL.End.Y, shinR.End.Y) + ManParts.ShinL.Height / 2 - ManParts.ShinL.Joint;
-        c.Translate(0, -sink);
-
-        foreach (var p in new[] { upperL, foreL, thighL, shinL })
+        c.Translate(0, -SoleDepth);
+        foreach (var p in new[] { UpperL, ForeL, ThighL, ShinL })
         {
-            Part(c, skin, p);
+            PartAt(c, skin, p.Part, p.Centre, p.Angle);
         }
-        PartAt(c, skin, ManParts.Torso, torso, 0);
-        foreach (var p in new[] { thighR, shinR })
+        PartAt(c, skin, ManParts.Torso, SKPoint.Empty, 0);
+        foreach (var p in new[] { ThighR, ShinR })
         {
-            Part(c, skin, p);
+            PartAt(c, skin, p.Part, p.Centre, p.Angle);
         }
-        PartAt(c, skin, ManParts.Head, torso + new SKPoint(2, -HeadAboveTorso), 0);
-        foreach (var p in new[] { upperR, foreR })
+        PartAt(c, skin, ManParts.Head, Head, 0);
+        foreach (var p in new[] { UpperR, ForeR })
         {
-            Part(c, skin, p);
+            PartAt(c, skin, p.Part, p.Centre, p.Angle);
         }
         c.Restore();
-    }
-
-    private static void Part(SKCanvas c, ManSkin skin, Placed p)
-    {
-        var centre = p.Joint + Rotate(new SKPoint(0, p.Part.Joint), p.Angle);
-        PartAt(c, skin, p.Part, centre, p.Angle);
+        var hand = ForeR.Centre + Rotate(new SKPoint(0, ManParts.ForearmR.Height / 2 - ManParts.ForearmR.Width / 2), ForeR.Angle);
+        return new SKPoint(x + hand.X * scale, y + (hand.Y - SoleDepth) * scale);
     }
 
     private static void PartAt(SKCanvas c, ManSkin skin, ManPart part, SKPoint centre, float angle)
