@@ -93,8 +93,9 @@ internal static class WaterArt
         {
             using var belly = Shapes.RoundRect(0, 74, 200, 40, 0);
             Ink.Flat(c, belly, Palette.Shadow(Palette.RainCloud));
-            using var tops = Shapes.Union(Shapes.Circle(46, 52, 16), Shapes.Circle(82, 32, 20), Shapes.Circle(124, 38, 17));
-            Ink.Flat(c, tops, Palette.Alpha(Palette.Light(Palette.RainCloud), 0.8f));
+            using var lower = Shapes.Moved(puffs, 5, 9);
+            using var rim = Shapes.Minus(puffs, lower);
+            Ink.Flat(c, rim, Palette.Alpha(Palette.Light(Palette.RainCloud), 0.9f));
         });
         Ink.Stroke(c, puffs, Palette.Outline(Palette.RainCloud), 3.5f);
     }

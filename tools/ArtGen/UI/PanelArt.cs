@@ -11,8 +11,8 @@ internal static class PanelArt
     {
         yield return new SpriteArt("Sprites/UI/panel", 900, 1100, Panel) { Border = [120, 120, 120, 120] };
         yield return new SpriteArt("Sprites/UI/ribbon", 800, 180, Ribbon) { Border = [170, 56, 170, 56] };
-        yield return new SpriteArt("Sprites/UI/bar_frame", 700, 60, BarFrame) { Border = [30, 30, 30, 30] };
-        yield return new SpriteArt("Sprites/UI/bar_fill", 700, 60, BarFill) { Border = [30, 30, 30, 30] };
+        yield return new SpriteArt("Sprites/UI/bar_frame", 700, 60, BarFrame) { Border = [30, 28, 30, 28] };
+        yield return new SpriteArt("Sprites/UI/bar_fill", 700, 60, BarFill) { Border = [30, 28, 30, 28] };
         yield return new SpriteArt("Sprites/UI/cover", 1080, 1920, Cover);
         yield return new SpriteArt("Sprites/UI/mask", 8, 8, c => c.Clear(SKColors.White));
     }
