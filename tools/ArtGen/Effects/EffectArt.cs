@@ -45,10 +45,10 @@ internal static class EffectArt
 
     private static void Smoke(SKCanvas c)
     {
-        using var puff = Shapes.Union(Shapes.Circle(52, 70, 30), Shapes.Circle(78, 62, 32), Shapes.Circle(64, 46, 30), Shapes.Circle(66, 80, 26));
-        Ink.Soft(c, puff, Palette.Alpha(new SKColor(0x9A, 0xA0, 0xAA), 0.85f), 8);
-        using var lit = Shapes.Union(Shapes.Circle(58, 50, 20), Shapes.Circle(74, 56, 18));
-        Ink.Soft(c, lit, Palette.Alpha(new SKColor(0xE4, 0xE8, 0xEE), 0.7f), 8);
+        using var puff = Shapes.Union(Shapes.Circle(46, 72, 26), Shapes.Circle(80, 68, 28), Shapes.Circle(62, 46, 28), Shapes.Circle(66, 84, 24), Shapes.Circle(90, 48, 18));
+        Ink.Soft(c, puff, Palette.Alpha(new SKColor(0x8E, 0x95, 0xA2), 0.85f), 5);
+        using var lit = Shapes.Union(Shapes.Circle(56, 48, 18), Shapes.Circle(42, 66, 14), Shapes.Circle(86, 46, 10));
+        Ink.Soft(c, lit, Palette.Alpha(new SKColor(0xE6, 0xEA, 0xF0), 0.8f), 6);
     }
 
     private static void Fire(SKCanvas c)
