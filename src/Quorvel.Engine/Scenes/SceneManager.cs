@@ -35,6 +35,11 @@ public sealed class SceneManager
     /// <summary>Raised after a switched-to scene's objects got their creation hooks.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Game seconds since the active scene was switched in.</summary>
+    public float TimeSinceLoad => _world.Time.Time - _loadedAt;
+
+    private float _loadedAt;
+
     /// <summary>True while a switch waits for the end of the frame.</summary>
     public bool IsSwitchPending => _pending is not null;
 
@@ -82,6 +87,7 @@ public sealed class SceneManager
         _world.Lifecycle.FlushDestroyed();
         var scene = new Scene(p.Name);
         ActiveScene = scene;
+        _loadedAt = _world.Time.Time;
         foreach (var r in p.Roots) r.AttachToScene(scene);
         foreach (var r in p.Roots)
             if (r.ActiveInHierarchy) _world.Lifecycle.ActivateSubtree(r);
