@@ -1,11 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Hosting.Window;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Storage;
+
 namespace Quorvel;
 
-/// <summary>Command line entry point.</summary>
+/// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
 public static class Program
 {
+    /// <summary>What the command line asked for.</summary>
+    internal sealed class Options
+    {
+        public bool Headless;
+        public string? DataDir;
+        public string? Scene;
+        public bool Fullscreen;
+        public Rect? SafeArea;
+        public int? Frames;
+        public string? Screenshot;
+        public int Width = 540;
+        public int Height = 960;
+        public bool Help;
+    }
+
+    internal const string Usage = """
+        usage: Quorvel [options]
+          --headless            run without a window (for tools and tests)
+          --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
+          --scene NAME          start in this scene (default: Home, else Playground)
+          --size WxH            window size in pixels (default 540x960)
+          --fullscreen          start full screen (F11 toggles)
+          --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
+          --frames N            run N frames then quit (fixed 1/60 s frames)
+          --screenshot FILE     with --frames: save the game area as a PNG after the last frame
+        """;
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quorvel");
+        Options o;
+        try { o = Parse(args); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+
+        var dataDir = DataFolder.Resolve(o.DataDir);
+        Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
+        try
+        {
+            var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
+            if (!world.Scenes.Exists(scene))
+            {
+                Console.Error.WriteLine($"no scene named \"{scene}\"");
+                return 2;
+            }
+            Log.Info($"starting scene {scene}");
+            world.Scenes.LoadScene(scene);
+            return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunWindow(GameWorld world, Options o)
+    {
+        var host = new WindowHost(world, new WindowHostOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Fullscreen = o.Fullscreen,
+            Frames = o.Frames,
+            ScreenshotPath = o.Screenshot,
+            FixedFrameTime = o.Frames is null ? null : 1f / 60f,
+            SafeArea = o.SafeArea,
+        });
+        return host.Run();
+    }
+
+    private static int RunHeadless(GameWorld world, Options o)
+    {
+        if (o.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs a window");
+            return 2;
+        }
+        if (o.SafeArea is { } s)
+            world.Screen.SafeArea = new Rect(s.X * world.Screen.Width / 1080f, s.Y * world.Screen.Height / 1920f,
+                s.Width * world.Screen.Width / 1080f, s.Height * world.Screen.Height / 1920f);
+        var host = new HeadlessHost(world);
+        if (o.Frames is { } n)
+        {
+            host.RunFrames(n);
+            return 0;
+        }
+        // without a frame count run at real pace until the process is stopped
+        var quit = false;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            quit = true;
+        };
+        var clock = Stopwatch.StartNew();
+        for (long frame = 1; !quit; frame++)
+        {
+            host.Step();
+            var ahead = frame * host.FrameTime - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
         return 0;
+    }
+
+    /// <summary>Reads the options; throws <see cref="FormatException"/> naming a bad or unknown one.</summary>
+    internal static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{a} needs a value");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--frames":
+                    o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                        ? n : throw new FormatException("--frames needs a positive whole number");
+                    break;
+                case "--size":
+                {
+                    var parts = Value().Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out o.Width) ||
+                        !int.TryParse(parts[1], CultureInfo.InvariantCulture, out o.Height) || o.Width < 1 || o.Height < 1)
+                        throw new FormatException("--size needs WIDTHxHEIGHT, for example 540x960");
+                    break;
+                }
+                case "--safe-area":
+                {
+                    var parts = Value().Split(',');
+                    var v = new float[4];
+                    if (parts.Length != 4 || parts.Where((p, k) => !float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out v[k])).Any() || v[2] <= 0 || v[3] <= 0)
+                        throw new FormatException("--safe-area needs x,y,w,h in 1080x1920 reference pixels, for example 0,66,1080,1788");
+                    o.SafeArea = new Rect(v[0], v[1], v[2], v[3]);
+                    break;
+                }
+                default:
+                    if (a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal))
+                    {
+                        o.DataDir = a[(DataFolder.Option.Length + 1)..];
+                        break;
+                    }
+                    throw new FormatException($"unknown option {a}");
+            }
+        }
+        if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
+        return o;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
@@ -32,6 +33,9 @@ public sealed class GameWorld
         Content = new ContentStore(options.ContentRoots.Count > 0 ? options.ContentRoots.ToArray() : new[] { ContentStore.FindPackagedRoot() });
         Content.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) => Sprite.Load(file, path));
         Content.RegisterLoader<Template>(new[] { ".json" }, (file, path) => new Template(path, file, DocumentParser.ParseTemplate(file, File.ReadAllText(file))));
+        RenderingContent.Register(Content);
+        AudioContent.Register(Content);
+        Audio = new SilentAudioBackend(() => Time.UnscaledTime);
         Scenes = new SceneManager(this);
         Input = new InputState();
         Screen = new Screen();
@@ -70,6 +74,9 @@ public sealed class GameWorld
 
     /// <summary>The physics simulation.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Where sounds play: a silent recorder unless the window host installs a device backend.</summary>
+    public IAudioBackend Audio { get; set; }
 
     /// <summary>The wall clock (local date and time).</summary>
     public IWallClock WallClock { get; }

@@ -1,0 +1,40 @@
+using Quorvel.Engine.Rendering;
+
+namespace Quorvel.Engine.Hosting.Window;
+
+/// <summary>How the window host opens its window and how long it runs.</summary>
+public sealed class WindowHostOptions
+{
+    /// <summary>Window width in pixels at start.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Window height in pixels at start.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Start in borderless full screen (F11 toggles it at any time).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Quorvel";
+
+    /// <summary>Stop after this many frames (null: until the window is closed).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the game area as a PNG here after the last frame of <see cref="Frames"/> has been drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// When set every frame advances the world by exactly this many seconds whatever the real frame took, so a
+    /// scripted run (frames plus screenshot) shows the same moment on any machine.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Longest real frame time handed to the world (a stall does not jump the game far ahead).</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>A simulated safe area in 1080 x 1920 reference pixels (top-left origin), scaled to the game area; null: the whole screen.</summary>
+    public Rect? SafeArea { get; init; }
+
+    /// <summary>Ask the driver to wait for the display's refresh between frames.</summary>
+    public bool VSync { get; init; } = true;
+}
