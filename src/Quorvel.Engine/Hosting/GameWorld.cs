@@ -9,6 +9,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Engine.UI;
 
 namespace Quorvel.Engine.Hosting;
 
@@ -43,6 +44,7 @@ public sealed class GameWorld
         WallClock = options.WallClock ?? new SystemWallClock();
         Random = new Random(options.RandomSeed);
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
+        UISetup.Install(this);
     }
 
     /// <summary>The options the world was made with.</summary>

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the UI, once per frame before any component hook. It lays out every canvas, finds the
+/// topmost raycast target under the pointer (highest sorting order first, then later siblings first), sets
+/// <see cref="Input.InputState.IsPointerOverUI"/>, and turns press, drag and release into button clicks and scroll
+/// view drags: a drag that moves farther than <see cref="dragThreshold"/> inside a scroll view cancels the press.
+/// It also builds the draw list the window's renderer draws after the frame.
+/// </summary>
+public sealed class UIEventSystem : IWorldSystem
+{
+    private readonly GameWorld _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<UIDrawItem> _scratch = new();
+    private long _stamp;
+    private Button? _pressed;
+    private ScrollRect? _dragTarget;
+    private bool _dragging;
+    private Vector2 _pressPoint;
+
+    private UIEventSystem(GameWorld world) => _world = world;
+
+    /// <summary>Screen pixels the pointer must travel inside a scroll view before a press becomes a drag.</summary>
+    public float dragThreshold = 10;
+
+    /// <summary>The world's event system, created and added to the world on first use.</summary>
+    public static UIEventSystem For(GameWorld world)
+    {
+        var s = world.GetSystem<UIEventSystem>();
+        if (s is not null) return s;
+        s = new UIEventSystem(world);
+        world.AddSystem(s);
+        return s;
+    }
+
+    /// <summary>The graphic under the pointer this frame, or null.</summary>
+    public Graphic? PointerTarget { get; private set; }
+
+    /// <summary>Whether the pointer is over a UI element that takes input (this frame).</summary>
+    public bool IsPointerOverUI() => PointerTarget is not null;
+
+    /// <summary>Whether the pointer is over a UI element in <paramref name="world"/> (this frame).</summary>
+    public static bool IsPointerOverUI(GameWorld world) => For(world).IsPointerOverUI();
+
+    /// <summary>The enabled canvases on active objects, in no particular order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(Canvas c)
+    {
+        c.EnableStamp = ++_stamp;
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Register(Button b)
+    {
+        if (!_buttons.Contains(b)) _buttons.Add(b);
+    }
+
+    internal void Unregister(Button b)
+    {
+        _buttons.Remove(b);
+        if (_pressed == b) _pressed = null;
+    }
+
+    /// <summary>Lays out every canvas now.</summary>
+    public void RebuildLayouts()
+    {
+        foreach (var c in Layers()) UILayout.Rebuild(c.Transform);
+    }
+
+    /// <inheritdoc />
+    public void EarlyUpdate()
+    {
+        RebuildLayouts();
+        var input = _world.Input;
+        var point = input.MousePosition;
+        BuildDrawList(_scratch);
+        PointerTarget = Raycast(_scratch, point);
+        input.IsPointerOverUI = PointerTarget is not null;
+        Route(point);
+    }
+
+    /// <inheritdoc />
+    public void LateUpdate()
+    {
+        RebuildLayouts();
+        foreach (var b in _buttons.ToArray()) b.ApplyTint();
+    }
+
+    private void Route(Vector2 point)
+    {
+        var input = _world.Input;
+        if (input.GetMouseButtonDown(0))
+        {
+            _pressPoint = point;
+            _dragging = false;
+            _pressed = PointerTarget is null ? null : Nearest<Button>(PointerTarget.GameObject);
+            if (_pressed is not null && !(_pressed.IsActiveAndEnabled && _pressed.IsInteractable())) _pressed = null;
+            _dragTarget = PointerTarget is null ? null : Nearest<ScrollRect>(PointerTarget.GameObject);
+            _pressed?.SetPressed(true);
+        }
+        else if (input.GetMouseButton(0))
+        {
+            if (_dragTarget is not null && _dragTarget.IsDestroyed) _dragTarget = null;
+            if (_dragTarget is not null && !_dragging && Vector2.Distance(point, _pressPoint) >= dragThreshold)
+            {
+                _dragging = true;
+                _dragTarget.BeginDrag();
+                _dragTarget.DragBy(point - _pressPoint);
+                CancelPress();
+            }
+            else if (_dragging && _dragTarget is not null && _dragTarget.IsActiveAndEnabled)
+            {
+                _dragTarget.DragBy(input.GetTouch(0).DeltaPosition);
+            }
+            if (_dragging) _dragTarget?.DragFrame(_world.Time.UnscaledDeltaTime);
+            if (_pressed is not null)
+            {
+                var over = PointerTarget is not null && Nearest<Button>(PointerTarget.GameObject) == _pressed;
+                _pressed.SetPressed(over);
+            }
+        }
+        else if (input.GetMouseButtonUp(0))
+        {
+            if (_dragging) _dragTarget?.EndDrag();
+            var released = _pressed;
+            CancelPress();
+            _dragTarget = null;
+            _dragging = false;
+            if (released is not null && !released.IsDestroyed && PointerTarget is not null && Nearest<Button>(PointerTarget.GameObject) == released)
+                released.Click();
+        }
+    }
+
+    private void CancelPress()
+    {
+        if (_pressed is not null && !_pressed.IsDestroyed) _pressed.SetPressed(false);
+        _pressed = null;
+    }
+
+    private static T? Nearest<T>(GameObject go) where T : Component
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null && c.Enabled) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost raycast target at a screen point (pixels, top-left origin), or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        var list = new List<UIDrawItem>();
+        BuildDrawList(list);
+        return Raycast(list, screen);
+    }
+
+    /// <summary>Every raycast target at a screen point, topmost first.</summary>
+    public List<Graphic> RaycastAll(Vector2 screen)
+    {
+        var list = new List<UIDrawItem>();
+        BuildDrawList(list);
+        var hits = new List<Graphic>();
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].Hits(screen)) hits.Add(list[i].Graphic);
+        return hits;
+    }
+
+    private static Graphic? Raycast(List<UIDrawItem> items, Vector2 screen)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+            if (items[i].Hits(screen)) return items[i].Graphic;
+        return null;
+    }
+
+    /// <summary>The canvases that draw as layers (roots and override-sorting canvases), bottom first.</summary>
+    public List<Canvas> Layers()
+    {
+        var layers = new List<Canvas>();
+        foreach (var c in _canvases)
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsLayer && !HiddenByDisabledCanvas(c)) layers.Add(c);
+        layers.Sort((a, b) =>
+        {
+            var d = a.sortingOrder.CompareTo(b.sortingOrder);
+            return d != 0 ? d : a.EnableStamp.CompareTo(b.EnableStamp);
+        });
+        return layers;
+    }
+
+    private static bool HiddenByDisabledCanvas(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return true;
+        return false;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with every graphic to draw this moment, bottom first (cleared first).</summary>
+    public void BuildDrawList(List<UIDrawItem> into)
+    {
+        into.Clear();
+        foreach (var layer in Layers()) AddLayer(layer, into);
+    }
+
+    private readonly record struct State(float Alpha, bool Blocks, Rect? Clip);
+
+    private void AddLayer(Canvas layer, List<UIDrawItem> into)
+    {
+        var state = new State(1, true, null);
+        var chain = new List<Transform>();
+        for (var t = layer.Transform.Parent; t is not null; t = t.Parent) chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain) state = Apply(t.GameObject, state, t.GameObject.GetComponent<RectTransform>());
+        var rt = layer.RectTransform;
+        Visit(layer.GameObject, layer, rt, rt.LocalToCanvas(), rt.ScaleFactor, state, into);
+    }
+
+    private State Apply(GameObject go, State state, RectTransform? rt)
+    {
+        foreach (var c in go.Components)
+        {
+            if (c is CanvasGroup { Enabled: true } g)
+            {
+                state = g.ignoreParentGroups ? state with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : state with { Alpha = state.Alpha * g.alpha, Blocks = state.Blocks && g.blocksRaycasts };
+            }
+            else if (c is RectMask2D { Enabled: true } && rt is not null)
+            {
+                var r = rt.GetScreenRect();
+                state = state with { Clip = state.Clip is { } old ? Intersect(old, r) : r };
+            }
+        }
+        return state;
+    }
+
+    private void Visit(GameObject go, Canvas layer, RectTransform? rt, (Vector2 Offset, Vector2 Scale) frame, float factor, State state, List<UIDrawItem> into)
+    {
+        if (!go.ActiveSelf) return;
+        if (go.GetComponent<Canvas>() is { } own && own != layer && (own.IsLayer || !own.Enabled)) return;
+        Rect? screenRect = null;
+        Rect ScreenRect()
+        {
+            screenRect ??= ToScreen(rt!.CanvasRectIn(frame), factor);
+            return screenRect.Value;
+        }
+        foreach (var c in go.Components)
+        {
+            if (c is CanvasGroup { Enabled: true } g)
+                state = g.ignoreParentGroups ? state with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : state with { Alpha = state.Alpha * g.alpha, Blocks = state.Blocks && g.blocksRaycasts };
+            else if (c is RectMask2D { Enabled: true } && rt is not null)
+                state = state with { Clip = state.Clip is { } old ? Intersect(old, ScreenRect()) : ScreenRect() };
+        }
+        if (rt is not null)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c is not Graphic { Enabled: true } gr) continue;
+                var color = gr.DrawColor;
+                into.Add(new UIDrawItem(gr, layer, ScreenRect(), color with { A = color.A * state.Alpha }, state.Clip, frame.Scale * factor, go.Transform.Rotation, state.Blocks));
+            }
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            var cgo = child.GameObject;
+            if (!cgo.ActiveSelf) continue;
+            var crt = cgo.GetComponent<RectTransform>();
+            var cframe = crt is null ? frame : rt is not null ? crt.FrameUnder(rt, frame) : crt.LocalToCanvas();
+            Visit(cgo, layer, crt, cframe, factor, state, into);
+        }
+    }
+
+    private Rect ToScreen(Rect canvas, float f) =>
+        new(canvas.X * f, _world.Screen.Height - (canvas.Y + canvas.Height) * f, canvas.Width * f, canvas.Height * f);
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,90 @@
+namespace Quorvel.Engine.UI;
+
+/// <summary>
+/// A text drawn in its rectangle with <see cref="font"/> and, for characters it lacks, the global fallback faces
+/// (<see cref="FontChain"/>). Sizes are canvas units (reference pixels). Does not take the pointer by default.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private LayoutKey _key;
+    private TextLayoutResult? _layout;
+
+    private readonly record struct LayoutKey(string Text, Font? Font, int Size, float Width, float Height, TextAnchor Alignment, bool Wrap, float Spacing, bool BestFit, int Min, int Max, int Version);
+
+    /// <summary>Creates a text (dark grey, not a raycast target).</summary>
+    public Text()
+    {
+        color = new Rendering.Color(0.196f, 0.196f, 0.196f);
+        raycastTarget = false;
+    }
+
+    /// <summary>The string shown; "\n" starts a new line.</summary>
+    public string text = "";
+
+    /// <summary>The first face to draw with; null uses the fallback faces only.</summary>
+    public Font? font;
+
+    /// <summary>Em size in canvas units.</summary>
+    public int fontSize = 40;
+
+    /// <summary>Where the block sits in the rectangle.</summary>
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Wrap lines at the rectangle's width (otherwise they run past it).</summary>
+    public bool wrap = true;
+
+    /// <summary>Line distance as a multiple of the font's line height.</summary>
+    public float lineSpacing = 1;
+
+    /// <summary>Shrink the size (down to <see cref="resizeTextMinSize"/>) until the text fits the rectangle.</summary>
+    public bool bestFit;
+
+    /// <summary>Smallest size best fit may choose.</summary>
+    public int resizeTextMinSize = 10;
+
+    /// <summary>Largest size best fit may choose.</summary>
+    public int resizeTextMaxSize = 40;
+
+    /// <summary>The faces this text draws with: its font, then the global fallbacks.</summary>
+    public FontChain Chain => _chain ??= FontChain.For(font, World.Content);
+
+    private FontChain? _chain;
+    private Font? _chainFont;
+    private int _chainVersion;
+
+    /// <summary>The current layout in canvas units relative to the rectangle's top-left (cached until something changes).</summary>
+    public TextLayoutResult GetLayout()
+    {
+        var r = RectTransform.rect;
+        if (!ReferenceEquals(_chainFont, font) || _chainVersion != FontChain.GlobalVersion)
+        {
+            _chain = null;
+            _chainFont = font;
+            _chainVersion = FontChain.GlobalVersion;
+        }
+        var chain = Chain;
+        var key = new LayoutKey(text ?? "", font, fontSize, r.Width, r.Height, alignment, wrap, lineSpacing, bestFit, resizeTextMinSize, resizeTextMaxSize, _chainVersion);
+        if (_layout is not null && key == _key) return _layout;
+        _key = key;
+        _layout = Compute(chain, r.Width, r.Height);
+        return _layout;
+    }
+
+    private TextLayoutResult Compute(FontChain chain, float width, float height)
+    {
+        if (!bestFit) return TextLayout.Layout(text ?? "", chain, fontSize, width, alignment, wrap, lineSpacing, height);
+        TextLayoutResult? last = null;
+        for (var size = Math.Max(resizeTextMaxSize, resizeTextMinSize); size >= resizeTextMinSize; size--)
+        {
+            last = TextLayout.Layout(text ?? "", chain, size, width, alignment, wrap, lineSpacing, height);
+            if (last.Size.X <= width + 1e-3f && last.Size.Y <= height + 1e-3f) return last;
+        }
+        return last ?? TextLayoutResult.Empty;
+    }
+
+    /// <summary>Width the text needs on one line per paragraph, canvas units.</summary>
+    public float preferredWidth => TextLayout.Layout(text ?? "", Chain, fontSize, float.PositiveInfinity, alignment, false, lineSpacing).Size.X;
+
+    /// <summary>Height the text needs at the rectangle's width, canvas units.</summary>
+    public float preferredHeight => TextLayout.Layout(text ?? "", Chain, fontSize, RectTransform.rect.Width, alignment, wrap, lineSpacing).Size.Y;
+}

@@ -1,0 +1,17 @@
+namespace Quorvel.Engine.UI;
+
+/// <summary>The corner a grid's first cell is in.</summary>
+public enum GridCorner
+{
+    /// <summary>Top-left.</summary>
+    UpperLeft,
+
+    /// <summary>Top-right.</summary>
+    UpperRight,
+
+    /// <summary>Bottom-left.</summary>
+    LowerLeft,
+
+    /// <summary>Bottom-right.</summary>
+    LowerRight,
+}
