@@ -5,6 +5,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
@@ -35,6 +36,7 @@ public sealed class GameWorld
         Content.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) => Sprite.Load(file, path));
         Content.RegisterLoader<Template>(new[] { ".json" }, (file, path) => new Template(path, file, DocumentParser.ParseTemplate(file, File.ReadAllText(file))));
         RenderingContent.Register(Content);
+        AnimationContent.Register(Content);
         AudioContent.Register(Content);
         Audio = new SilentAudioBackend(() => Time.UnscaledTime);
         Scenes = new SceneManager(this);
