@@ -1,0 +1,18 @@
+using System.Numerics;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Gameplay;
+
+/// <summary>Failure rule tuned for the seesaw_9 level.</summary>
+public sealed class FailDetector_seesaw_9 : FailDetector
+{
+    /// <summary>Centre of the winning area.</summary>
+    public Vector3 center;
+
+    /// <summary>Radius of the winning area.</summary>
+    public float radio;
+
+    /// <inheritdoc />
+    public override bool isFail() => base.isFail() && Vector3.Distance(headPos, center) > radio;
+}

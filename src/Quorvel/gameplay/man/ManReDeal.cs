@@ -1,0 +1,40 @@
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Gameplay;
+
+/// <summary>At creation, offsets the draw order of the figure's sprites and binds each sprite part to the skin.</summary>
+public sealed class ManReDeal : Component
+{
+    /// <summary>Added to the draw order of every sprite of the figure.</summary>
+    public int baseOrder;
+
+    /// <inheritdoc />
+    protected override void Awake() => deal(Transform);
+
+    private void deal(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            try
+            {
+                if (child.GameObject.Tag == "bomb") continue;
+                var sr = child.GameObject.GetComponent<SpriteRenderer>();
+                if (sr is not null)
+                {
+                    sr.sortingOrder += baseOrder;
+                    if (sr.sprite is not null && child.GameObject.GetComponent<ManSkin>() is null)
+                        child.GameObject.AddComponent<ManSkin>().key = ManSkin.KeyOf(sr.sprite);
+                }
+                deal(child);
+            }
+            catch (Exception e)
+            {
+                // One broken part must not leave the rest of the figure undressed.
+                Log.Error($"ManReDeal: {child.GameObject.Path}: {e.Message}");
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Gameplay;
+
+/// <summary>Marks a balloon; a thorn pops it.</summary>
+public sealed class Balloon : Component
+{
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.Tag != Constants.Tag.Tag_Thorn) return;
+        LevelSound.play("ballon");
+        World.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,22 @@
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Gameplay;
+
+/// <summary>A switch that anything may touch: its blocks shrink away and the switch goes.</summary>
+public sealed class Switch : Component
+{
+    /// <summary>The blocks this switch removes; may be absent.</summary>
+    public SwitchBlock[]? switchObjs;
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsDestroyed) return;
+        if (switchObjs is not null)
+            foreach (var block in switchObjs)
+                if (block is not null && block != null) block.dismiss();
+        LevelSound.play("Switch");
+        World.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+using Quorvel.Hints;
+
+namespace Quorvel.Gameplay;
+
+/// <summary>The level's tap handler: each touch that begins removes at most one clickable object under it.</summary>
+public sealed class ClickDismiss : Component
+{
+    /// <summary>Tells whether a dialog is open; the dialog framework installs itself here.</summary>
+    public static Func<bool>? isDialogShowing;
+
+    /// <summary>The nudge shown after three useless taps in two seconds.</summary>
+    public UselessClickHint? uselessClickHint;
+
+    /// <summary>Effect spawned where an object is tapped away.</summary>
+    public Template? particles;
+
+    /// <summary>Raised after a plain clickable object has been removed, with that object.</summary>
+    public event Action<GameObject>? onDismiss;
+
+    /// <summary>The scene's hint guide, looked up at start.</summary>
+    public HintHelper? hintHelper;
+
+    /// <summary>Useless taps in the trailing two seconds of game time.</summary>
+    public int uselessClickCount;
+
+    /// <inheritdoc />
+    protected override void Start() => hintHelper = World.FindObjectOfType<HintHelper>();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var input = World.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began) continue;
+            handleTouch(touch.Position);
+        }
+    }
+
+    private void handleTouch(Vector2 screen)
+    {
+        var cam = World.MainCamera;
+        if (cam is null) return;
+        var w = cam.ScreenToWorldPoint(screen);
+        var hits = World.Physics.OverlapPointAll(new Vector2(w.X, w.Y));
+        foreach (var hit in hits)
+        {
+            if (hit is null || hit == null) continue;
+            var obj = hit.GameObject;
+            if (obj.Tag == Constants.Tag.Tag_Clickable)
+            {
+                if (hintHelper is not null && hintHelper.isInHint && !hintHelper.check(obj)) continue;
+                var at = hit.attachedRigidbody is { } rb && rb != null ? rb.Transform.Position : obj.Transform.Position;
+                if (particles is not null) World.Instantiate(particles, at, 0f, null);
+                var reappear = obj.GetComponent<TimeDismissAppear>();
+                if (reappear is not null)
+                {
+                    reappear.onClick();
+                    return;
+                }
+                obj.SetActive(false);
+                LevelSound.play(obj.GetComponent<Balloon>() is not null ? "ballon" : "redClick");
+                onDismiss?.Invoke(obj);
+                return;
+            }
+            if (isDialogShowing?.Invoke() == true) continue;
+            uselessClickCount++;
+            World.Timers.After(2f, () => uselessClickCount--, TimeKind.Game, this);
+            if (uselessClickCount > 2) uselessClickHint?.showHint();
+        }
+    }
+
+    /// <summary>Removes <paramref name="obj"/> as a tap would (used by the hint replay and tests); no hit test.</summary>
+    internal void raiseDismiss(GameObject obj) => onDismiss?.Invoke(obj);
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+using Quorvel.Engine.UI;
+using Quorvel.Gameplay;
+
+namespace Quorvel.Levels;
+
+/// <summary>Runs one level run: the star windows and the time display, and every end path with its dialog.</summary>
+public sealed class GameController : Component
+{
+    /// <summary>Stars the current run is worth right now (0-3); read by the end dialogs after the run.</summary>
+    public static int starCount;
+
+    /// <summary>Opens a dialog by kind ("win", "lose", "collectStar", "pause"); the dialog framework installs itself here.</summary>
+    public static Action<string>? dialogShower;
+
+    /// <summary>The time bar (fill amount 0-1).</summary>
+    public Image? progress;
+
+    /// <summary>The star icons, in order.</summary>
+    public GameObject[]? stars;
+
+    /// <summary>The spark that travels along the bar.</summary>
+    public GameObject? spark;
+
+    /// <summary>Where the spark arrives when the bar is empty.</summary>
+    public GameObject? sparkEnd;
+
+    /// <summary>The restart countdown panel, hidden at start.</summary>
+    public GameObject? failTry;
+
+    /// <summary>The level's character, found at start.</summary>
+    public Man? man;
+
+    /// <summary>The level's time windows, found at start.</summary>
+    public TimeLimit? timeLimit;
+
+    /// <summary>All three windows together, seconds.</summary>
+    public float timeLimitTotal;
+
+    /// <summary>The spark's position when the run starts.</summary>
+    public Vector3 sparkInitPos;
+
+    /// <summary>Whole seconds left, rounded up, as shown by the time text.</summary>
+    public int secondsLeft { get; private set; }
+
+    private float _timeUsed;
+
+    /// <summary>Elapsed game time of the run; setting it redraws stars, bar, spark and time text.</summary>
+    public float timeUsed
+    {
+        get => _timeUsed;
+        set
+        {
+            _timeUsed = value;
+            secondsLeft = (int)MathF.Ceiling(timeLimitTotal - value);
+            var (count, fill) = timeLimit!.Evaluate(value);
+            starCount = count;
+            if (progress is not null) progress.fillAmount = fill;
+            if (stars is not null)
+                for (var i = 0; i < stars.Length; i++) stars[i]?.SetActive(i < starCount);
+            if (spark is not null && sparkEnd is not null)
+                spark.Transform.Position = Vector3.Lerp(sparkEnd.Transform.Position, sparkInitPos, fill);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        // A detector left active in the scene never runs in play.
+        var detector = World.FindObjectOfType<FailDetector>();
+        detector?.GameObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        timeLimit = World.FindObjectOfType<TimeLimit>() ?? throw new InvalidOperationException("level scene has no TimeLimit");
+        timeLimitTotal = timeLimit.Time1 + timeLimit.Time2 + timeLimit.Time3;
+        man = World.FindObjectOfType<Man>() ?? throw new InvalidOperationException("level scene has no Man");
+        if (spark is not null) sparkInitPos = spark.Transform.Position;
+        failTry?.SetActive(false);
+        timeUsed = 0;
+        var theMan = man;
+        World.Timers.After(0.5f, () => { if (theMan != null) theMan.startCountdown(); }, TimeKind.Game);
+    }
+
+    /// <summary>Success: quench the bomb, stop the detector, and a second later open the win or collect-star dialog.</summary>
+    public void onLevelComplete()
+    {
+        man?.onWin();
+        stopDetector();
+        World.Timers.After(1f, () => dialogShower?.Invoke(starCount <= 2 ? "collectStar" : "win"), TimeKind.Game, this);
+    }
+
+    /// <summary>Skip: three stars, the win dialog 0.2 s later; time runs again.</summary>
+    public void onSkip()
+    {
+        World.Time.TimeScale = 1;
+        man?.onWin();
+        stopDetector();
+        starCount = 3;
+        World.Timers.After(0.2f, () => dialogShower?.Invoke("win"), TimeKind.Game, this);
+    }
+
+    /// <summary>Failure (the bomb exploded): the lose dialog a second later.</summary>
+    public void onFail()
+    {
+        stopDetector();
+        World.Timers.After(1f, () => dialogShower?.Invoke("lose"), TimeKind.Game, this);
+    }
+
+    /// <summary>A detector found the level lost: show the restart countdown.</summary>
+    public void onFailDetected() => failTry?.SetActive(true);
+
+    /// <summary>Reloads the current level.</summary>
+    public void onReset() => World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+
+    /// <summary>Opens the pause dialog.</summary>
+    public void onMenu() => dialogShower?.Invoke("pause");
+
+    private void stopDetector()
+    {
+        var detector = World.FindObjectOfType<FailDetector>();
+        detector?.GameObject.SetActive(false);
+        failTry?.SetActive(false);
+    }
+}

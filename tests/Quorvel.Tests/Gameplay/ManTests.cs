@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay;
+using Quorvel.Levels;
+
+namespace Quorvel.Tests.Gameplay;
+
+[Collection("level statics")]
+public class ManTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+    private readonly List<string> _dialogs = new();
+    private readonly Man _man;
+    private readonly ManHead _head;
+
+    public ManTests()
+    {
+        GameController.dialogShower = _dialogs.Add;
+        _f.World.Physics.Gravity = Vector2.Zero;
+        _f.Limit(10, 10, 7);
+        var root = _f.Object("Man", Vector3.Zero);
+        _man = root.AddComponent<Man>();
+        var head = _f.Box("head", new Vector3(2, 0, 0), new Vector2(0.5f, 0.5f), BodyType.Dynamic, "Man");
+        head.Transform.SetParent(root.Transform, true);
+        _head = head.AddComponent<ManHead>();
+        var anchor = _f.Object("anchor", Vector3.Zero);
+        anchor.Transform.SetParent(root.Transform, true);
+        _man.head = head;
+        _man.explodeAnchor = anchor.Transform;
+        _f.Object("ui", Vector3.Zero).AddComponent<GameController>();
+        _f.Host.Step();
+    }
+
+    public void Dispose() => GameController.dialogShower = null;
+
+    [Theory]
+    [InlineData(2f, 0f, 3000f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(-1f, 0.5f, -1500f, 750f)]
+    public void Explosion_push_grows_with_the_distance_from_the_anchor(float x, float y, float fx, float fy)
+    {
+        var push = Man.ExplosionPush(new Vector2(x, y), Vector2.Zero);
+        Assert.Equal(new Vector2(fx, fy), push);
+    }
+
+    [Fact]
+    public void Explosion_sends_a_part_two_units_right_flying_right()
+    {
+        _man.explode();
+        _f.Host.RunFrames(3);
+        var v = _man.head!.GetComponent<RigidBody>()!.velocity;
+        Assert.True(v.X > 10f, $"velocity {v}");
+        Assert.True(_head.failed);
+    }
+
+    [Fact]
+    public void Rain_twice_completes_once()
+    {
+        var rain = _f.Object("cloud", Vector3.Zero, "rain");
+        Invoke(_head, rain);
+        Invoke(_head, rain);
+        _f.Host.RunSeconds(1.2f);
+        Assert.True(_head.finish);
+        Assert.Equal(new[] { "win" }, _dialogs);
+    }
+
+    [Fact]
+    public void Rain_after_the_explosion_does_nothing()
+    {
+        _man.explode();
+        Invoke(_head, _f.Object("cloud", Vector3.Zero, "rain"));
+        _f.Host.RunSeconds(1.2f);
+        Assert.False(_head.finish);
+        Assert.Equal(new[] { "lose" }, _dialogs);
+    }
+
+    [Fact]
+    public void Particles_from_an_untagged_emitter_are_ignored()
+    {
+        Invoke(_head, _f.Object("hose", Vector3.Zero));
+        Assert.False(_head.finish);
+    }
+
+    private static void Invoke(ManHead head, GameObject emitter) =>
+        typeof(ManHead).GetMethod("OnParticleCollision", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .Invoke(head, new object[] { emitter });
+}
