@@ -80,7 +80,11 @@ public abstract class Joint : Component
         set
         {
             _breakForce = value;
-            if (Aether is not null) Aether.Breakpoint = Breakpoint;
+            if (Aether is null) return;
+            Aether.Breakpoint = Breakpoint;
+            // a sleeping pair is not solved, so it would never test the new limit
+            Aether.BodyA.Awake = true;
+            Aether.BodyB.Awake = true;
         }
     }
 

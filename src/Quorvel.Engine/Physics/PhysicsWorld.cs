@@ -518,6 +518,8 @@ public sealed class PhysicsWorld
     private void TryCreateJoint(Joint j)
     {
         if (j.Aether is not null) return;
+        // anchors are measured on the bodies: bring moved transforms in first
+        SyncTransforms();
         if (j.TryCreate(this, out var made))
         {
             _aether.Add(made!);

@@ -5,12 +5,18 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Quorvel.Engine.Physics;
 
-/// <summary>A spring between the two anchors that pulls them toward <see cref="distance"/> apart.</summary>
+/// <summary>
+/// A spring between the two anchors that pulls them toward <see cref="distance"/> apart. Unlike a hinge, its connected
+/// anchor is not placed automatically by default (it would sit on this anchor and make the distance zero).
+/// </summary>
 public sealed class SpringJoint : Joint
 {
     private float _distance = 1f;
     private float _frequency = 1f;
     private float _dampingRatio;
+
+    /// <summary>Creates a spring whose connected anchor is the connected object's origin unless configured otherwise.</summary>
+    public SpringJoint() => autoConfigureConnectedAnchor = false;
 
     /// <summary>When set (the default), <see cref="distance"/> is taken from the anchors' distance when the joint is made.</summary>
     public bool autoConfigureDistance = true;
