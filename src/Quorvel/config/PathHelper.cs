@@ -1,0 +1,29 @@
+using Quorvel.Core;
+
+namespace Quorvel.Config;
+
+/// <summary>Folders and files of the cached settings in the per-app data folder, fixed when the class is first used.</summary>
+public static class PathHelper
+{
+    private static string? _root;
+
+    /// <summary>The per-app data folder; "" when the world has none (then no cache file exists).</summary>
+    public static string CACHE_ROOT_DIRECTORY => _root ??= GameContext.DataDirectory ?? "";
+
+    /// <summary>The "data" folder inside the per-app data folder.</summary>
+    public static string CACHE_DATA_DIRECTORY => Path.Combine(CACHE_ROOT_DIRECTORY, "data");
+
+    /// <summary>The remote settings cache file.</summary>
+    public static string CACHE_REMOTE_CONFIG_FILE => Path.Combine(CACHE_DATA_DIRECTORY, "remote.data");
+
+    /// <summary>The sale offers cache file.</summary>
+    public static string CACHE_SALE_REMOTE_CONFIG_FILE => Path.Combine(CACHE_DATA_DIRECTORY, "sale_remote.data");
+
+    /// <summary>True when there is a data folder to hold cache files.</summary>
+    public static bool HasDataFolder => CACHE_ROOT_DIRECTORY.Length > 0;
+
+    /// <summary>Whether a cache file exists (never true without a data folder).</summary>
+    internal static bool CacheFileExists(string file) => HasDataFolder && File.Exists(file);
+
+    internal static void ResetForNewProcess() => _root = null;
+}

@@ -1,0 +1,110 @@
+using System.Text.Json;
+using Quorvel.Core;
+using Quorvel.Engine.Content;
+using Quorvel.Engine.Logging;
+
+namespace Quorvel.Config;
+
+/// <summary>
+/// The sale offers by language name, read from "sale_remote.data" in the data folder when it exists, else from
+/// the packaged "SaleConfig/saleConfig". Each line is "Language|{json offer}". Built once, on first read.
+/// </summary>
+public sealed class SaleConfig
+{
+    /// <summary>Packaged offers used when no cache file exists.</summary>
+    public const string PackagedPath = "SaleConfig/saleConfig";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+    };
+
+    private static SaleConfig? _Instance;
+
+    /// <summary>Offers by language name ("English", "German", ...).</summary>
+    public Dictionary<string, SaleItem> data = new();
+
+    /// <summary>The offers of this process, built on first read.</summary>
+    public static SaleConfig Instance
+    {
+        get
+        {
+            if (_Instance is null) init();
+            return _Instance!;
+        }
+        set => _Instance = value;
+    }
+
+    /// <summary>Builds the offers from the cache file or the packaged text.</summary>
+    public static void init()
+    {
+        var file = PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE;
+        string source;
+        string text;
+        if (PathHelper.CacheFileExists(file))
+        {
+            source = file;
+            text = ReadFile(file);
+        }
+        else
+        {
+            source = PackagedPath;
+            text = GameContext.World.Content.TryLoad<TextAsset>(PackagedPath)?.Text ?? "";
+        }
+        _Instance = Parse(text, source);
+    }
+
+    internal static void ResetForNewProcess() => _Instance = null;
+
+    /// <summary>
+    /// Reads the offer lines; a malformed line or a repeated language is skipped with an error naming
+    /// <paramref name="source"/> and the line, the rest is kept.
+    /// </summary>
+    internal static SaleConfig Parse(string text, string source)
+    {
+        var config = new SaleConfig();
+        var lines = text.Split(new[] { '\r', '\n' }, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var parts = line.Split('|');
+            if (parts.Length < 2)
+            {
+                Log.Error($"Sale config \"{source}\" line {i + 1}: expected \"language|{{offer}}\"; line skipped");
+                continue;
+            }
+            SaleItem? item;
+            try
+            {
+                item = JsonSerializer.Deserialize<SaleItem>(parts[1], Json);
+            }
+            catch (JsonException e)
+            {
+                Log.Error($"Sale config \"{source}\" line {i + 1}: the offer is not a valid object ({e.Message}); line skipped");
+                continue;
+            }
+            if (item is null)
+            {
+                Log.Error($"Sale config \"{source}\" line {i + 1}: the offer is null; line skipped");
+                continue;
+            }
+            if (!config.data.TryAdd(parts[0], item))
+                Log.Error($"Sale config \"{source}\" line {i + 1}: language \"{parts[0]}\" appears again; line skipped");
+        }
+        return config;
+    }
+
+    private static string ReadFile(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Sale config \"{file}\" cannot be read ({e.Message}); no offers");
+            return "";
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using System.Globalization;
+using System.Text.Json;
+using Quorvel.Core;
+using Quorvel.Engine.Content;
+using Quorvel.Engine.Logging;
+
+namespace Quorvel.Levels;
+
+/// <summary>
+/// The catalogue of sections (loaded once from "LevelConfig/sectionConfig", one JSON object per line), the
+/// current level, the player's star totals, and the rules that choose which level to start. Every level start
+/// goes through here and on to the covered scene switch.
+/// </summary>
+public static class LevelManager
+{
+    /// <summary>Resource path of the section catalogue.</summary>
+    public const string ConfigPath = "LevelConfig/sectionConfig";
+
+    private static List<Section>? _levelData;
+    private static int _totalStars;
+    private static int _totalStarGeted;
+
+    /// <summary>Section of the current level (0-based).</summary>
+    public static int sectionIndex;
+
+    /// <summary>Index of the current level within its section (0-based).</summary>
+    public static int levelIndex;
+
+    /// <summary>Scene name of the last level started; empty at first.</summary>
+    public static string lastSceneName = "";
+
+    /// <summary>How many times in a row the last level was started again (0 on its first start).</summary>
+    public static int sameLevelCount;
+
+    /// <summary>The catalogue, in configuration order (loaded on first use).</summary>
+    public static List<Section> levelData
+    {
+        get
+        {
+            EnsureLoaded();
+            return _levelData!;
+        }
+    }
+
+    /// <summary>Sum of every section's <see cref="Section.totalStars"/>.</summary>
+    public static int totalStars
+    {
+        get
+        {
+            EnsureLoaded();
+            return _totalStars;
+        }
+    }
+
+    /// <summary>The player's stars: sum of every section's <see cref="Section.starGeted"/>.</summary>
+    public static int totalStarGeted
+    {
+        get
+        {
+            EnsureLoaded();
+            return _totalStarGeted;
+        }
+    }
+
+    internal static void ResetForNewProcess()
+    {
+        _levelData = null;
+        _totalStars = 0;
+        _totalStarGeted = 0;
+        sectionIndex = 0;
+        levelIndex = 0;
+        lastSceneName = "";
+        sameLevelCount = 0;
+    }
+
+    /// <summary>Levels in sections 0 to <paramref name="sectionIndex"/> - 1.</summary>
+    public static int getLevelCountBeforeSection(int sectionIndex)
+    {
+        int count = 0;
+        for (int i = 0; i < sectionIndex && i < levelData.Count; i++) count += levelData[i].sceneName.Count;
+        return count;
+    }
+
+    /// <summary>The current level's 1-based number across all sections, as text.</summary>
+    public static string getLevelName() =>
+        (getLevelCountBeforeSection(sectionIndex) + levelIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The section of the current level.</summary>
+    public static Section getCurrentSection() => levelData[sectionIndex];
+
+    /// <summary>A section by index; an index at or beyond the count yields section 0.</summary>
+    public static Section getSection(int index) => index >= levelData.Count ? levelData[0] : levelData[index];
+
+    /// <summary>Number of sections.</summary>
+    public static int getSectionCount() => levelData.Count;
+
+    /// <summary>
+    /// The highest section open by stars that is started or follows a finished section; also stored in
+    /// <see cref="sectionIndex"/>.
+    /// </summary>
+    public static int getContinueSectionIndex()
+    {
+        sectionIndex = 0;
+        for (int i = levelData.Count - 1; i >= 0; i--)
+        {
+            if (levelData[i].unlockStarCount > totalStarGeted) continue;
+            if (PrefManager.getUnlockLevel(i) > 0)
+            {
+                sectionIndex = i;
+                break;
+            }
+            if (i == 0) break;
+            if (PrefManager.getUnlockLevel(i - 1) < levelData[i - 1].sceneName.Count) continue;
+            sectionIndex = i;
+            break;
+        }
+        return sectionIndex;
+    }
+
+    /// <summary>Starts the level at which the player continues (the home screen's play button).</summary>
+    public static void continueGamePlay()
+    {
+        sectionIndex = getContinueSectionIndex();
+        levelIndex = PrefManager.getUnlockLevel(sectionIndex);
+        var count = getCurrentSection().sceneName.Count;
+        if (levelIndex >= count) levelIndex = count - 1;
+        playGame();
+    }
+
+    /// <summary>Starts the current level (again).</summary>
+    public static void playGame()
+    {
+        var section = getCurrentSection();
+        if (levelIndex >= section.sceneName.Count) levelIndex = section.sceneName.Count - 1;
+        var scene = SceneNameOf(section, levelIndex);
+        if (scene == lastSceneName)
+        {
+            sameLevelCount++;
+        }
+        else
+        {
+            sameLevelCount = 0;
+            lastSceneName = scene;
+        }
+        SceneAnimCoverManager.Instance!.loadScene(scene);
+    }
+
+    /// <summary>Starts the level after the current one, or sends the player to the section screen.</summary>
+    public static void playNext()
+    {
+        levelIndex++;
+        if (levelIndex >= getCurrentSection().sceneName.Count)
+        {
+            if (sectionIndex >= levelData.Count - 1)
+            {
+                SceneAnimCoverManager.Instance!.loadScene("Section");
+                return;
+            }
+            sectionIndex++;
+            levelIndex = 0;
+            if (getCurrentSection().unlockStarCount > totalStarGeted && PrefManager.getLastSectionUnlocked() + 1 < sectionIndex)
+            {
+                SectionController.showStarUnlockTip = true;
+                SceneAnimCoverManager.Instance!.loadScene("Section");
+                return;
+            }
+            PrefManager.setLastSectionUnlocked(sectionIndex);
+        }
+        playGame();
+    }
+
+    /// <summary>Bus listener for <see cref="Event.STARS_UPDATE"/>: recomputes one section's star sum.</summary>
+    public static void onStarUpdate(int index)
+    {
+        var section = levelData[index];
+        var now = SumStars(index, section);
+        _totalStarGeted += now - section.starGeted;
+        section.starGeted = now;
+    }
+
+    /// <summary>A level's scene name: the section's name, "_", the level's scene number.</summary>
+    public static string SceneNameOf(Section section, int level) =>
+        section.name + "_" + section.sceneName[level].ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Replaces the catalogue with one read from <paramref name="text"/> (tests and tools).</summary>
+    internal static void LoadFromText(string text)
+    {
+        ResetCatalogue();
+        Parse(text);
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (_levelData is not null) return;
+        ResetCatalogue();
+        var asset = GameContext.World.Content.TryLoad<TextAsset>(ConfigPath);
+        if (asset is null)
+        {
+            Log.Error($"Section catalogue \"{ConfigPath}\" is missing");
+            throw new InvalidDataException($"Section catalogue \"{ConfigPath}\" is missing.");
+        }
+        Parse(asset.Text);
+    }
+
+    private static void ResetCatalogue()
+    {
+        _levelData = new List<Section>();
+        _totalStars = 0;
+        _totalStarGeted = 0;
+        MessageManager.instance.Unsubscribe(Event.STARS_UPDATE, (Action<int>)onStarUpdate);
+        MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, onStarUpdate);
+    }
+
+    private static void Parse(string text)
+    {
+        // Split keeping empty pieces so an error names the line as an editor shows it.
+        var lines = text.Split(new[] { "\r\n", "\r", "\n" }, StringSplitOptions.None);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (string.IsNullOrWhiteSpace(lines[i])) continue;
+            var section = ParseLine(lines[i], i + 1);
+            int index = _levelData!.Count;
+            section.starGeted = SumStars(index, section);
+            section.totalStars = 3 * section.sceneName.Count;
+            _levelData.Add(section);
+            _totalStarGeted += section.starGeted;
+            _totalStars += section.totalStars;
+        }
+    }
+
+    private static int SumStars(int index, Section section)
+    {
+        int sum = 0;
+        for (int j = 0; j < section.sceneName.Count; j++) sum += PrefManager.getStar(index, j);
+        return sum;
+    }
+
+    private static Section ParseLine(string line, int lineNumber)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+            var section = new Section();
+            if (root.TryGetProperty("unlockStarCount", out var stars))
+                section.unlockStarCount = stars.TryGetInt32(out var n) ? n : throw new FormatException("\"unlockStarCount\" is not an integer");
+            if (root.TryGetProperty("name", out var name))
+                section.name = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw new FormatException("\"name\" is not a string");
+            if (!root.TryGetProperty("sceneName", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+                throw new FormatException("\"sceneName\" is missing or not an array");
+            foreach (var s in scenes.EnumerateArray())
+                section.sceneName.Add(s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var k) ? k : throw new FormatException("\"sceneName\" holds a value that is not an integer"));
+            return section;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            var message = $"Section catalogue \"{ConfigPath}\" line {lineNumber}: {e.Message}";
+            Log.Error(message);
+            throw new InvalidDataException(message, e);
+        }
+    }
+}

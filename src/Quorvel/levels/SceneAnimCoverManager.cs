@@ -1,0 +1,102 @@
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Rendering.Animation;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
+
+namespace Quorvel.Levels;
+
+/// <summary>
+/// The only way the game switches scenes: <see cref="loadScene"/> covers the screen ("start"), the cover's
+/// animation event calls <see cref="onFadeOutEnd"/>, the scene is switched behind the cover, and when the named
+/// scene has loaded the cover opens again ("end"). One per scene; a new scene's cover carries on the switch its
+/// predecessor began, starting covered.
+/// </summary>
+public sealed class SceneAnimCoverManager : Component
+{
+    /// <summary>The cover of the current scene (the last one created).</summary>
+    public static SceneAnimCoverManager? Instance;
+
+    /// <summary>Run just before the scene is switched (the win dialog adds its close while it exists).</summary>
+    public readonly List<Action> actionBeforeLoadScene = new();
+
+    /// <summary>Setting: the cover's animator, with the triggers "start" (cover) and "end" (uncover).</summary>
+    public Animator? coverAnim;
+
+    /// <summary>The scene being switched to.</summary>
+    public string sceneName = "";
+
+    /// <summary>A switch is in progress.</summary>
+    public bool isAnimating;
+
+    internal static void ResetForNewProcess() => Instance = null;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var previous = Instance;
+        if (previous is not null && !ReferenceEquals(previous, this) && previous.isAnimating)
+        {
+            sceneName = previous.sceneName;
+            isAnimating = true;
+        }
+        Instance = this;
+        World.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    /// <summary>Starts a covered switch to the named scene; ignored while a switch is in progress.</summary>
+    public void loadScene(string sceneName)
+    {
+        if (isAnimating) return;
+        isAnimating = true;
+        this.sceneName = sceneName;
+        if (coverAnim is null)
+        {
+            // Nothing to wait for: switch at once.
+            onFadeOutEnd();
+            return;
+        }
+        coverAnim.SetTrigger("start");
+    }
+
+    /// <summary>Called by the cover animation when the screen is covered: runs the before-load actions, then switches.</summary>
+    public void onFadeOutEnd()
+    {
+        foreach (var action in actionBeforeLoadScene.ToArray()) action();
+        fadeIn();
+    }
+
+    /// <summary>Sets the time scale to 1 and loads <see cref="sceneName"/> in place of the current scene.</summary>
+    public void fadeIn()
+    {
+        World.Time.TimeScale = 1;
+        try
+        {
+            World.Scenes.LoadScene(sceneName);
+        }
+        catch (Exception e) when (e is SceneNotFoundException or DocumentException)
+        {
+            // Uncover and stay usable rather than freezing every later switch.
+            Log.Error($"Cannot switch to scene \"{sceneName}\": {e.Message}");
+            Uncover();
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (!isAnimating || scene.Name != sceneName) return;
+        // A cover born in the new scene starts open; show it covered so the uncovering plays from full.
+        if (coverAnim is not null && coverAnim.controller?.FindState("Covered") is not null && !coverAnim.IsInState("Covered"))
+            coverAnim.Play("Covered");
+        Uncover();
+    }
+
+    private void Uncover()
+    {
+        coverAnim?.SetTrigger("end");
+        isAnimating = false;
+    }
+}

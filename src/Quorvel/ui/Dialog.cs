@@ -1,0 +1,163 @@
+using Quorvel.Core;
+using Quorvel.Engine.Rendering.Animation;
+using Quorvel.Engine.Time;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Ui;
+
+/// <summary>
+/// Base of every modal window: a screen-space canvas with its own animator ("Idle" state, "show" and "hide"
+/// triggers), created from a template by <see cref="DialogController"/>, shown over the scene with game time
+/// frozen, and destroyed when it closes. Its animations and waits run on real time.
+/// </summary>
+public class Dialog : StyledOverrideBehaviour
+{
+    // Kind and opener of the dialog being instantiated, so they are in place before any creation hook runs.
+    private static (DialogType Type, string From)? _creating;
+
+    /// <summary>Setting: the dialog's animator; when empty, the one on the dialog's own object.</summary>
+    public Animator? anim;
+
+    /// <summary>Setting: the hide clip; its length is how long the close waits (real time) before destroying. Empty: at once.</summary>
+    public AnimationClip? hidingAnimation;
+
+    /// <summary>Called with the dialog when its show animation starts.</summary>
+    public readonly List<Action<Dialog>> onDialogOpened = new();
+
+    /// <summary>Called with the dialog when <see cref="Close"/> is called, before the hide animation ends.</summary>
+    public readonly List<Action<Dialog>> onDialogClosed = new();
+
+    /// <summary>Called after the dialog's object has been destroyed.</summary>
+    public readonly List<Action> onDialogCompleteClosed = new();
+
+    /// <summary>The kind; written by the controller when the dialog is created.</summary>
+    public DialogType dialogType;
+
+    /// <summary>Setting: the back key closes the dialog while it is on top.</summary>
+    public bool closeOnBack = true;
+
+    /// <summary>Who asked for the dialog (free text chosen by the opener).</summary>
+    public string from = "";
+
+    /// <summary>The animator state last read by <see cref="IsIdle"/>.</summary>
+    public AnimatorStateInfo info;
+
+    /// <summary>The "show" trigger has been fired once.</summary>
+    public bool showedAnim;
+
+    /// <summary>The time scale in force when the dialog was first shown; <see cref="Close"/> restores it.</summary>
+    public float TimeScalePre;
+
+    /// <summary><see cref="Show"/> has run once.</summary>
+    public bool showCalled;
+
+    internal static void ResetForNewProcess() => _creating = null;
+
+    /// <summary>Runs <paramref name="create"/> with the kind and opener handed to the dialog it creates.</summary>
+    internal static T Creating<T>(DialogType type, string from, Func<T> create)
+    {
+        _creating = (type, from);
+        try
+        {
+            return create();
+        }
+        finally
+        {
+            _creating = null;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_creating is { } c)
+        {
+            dialogType = c.Type;
+            from = c.From;
+            _creating = null;
+        }
+        if (anim is null) anim = GetComponent<Animator>();
+        OverrideStyles();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        onDialogCompleteClosed.Add(OnDialogCompleteClosed);
+        var canvas = GetComponent<Canvas>();
+        if (canvas is not null) canvas.worldCamera = World.MainCamera;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        if (closeOnBack && World.Input.BackPressed && DialogController.instance is { } controller && controller.isTopDialog(dialogType))
+            OnBackPressed();
+    }
+
+    /// <summary>Shows the dialog: the popup sound and the time freeze on the first call only, the show animation once.</summary>
+    public virtual void Show()
+    {
+        if (!showCalled && dialogType is not (DialogType.Loading or DialogType.win or DialogType.lose or DialogType.lotteryTripple))
+            SoundManager.Instance.playSound(Sound.popup);
+        GameObject.SetActive(true);
+        if (anim is not null && IsIdle() && !showedAnim)
+        {
+            showedAnim = true;
+            anim.SetTrigger("show");
+            foreach (var callback in onDialogOpened.ToArray()) callback(this);
+        }
+        if (!showCalled)
+        {
+            showCalled = true;
+            TimeScalePre = World.Time.TimeScale;
+            World.Time.TimeScale = 0;
+        }
+    }
+
+    /// <summary>The back key while on top: closes the dialog.</summary>
+    public virtual void OnBackPressed() => Close();
+
+    /// <summary>
+    /// Restores the time scale, plays the hide animation (when idle and a hide clip is set) and destroys the dialog
+    /// after it in real time, or at once; then calls <see cref="onDialogClosed"/>.
+    /// </summary>
+    public virtual void Close()
+    {
+        World.Time.TimeScale = TimeScalePre;
+        if (anim is not null && IsIdle() && hidingAnimation is not null)
+        {
+            anim.SetTrigger("hide");
+            World.Timers.After(hidingAnimation.length, DoClose, TimeKind.Real);
+        }
+        else
+        {
+            DoClose();
+        }
+        foreach (var callback in onDialogClosed.ToArray()) callback(this);
+    }
+
+    /// <summary>Destroys the dialog's object, then calls <see cref="onDialogCompleteClosed"/>.</summary>
+    public virtual void DoClose()
+    {
+        World.Destroy(GameObject);
+        foreach (var callback in onDialogCompleteClosed.ToArray()) callback();
+    }
+
+    /// <summary>Removes itself from <see cref="onDialogCompleteClosed"/>.</summary>
+    public virtual void OnDialogCompleteClosed() => onDialogCompleteClosed.Remove(OnDialogCompleteClosed);
+
+    /// <summary>Deactivates the dialog's object; it stays alive and keeps its state.</summary>
+    public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Whether the animator's current state (layer 0) is "Idle".</summary>
+    public bool IsIdle()
+    {
+        if (anim is null) return false;
+        info = anim.GetCurrentAnimatorStateInfo(0);
+        return info.IsName("Idle");
+    }
+}

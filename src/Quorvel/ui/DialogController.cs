@@ -1,0 +1,167 @@
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Ui;
+
+/// <summary>
+/// One per scene: creates dialogs by kind from its templates, decides how a new dialog relates to the one showing
+/// (<see cref="DialogShow"/>), keeps the open dialogs on a stack and re-shows the one below when the top one closes.
+/// </summary>
+public sealed class DialogController : Component
+{
+    /// <summary>The controller of the current scene (the newest one created).</summary>
+    public static DialogController? instance;
+
+    /// <summary>The dialog on top, or null.</summary>
+    public Dialog? current;
+
+    /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries).</summary>
+    public Template?[] baseDialogs = new Template?[21];
+
+    /// <summary>Called after every show, re-shows included.</summary>
+    public readonly List<Action> onDialogsOpened = new();
+
+    /// <summary>Called when the stack becomes empty.</summary>
+    public readonly List<Action> onDialogsClosed = new();
+
+    /// <summary>The open dialogs; the last entry is the top.</summary>
+    public readonly List<Dialog> dialogs = new();
+
+    internal static void ResetForNewProcess() => instance = null;
+
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
+
+    /// <summary>Creates (but does not show) a dialog of a kind at the controller's position, as a root object.</summary>
+    /// <exception cref="InvalidOperationException">The kind has no template, or the template carries no <see cref="Dialog"/>.</exception>
+    public Dialog GetDialog(DialogType type, string from)
+    {
+        var index = (int)type;
+        var template = index >= 0 && index < baseDialogs.Length ? baseDialogs[index] : null;
+        if (template is null) throw new InvalidOperationException($"DialogController on \"{GameObject.Path}\" has no template for the dialog kind {type}.");
+        var go = Dialog.Creating(type, from, () => World.Instantiate(template, Transform.Position, Transform.Rotation));
+        var dialog = go.GetComponent<Dialog>();
+        if (dialog is null)
+        {
+            World.Destroy(go);
+            throw new InvalidOperationException($"The template \"{template.ResourcePath}\" of the dialog kind {type} carries no Dialog.");
+        }
+        dialog.dialogType = type;
+        dialog.from = from;
+        return dialog;
+    }
+
+    /// <summary>Creates a dialog of a kind and shows it with the option.</summary>
+    public void ShowDialog(DialogType type, DialogShow option, string from = "") => ShowDialog(GetDialog(type, from), option);
+
+    /// <summary>For buttons set up in documents: shows a kind unless another dialog is showing.</summary>
+    public void ShowDialog(int type) => ShowDialog(GetDialog((DialogType)type, ""), DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+
+    /// <summary>Shows a created dialog, relating it to the current one by <paramref name="option"/>.</summary>
+    public void ShowDialog(Dialog dialog, DialogShow option)
+    {
+        if (current is not null)
+        {
+            if (dialog.dialogType == DialogType.shop && current.dialogType == DialogType.shop)
+            {
+                World.Destroy(dialog.GameObject);
+                return;
+            }
+            switch (option)
+            {
+                case DialogShow.DONT_SHOW_IF_OTHERS_SHOWING:
+                    World.Destroy(dialog.GameObject);
+                    return;
+                case DialogShow.REPLACE_CURRENT:
+                    SetSortingOrder(dialog, SortingOrderOf(current));
+                    current.Close();
+                    Push(dialog);
+                    return;
+                case DialogShow.STACK:
+                    current.Hide();
+                    Push(dialog);
+                    return;
+                case DialogShow.OVER_CURRENT:
+                    SetSortingOrder(dialog, SortingOrderOf(current) + 20);
+                    Push(dialog);
+                    return;
+            }
+        }
+        current = dialog;
+        if (option == DialogShow.SHOW_PREVIOUS)
+        {
+            dialog.Show();
+            Notify(onDialogsOpened);
+            return;
+        }
+        Push(dialog);
+    }
+
+    /// <summary>Closes the dialog on top, if any.</summary>
+    public void CloseCurrentDialog()
+    {
+        if (current is not null) current.Close();
+    }
+
+    /// <summary>Closes the dialog on top if it is of the kind.</summary>
+    public void CloseDialog(DialogType type)
+    {
+        if (current is not null && current.dialogType == type) current.Close();
+    }
+
+    /// <summary>Whether any dialog is on top.</summary>
+    public bool IsDialogShowing() => current is not null;
+
+    /// <summary>Whether the dialog on top is of the kind.</summary>
+    public bool IsDialogShowing(DialogType type) => current is not null && current.dialogType == type;
+
+    /// <summary>Whether the dialog on top is of the kind.</summary>
+    public bool isTopDialog(DialogType type) => IsDialogShowing(type);
+
+    /// <summary>
+    /// Stack bookkeeping when a dialog closes: the top one is popped and the one below shown again (made current
+    /// only, after a Loading dialog). A dialog below the top that closes itself is taken off the stack, so it is
+    /// never shown again.
+    /// </summary>
+    public void OnOneDialogClosed(Dialog dialog)
+    {
+        if (!ReferenceEquals(dialog, current))
+        {
+            var at = dialogs.LastIndexOf(dialog);
+            if (at >= 0) dialogs.RemoveAt(at);
+            return;
+        }
+        current = null;
+        if (dialogs.Count > 0) dialogs.RemoveAt(dialogs.Count - 1);
+        if (dialogs.Count == 0)
+        {
+            Notify(onDialogsClosed);
+            return;
+        }
+        var previous = dialogs[^1];
+        if (dialog.dialogType == DialogType.Loading) current = previous;
+        else ShowDialog(previous, DialogShow.SHOW_PREVIOUS);
+    }
+
+    private void Push(Dialog dialog)
+    {
+        current = dialog;
+        dialog.onDialogClosed.Add(OnOneDialogClosed);
+        dialogs.Add(dialog);
+        dialog.Show();
+        Notify(onDialogsOpened);
+    }
+
+    private static int SortingOrderOf(Dialog dialog) => dialog.GetComponent<Canvas>()?.sortingOrder ?? 0;
+
+    private static void SetSortingOrder(Dialog dialog, int order)
+    {
+        var canvas = dialog.GetComponent<Canvas>();
+        if (canvas is not null) canvas.sortingOrder = order;
+    }
+
+    private static void Notify(List<Action> callbacks)
+    {
+        foreach (var callback in callbacks.ToArray()) callback();
+    }
+}
