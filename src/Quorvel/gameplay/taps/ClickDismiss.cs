@@ -3,7 +3,6 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
-using Quorvel.Hints;
 
 namespace Quorvel.Gameplay;
 
@@ -23,13 +22,13 @@ public sealed class ClickDismiss : Component
     public event Action<GameObject>? onDismiss;
 
     /// <summary>The scene's hint guide, looked up at start.</summary>
-    public HintHelper? hintHelper;
+    public IHintGate? hintHelper;
 
     /// <summary>Useless taps in the trailing two seconds of game time.</summary>
     public int uselessClickCount;
 
     /// <inheritdoc />
-    protected override void Start() => hintHelper = World.FindObjectOfType<HintHelper>();
+    protected override void Start() => hintHelper = World.FindObjectOfType<IHintGate>();
 
     /// <inheritdoc />
     protected override void Update()
