@@ -19,6 +19,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector2 _offset;
     private PhysicsMaterial? _material;
+    private int _collisionGroup;
 
     internal PhysicsBody? Host;
     internal readonly List<Fixture> Fixtures = new();
@@ -41,6 +42,17 @@ public abstract class Collider : Component
             if (_isTrigger == value) return;
             _isTrigger = value;
             foreach (var f in Fixtures) f.IsSensor = value;
+        }
+    }
+
+    /// <summary>Colliders sharing the same negative group never touch each other (a ragdoll's parts); a positive group always collides; 0 (the default) has no effect.</summary>
+    public int collisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            _collisionGroup = value;
+            foreach (var f in Fixtures) f.CollisionGroup = (short)value;
         }
     }
 

@@ -361,6 +361,7 @@ public sealed class PhysicsWorld
             var f = host.Body.CreateFixture(shape);
             f.Tag = c;
             f.IsSensor = c.isTrigger;
+            f.CollisionGroup = (short)c.collisionGroup;
             c.Fixtures.Add(f);
         }
         _shapes.Clear();
