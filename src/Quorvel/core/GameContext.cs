@@ -50,5 +50,6 @@ public static class GameContext
         RemoteConfig.ResetForNewProcess();
         SaleConfig.ResetForNewProcess();
         ManStyleManager.ResetForNewProcess();
+        Localization.LocalizationManager.ResetForNewProcess();
     }
 }

@@ -1,0 +1,31 @@
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Localization;
+
+/// <summary>The one way game code writes a text: picks the language's font and converts Hindi for its legacy font.</summary>
+public static class TextExtension
+{
+    /// <summary>Resource path of the Hindi legacy font.</summary>
+    public const string HindiFont = "fonts/Kruti_Dev_010";
+
+    /// <summary>Resource path of the font of every other language.</summary>
+    public const string DefaultFont = "fonts/DIN Alternate Bold";
+
+    private const string HindiShownName = "हिन्दी";
+
+    /// <summary>
+    /// Shows <paramref name="value"/> on <paramref name="text"/>: under Hindi in "fonts/Kruti_Dev_010" after the
+    /// Kruti Dev conversion (numbers too), otherwise unchanged in "fonts/DIN Alternate Bold". The font is set on
+    /// every call; a missing font resource leaves the text's font as it was.
+    /// </summary>
+    public static void SetLocalizedText(this Text text, string value)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        value ??= string.Empty;
+        var hindi = LocalizationManager.Instance.getLanguageName() == HindiShownName;
+        var content = text.World.Content;
+        var font = content.CanLoad(typeof(Font)) ? content.TryLoad<Font>(hindi ? HindiFont : DefaultFont) : null;
+        if (font is not null) text.font = font;
+        text.text = hindi ? UnicodeToKrutidev.UnicodeToKrutiDev(value) : value;
+    }
+}
