@@ -60,6 +60,8 @@ public static class Program
         try
         {
             var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            // The game's static services run in this world and keep their cache files in the data folder.
+            Quorvel.Core.GameContext.Use(world, dataDir);
             var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
             if (!world.Scenes.Exists(scene))
             {
