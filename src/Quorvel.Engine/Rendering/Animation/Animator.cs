@@ -121,7 +121,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        if (!keepAnimatorStateOnDisable || _state is null) Restart();
+        if (!keepAnimatorStateOnDisable || _state is null) Restart(clearTriggers: true);
     }
 
     protected internal override void LateUpdate()
@@ -132,13 +132,14 @@ public sealed class Animator : Component
 
     private void EnsureStarted()
     {
-        if (!ReferenceEquals(_running, controller)) Restart();
+        // triggers set before the controller first runs are kept for it
+        if (!ReferenceEquals(_running, controller)) Restart(clearTriggers: false);
     }
 
-    private void Restart()
+    private void Restart(bool clearTriggers)
     {
         _running = controller;
-        _triggers.Clear();
+        if (clearTriggers) _triggers.Clear();
         _targets.Clear();
         _state = null;
         if (controller is null) return;
