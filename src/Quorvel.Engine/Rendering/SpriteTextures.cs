@@ -17,6 +17,19 @@ internal static class SpriteTextures
     }
 
     private static readonly List<Entry> Loaded = new();
+    private static RL.Texture2D? _softDot;
+
+    /// <summary>A white dot fading out to its rim, drawn for particles without a sprite.</summary>
+    internal static RL.Texture2D SoftDot()
+    {
+        if (_softDot is { } dot) return dot;
+        var image = RL.Raylib.GenImageGradientRadial(64, 64, 0.35f, RL.Color.White, new RL.Color(255, 255, 255, 0));
+        var tex = RL.Raylib.LoadTextureFromImage(image);
+        RL.Raylib.UnloadImage(image);
+        RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Bilinear);
+        _softDot = tex;
+        return tex;
+    }
 
     /// <summary>The sprite's texture, loading it now if needed; null for sprites without a usable file.</summary>
     internal static RL.Texture2D? Get(Sprite sprite)
@@ -48,6 +61,8 @@ internal static class SpriteTextures
     {
         foreach (var e in Loaded) RL.Raylib.UnloadTexture(e.Texture);
         Loaded.Clear();
+        if (_softDot is { } dot) RL.Raylib.UnloadTexture(dot);
+        _softDot = null;
         Generation++;
     }
 

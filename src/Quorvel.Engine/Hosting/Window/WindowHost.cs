@@ -85,7 +85,7 @@ public sealed class WindowHost
                 RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
                 RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
                 _worldRenderer.Draw(World);
-                _uiRenderer.Draw(World);
+                _uiRenderer.Draw(World, area);
                 RL.Raylib.EndMode2D();
                 RL.Raylib.EndScissorMode();
                 Screenshot.ServePending();

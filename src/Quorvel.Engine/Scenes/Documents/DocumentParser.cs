@@ -6,7 +6,8 @@ namespace Quorvel.Engine.Scenes.Documents;
 /// <summary>
 /// Reads scene documents (<c>{"objects":[...]}</c>) and template documents (<c>{"object":{...}}</c>) into nodes.
 /// Objects: name, tag, layer, active, position [x,y(,z)], rotation (degrees), scale (number or [x,y(,z)]),
-/// components [{"type": "...", "enabled": bool, field: value...}], children [...], or "template": path with
+/// components [{"type": "...", "enabled": bool, field: value...}] (or {"component": "...", "type": value, ...} for a
+/// class that has a field named type), children [...], or "template": path with
 /// optional "overrides" [{"path": "child/path", ...patch}].
 /// </summary>
 internal static class DocumentParser
@@ -104,12 +105,14 @@ internal static class DocumentParser
 
     private static ComponentNode ParseComponent(string file, string path, JsonElement c)
     {
-        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
+        // a class with a field called "type" (an image's draw type) names itself with "component" instead
+        var classKey = c.ValueKind == JsonValueKind.Object && c.TryGetProperty("component", out _) ? "component" : "type";
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty(classKey, out var t) || t.ValueKind != JsonValueKind.String)
             throw new DocumentException(file, path, "components", "each component needs a \"type\" string");
         var node = new ComponentNode(t.GetString()!);
         foreach (var p in c.EnumerateObject())
         {
-            if (p.Name == "type") continue;
+            if (p.Name == classKey) continue;
             if (p.Name == "enabled")
             {
                 node.Enabled = ReadBool(file, path, node.TypeName + ".enabled", p.Value);
