@@ -51,5 +51,6 @@ public static class GameContext
         SaleConfig.ResetForNewProcess();
         ManStyleManager.ResetForNewProcess();
         Localization.LocalizationManager.ResetForNewProcess();
+        Hints.HintHelper.ResetForNewProcess();
     }
 }

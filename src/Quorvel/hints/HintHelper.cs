@@ -1,0 +1,270 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Quorvel.Engine.Content;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+using Quorvel.Gameplay;
+using Quorvel.Levels;
+using Quorvel.Ui;
+
+namespace Quorvel.Hints;
+
+/// <summary>
+/// The level's hint guide. On a restart asked for by a hint it replays the level's recorded solution: at each
+/// recorded moment (game time since the level loaded) it freezes the game and points the hand at the object to tap,
+/// and only that tap is accepted. In test mode (<see cref="openEdit"/>) it records every clickable tap as a step.
+/// </summary>
+public sealed class HintHelper : Component, IHintGate
+{
+    /// <summary>Marker for no object in step indices.</summary>
+    public const int UNDEFINEOBJ = -1;
+
+    /// <summary>Folder of the hint files: + section name + "/" + level scene name.</summary>
+    public const string HintFolder = "Hints/Release/";
+
+    /// <summary>The pointing hand (world object), inactive until a step is shown.</summary>
+    public GameObject? hintHand;
+
+    /// <summary>Overlay shown for the whole guided replay.</summary>
+    public GameObject? hintMask;
+
+    /// <summary>The level's clickable objects, in hierarchy order under "sprites".</summary>
+    public List<GameObject> clickableObjs = new();
+
+    /// <summary>The level's balloon generators; an entry is cleared once its generator has fired.</summary>
+    public List<GenBalloon?> genBalloonObjs = new();
+
+    /// <summary>The balloon each generator made, same positions as <see cref="genBalloonObjs"/>.</summary>
+    public GameObject?[] genedBalloonObjs = Array.Empty<GameObject?>();
+
+    /// <summary>Steps collected by the recording mode.</summary>
+    public HintBeanList? hintList;
+
+    /// <summary>Set just before the level is reloaded for a hint; the next guide that starts begins the replay.</summary>
+    public static bool reloadFromHintClick;
+
+    /// <summary>The guided replay is running in this level run.</summary>
+    public bool isInHint { get; set; }
+
+    /// <summary>The target object of each step, in step order.</summary>
+    public List<GameObject?>? hintObj;
+
+    /// <summary>Index of the next step the player must tap.</summary>
+    public int hintIndex;
+
+    /// <summary>The game's test mode: when set, taps on clickable objects are recorded as hint steps.</summary>
+    public static bool openEdit;
+
+    /// <summary>Forgets the process-wide flags (a new process).</summary>
+    internal static void ResetForNewProcess()
+    {
+        reloadFromHintClick = false;
+        openEdit = false;
+    }
+
+    /// <summary>The resource path of a level's hint file.</summary>
+    public static string HintPath(string sectionName, string sceneName) => HintFolder + sectionName + "/" + sceneName;
+
+    /// <summary>Starts a hint: marks the restart and reloads the current level. A level without a hint file logs an error and stays as it is.</summary>
+    public static void onHint()
+    {
+        var section = LevelManager.getCurrentSection();
+        var level = Math.Min(LevelManager.levelIndex, section.sceneName.Count - 1);
+        var path = HintPath(section.name, LevelManager.SceneNameOf(section, level));
+        if (Core.GameContext.World.Content.TryLoad<TextAsset>(path) is null)
+        {
+            Log.Error($"no hint file \"{path}\"");
+            return;
+        }
+        reloadFromHintClick = true;
+        LevelManager.playGame();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var sprites = World.Scenes.ActiveScene.RootObjects.FirstOrDefault(r => r.Name == "sprites");
+        if (sprites is null)
+        {
+            Log.Error($"level scene \"{World.Scenes.ActiveScene.Name}\" has no \"sprites\" object");
+            return;
+        }
+        clickableObjs = getClickableObjects(sprites);
+        genBalloonObjs = getBalloonGenObjects(sprites).Cast<GenBalloon?>().ToList();
+        genedBalloonObjs = new GameObject?[genBalloonObjs.Count];
+        foreach (var gen in genBalloonObjs) gen!.onGenBalloon += onGenBalloon;
+        if (reloadFromHintClick) showHint();
+    }
+
+    /// <summary>The clickable objects under <paramref name="parent"/>, pre-order, skipping "Man" and "Water" subtrees.</summary>
+    public static List<GameObject> getClickableObjects(GameObject parent)
+    {
+        var list = new List<GameObject>();
+        Walk(parent, child =>
+        {
+            if (child.CompareTag(Constants.Tag.Tag_Clickable)) list.Add(child);
+        });
+        return list;
+    }
+
+    /// <summary>The balloon generators under <paramref name="parent"/>, in the same walk.</summary>
+    public static List<GenBalloon> getBalloonGenObjects(GameObject parent)
+    {
+        var list = new List<GenBalloon>();
+        Walk(parent, child =>
+        {
+            var gen = child.GetComponent<GenBalloon>();
+            if (gen is not null) list.Add(gen);
+        });
+        return list;
+    }
+
+    private static void Walk(GameObject parent, Action<GameObject> visit)
+    {
+        foreach (var t in parent.Transform.Children)
+        {
+            var child = t.GameObject;
+            if (child.Name is "Man" or "Water") continue;
+            visit(child);
+            Walk(child, visit);
+        }
+    }
+
+    /// <summary>Begins the guided replay in this level run.</summary>
+    public void showHint()
+    {
+        hintMask?.SetActive(true);
+        reloadFromHintClick = false;
+        isInHint = true;
+        var path = HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name);
+        var file = World.Content.TryLoad<TextAsset>(path);
+        HintBeanList? list = null;
+        try
+        {
+            if (file is not null) list = JsonSerializer.Deserialize<HintBeanList>(file.Text);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"hint file \"{path}\" is not valid: {e.Message}");
+        }
+        if (list is null)
+        {
+            if (file is null) Log.Error($"no hint file \"{path}\"");
+            hintMask?.SetActive(false);
+            isInHint = false;
+            return;
+        }
+        hintObj = new List<GameObject?>();
+        for (var k = 0; k < list.hints.Count; k++)
+        {
+            var step = list.hints[k];
+            GameObject? target = null;
+            if (step.index != UNDEFINEOBJ)
+            {
+                if (step.index >= 0 && step.index < clickableObjs.Count) target = clickableObjs[step.index];
+                else Log.Error($"hint step {k} of \"{path}\" names clickable object {step.index}, the level has {clickableObjs.Count}");
+            }
+            else if (step.indexBalloonGen != UNDEFINEOBJ)
+            {
+                var gen = step.indexBalloonGen >= 0 && step.indexBalloonGen < genBalloonObjs.Count ? genBalloonObjs[step.indexBalloonGen] : null;
+                target = gen?.GameObject ?? (step.indexBalloonGen >= 0 && step.indexBalloonGen < genedBalloonObjs.Length ? genedBalloonObjs[step.indexBalloonGen] : null);
+            }
+            hintObj.Add(target);
+            var stepNumber = k;
+            World.Timers.After(step.time, () => showStep(stepNumber), TimeKind.Game, this);
+        }
+    }
+
+    private void showStep(int k)
+    {
+        var target = hintObj![k];
+        if (target is null)
+        {
+            // a step without a target cannot be tapped; leave time running rather than freeze for good
+            Log.Error($"hint step {k} has no target");
+            return;
+        }
+        World.Time.TimeScale = 0;
+        if (hintHand is not null)
+        {
+            hintHand.SetActive(true);
+            hintHand.Transform.Position = target.Transform.Position;
+        }
+    }
+
+    /// <summary>Asked by the tap handler for each clickable tap during the replay: true when it is the expected step (accepted).</summary>
+    public bool check(GameObject clickedObj)
+    {
+        if (World.Time.TimeScale != 0) return false;
+        if (hintObj is null || hintIndex >= hintObj.Count) return false;
+        if (hintObj[hintIndex] != clickedObj) return false;
+        hintHand?.SetActive(false);
+        World.Time.TimeScale = 1;
+        hintIndex++;
+        return true;
+    }
+
+    /// <summary>A generator made its balloon: remember it, and point the replay's step at the balloon.</summary>
+    public void onGenBalloon(GameObject genBalloon, GameObject balloon)
+    {
+        var p = genBalloonObjs.FindIndex(g => g is not null && g.GameObject == genBalloon);
+        if (p < 0) return;
+        genedBalloonObjs[p] = balloon;
+        if (hintObj is not null)
+        {
+            var step = hintObj.FindIndex(o => o is not null && o == genBalloon);
+            if (step >= 0) hintObj[step] = balloon;
+        }
+        genBalloonObjs[p] = null;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!openEdit) return;
+        var input = World.Input;
+        if (!input.GetMouseButtonDown(0) || input.IsPointerOverUI) return;
+        if (DialogController.instance is { } dc && dc.IsDialogShowing()) return;
+        var obj = getClickObject();
+        if (obj is null) return;
+        var bean = new HintBean
+        {
+            time = World.Scenes.TimeSinceLoad,
+            index = findObjIndex(obj),
+            indexBalloonGen = findBalloonIndex(obj),
+        };
+        Log.Error("kwb:hint:" + bean.index + ":" + bean.time.ToString(CultureInfo.InvariantCulture));
+        hintList ??= new HintBeanList();
+        hintList.hints.Add(bean);
+    }
+
+    /// <summary>The clickable object under the pointer (first collider tagged "clickable" at its world point), or null.</summary>
+    public GameObject? getClickObject()
+    {
+        var cam = World.MainCamera;
+        if (cam is null) return null;
+        var p = cam.ScreenToWorldPoint(World.Input.MousePosition);
+        foreach (var c in World.Physics.OverlapPointAll(new Vector2(p.X, p.Y)))
+            if (c && c.GameObject.CompareTag(Constants.Tag.Tag_Clickable)) return c.GameObject;
+        return null;
+    }
+
+    /// <summary>Position of <paramref name="obj"/> in the clickable list, or -1 (with an error line).</summary>
+    public int findObjIndex(GameObject obj)
+    {
+        var i = clickableObjs.IndexOf(obj);
+        if (i < 0) Log.Error("查找对象出错!");
+        return i < 0 ? UNDEFINEOBJ : i;
+    }
+
+    /// <summary>Position of the generator whose balloon <paramref name="obj"/> is, or -1 (with an error line when the level has generators).</summary>
+    public int findBalloonIndex(GameObject obj)
+    {
+        if (genedBalloonObjs.Length == 0) return UNDEFINEOBJ;
+        var i = Array.IndexOf(genedBalloonObjs, obj);
+        if (i < 0) Log.Error("查找balloon出错!");
+        return i < 0 ? UNDEFINEOBJ : i;
+    }
+}
