@@ -217,4 +217,23 @@ public class BodyMotionTests
         Assert.Equal(1f, small.velocity.X, 5);
         Assert.Equal(1f, big.velocity.X, 5);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_body_gets_its_own_body_colliders_and_joint()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("ball", new Vector2(0, 4), mass: 2);
+        var hinge = ball.GameObject.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector2(0, 1);
+        s.Steps(5);
+        var copy = s.World.Instantiate(ball.GameObject, new Vector3(10, 4, 0)).GetComponent<RigidBody>()!;
+        Assert.Equal(2, s.Physics.BodyCount);
+        Assert.Equal(2f, copy.mass);
+        Assert.Same(copy, copy.GetComponent<CircleCollider>()!.attachedRigidbody);
+        hinge.Enabled = false;
+        s.Steps(20);
+        Assert.True(ball.Transform.Position.Y < 3.5f, "the original was let go");
+        Assert.Equal(4f, copy.Transform.Position.Y, 2);
+        Assert.Same(copy.GetComponent<CircleCollider>(), s.Physics.OverlapPoint(new Vector2(10, 4)));
+    }
 }
