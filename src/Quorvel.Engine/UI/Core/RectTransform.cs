@@ -7,7 +7,8 @@ namespace Quorvel.Engine.UI;
 /// <summary>
 /// The rectangle of a UI object, placed against its parent's rectangle by anchors (fractions of the parent,
 /// bottom-left origin), a pivot and a size delta, in canvas units (a 1080 x 1920 reference, see <see cref="Canvas"/>).
-/// The object's <see cref="Transform"/> contributes only its local scale, applied about the pivot.
+/// The object's <see cref="Transform"/> contributes its local scale, applied about the pivot; its z rotation is passed
+/// to drawing but the rectangle used for the pointer stays axis-aligned.
 /// The rectangle of a root canvas is driven: it covers the whole screen.
 /// </summary>
 public sealed class RectTransform : Component

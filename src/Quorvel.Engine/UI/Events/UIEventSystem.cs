@@ -218,24 +218,24 @@ public sealed class UIEventSystem : IWorldSystem
         var chain = new List<Transform>();
         for (var t = layer.Transform.Parent; t is not null; t = t.Parent) chain.Add(t);
         chain.Reverse();
-        foreach (var t in chain) state = Apply(t.GameObject, state, t.GameObject.GetComponent<RectTransform>());
+        foreach (var t in chain)
+        {
+            var above = t.GameObject.GetComponent<RectTransform>();
+            state = Apply(t.GameObject, state, above is null ? null : above.GetScreenRect);
+        }
         var rt = layer.RectTransform;
         Visit(layer.GameObject, layer, rt, rt.LocalToCanvas(), rt.ScaleFactor, state, into);
     }
 
-    private State Apply(GameObject go, State state, RectTransform? rt)
+    /// <summary>The state below an object: its canvas groups multiply alpha and may stop raycasts; a mask narrows the clip.</summary>
+    private static State Apply(GameObject go, State state, Func<Rect>? screenRect)
     {
         foreach (var c in go.Components)
         {
             if (c is CanvasGroup { Enabled: true } g)
-            {
                 state = g.ignoreParentGroups ? state with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : state with { Alpha = state.Alpha * g.alpha, Blocks = state.Blocks && g.blocksRaycasts };
-            }
-            else if (c is RectMask2D { Enabled: true } && rt is not null)
-            {
-                var r = rt.GetScreenRect();
-                state = state with { Clip = state.Clip is { } old ? Intersect(old, r) : r };
-            }
+            else if (c is RectMask2D { Enabled: true } && screenRect is not null)
+                state = state with { Clip = state.Clip is { } old ? Intersect(old, screenRect()) : screenRect() };
         }
         return state;
     }
@@ -250,13 +250,7 @@ public sealed class UIEventSystem : IWorldSystem
             screenRect ??= ToScreen(rt!.CanvasRectIn(frame), factor);
             return screenRect.Value;
         }
-        foreach (var c in go.Components)
-        {
-            if (c is CanvasGroup { Enabled: true } g)
-                state = g.ignoreParentGroups ? state with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : state with { Alpha = state.Alpha * g.alpha, Blocks = state.Blocks && g.blocksRaycasts };
-            else if (c is RectMask2D { Enabled: true } && rt is not null)
-                state = state with { Clip = state.Clip is { } old ? Intersect(old, ScreenRect()) : ScreenRect() };
-        }
+        state = Apply(go, state, rt is null ? null : ScreenRect);
         if (rt is not null)
         {
             foreach (var c in go.Components)
