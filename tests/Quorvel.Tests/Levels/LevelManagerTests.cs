@@ -1,0 +1,284 @@
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+using Quorvel.Levels;
+using Quorvel.Tests.Support;
+
+namespace Quorvel.Tests.Levels;
+
+public class LevelManagerTests
+{
+    // Sections needing 0, 30 and 60 stars, with 12, 10 and 8 levels.
+    private const string ThreeSections =
+        "{\"unlockStarCount\":0,\"name\":\"a\",\"sceneName\":[5,6,7,8,9,10,11,12,13,14,15,16]}\n" +
+        "{\"unlockStarCount\":30,\"name\":\"b\",\"sceneName\":[1,2,3,4,5,6,7,8,9,10]}\n" +
+        "{\"unlockStarCount\":60,\"name\":\"c\",\"sceneName\":[3,1,4,1,5,9,2,6]}\n";
+
+    /// <summary>A world with a catalogue and a cover without animation (switches at once; unknown scenes are logged).</summary>
+    private static (SpineWorld World, SceneAnimCoverManager Cover) Setup(string catalogue = ThreeSections)
+    {
+        var w = new SpineWorld();
+        LevelManager.LoadFromText(catalogue);
+        var cover = new GameObject(w.World, "cover").AddComponent<SceneAnimCoverManager>();
+        return (w, cover);
+    }
+
+    private static void PassSection(int section, int levels, int stars)
+    {
+        for (int j = 0; j < levels; j++) PrefManager.setStar(section, j, stars);
+        PrefManager.setUnlockLevel(section, levels);
+    }
+
+    private static void Reload(string catalogue = ThreeSections) => LevelManager.LoadFromText(catalogue);
+
+    [Fact]
+    public void FreshPlayerContinuesAtTheFirstLevel()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        using var log = Log.Capture();
+        LevelManager.continueGamePlay();
+        Assert.Equal((0, 0), (LevelManager.sectionIndex, LevelManager.levelIndex));
+        Assert.Equal("a_5", cover.sceneName);
+        Assert.Equal("a_5", LevelManager.lastSceneName);
+    }
+
+    [Fact]
+    public void FinishedSectionWithoutStarsForTheNextReplaysItsLastLevel()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        PassSection(0, 12, 2);
+        Reload();
+        Assert.Equal(24, LevelManager.totalStarGeted);
+        Assert.Equal(0, LevelManager.getContinueSectionIndex());
+        LevelManager.continueGamePlay();
+        Assert.Equal((0, 11), (LevelManager.sectionIndex, LevelManager.levelIndex));
+        Assert.Equal("a_16", cover.sceneName);
+    }
+
+    [Fact]
+    public void FinishedSectionFollowedByAnOpenUnstartedSectionContinuesThere()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        PassSection(0, 12, 3);
+        PassSection(1, 10, 3);
+        Reload();
+        Assert.Equal(66, LevelManager.totalStarGeted);
+        Assert.Equal(2, LevelManager.getContinueSectionIndex());
+        LevelManager.continueGamePlay();
+        Assert.Equal("c_3", cover.sceneName);
+    }
+
+    [Fact]
+    public void StartedSectionIsWhereTheFurthestOpenLevelIs()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        PassSection(0, 12, 3);
+        PrefManager.setStar(1, 0, 3);
+        PrefManager.setUnlockLevel(1, 3);
+        Reload();
+        LevelManager.continueGamePlay();
+        Assert.Equal((1, 3), (LevelManager.sectionIndex, LevelManager.levelIndex));
+        Assert.Equal("b_4", cover.sceneName);
+    }
+
+    [Fact]
+    public void SectionOpenedOnlyThroughLastSectionUnlockedIsNotConsidered()
+    {
+        var (w, _) = Setup();
+        using var __ = w;
+        PrefManager.setLastSectionUnlocked(2);
+        Assert.Equal(0, LevelManager.getContinueSectionIndex());
+    }
+
+    [Fact]
+    public void PlayNextFromTheLastLevelOfTheLastSectionShowsTheSectionScreen()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        LevelManager.sectionIndex = 2;
+        LevelManager.levelIndex = 7;
+        LevelManager.playNext();
+        Assert.Equal("Section", cover.sceneName);
+        Assert.Equal(8, LevelManager.levelIndex);
+
+        // a later start clamps the index back to the last level
+        LevelManager.playGame();
+        Assert.Equal(7, LevelManager.levelIndex);
+        Assert.Equal("c_6", cover.sceneName);
+    }
+
+    [Fact]
+    public void PlayNextOpensTheNextSectionWithoutItsStars()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        LevelManager.sectionIndex = 0;
+        LevelManager.levelIndex = 11;
+        LevelManager.playNext();
+        Assert.Equal(1, PrefManager.getLastSectionUnlocked());
+        Assert.Equal((1, 0), (LevelManager.sectionIndex, LevelManager.levelIndex));
+        Assert.Equal("b_1", cover.sceneName);
+        Assert.False(SectionController.showStarUnlockTip);
+    }
+
+    [Fact]
+    public void PlayNextBeyondTheLastUnlockedSectionShowsTheStarTip()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        LevelManager.sectionIndex = 1;
+        LevelManager.levelIndex = 9;
+        LevelManager.playNext();
+        Assert.True(SectionController.showStarUnlockTip);
+        Assert.Equal("Section", cover.sceneName);
+        Assert.Equal(0, PrefManager.getLastSectionUnlocked());
+    }
+
+    [Fact]
+    public void PlayNextWithinASectionStartsTheFollowingLevel()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        LevelManager.sectionIndex = 2;
+        LevelManager.levelIndex = 2;
+        LevelManager.playNext();
+        Assert.Equal("c_1", cover.sceneName);
+        Assert.Equal(0, PrefManager.getLastSectionUnlocked());
+    }
+
+    [Fact]
+    public void RestartsOfTheSameLevelAreCounted()
+    {
+        var (w, _) = Setup();
+        using var __ = w;
+        var counts = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            LevelManager.playGame();
+            counts.Add(LevelManager.sameLevelCount);
+        }
+        LevelManager.levelIndex = 1;
+        LevelManager.playGame();
+        counts.Add(LevelManager.sameLevelCount);
+        Assert.Equal(new[] { 0, 1, 2, 0 }, counts);
+    }
+
+    [Fact]
+    public void LevelNumberCountsAcrossSections()
+    {
+        var twentyAndTwentyFive =
+            "{\"unlockStarCount\":0,\"name\":\"x\",\"sceneName\":[" + string.Join(",", Enumerable.Range(1, 20)) + "]}\n" +
+            "{\"unlockStarCount\":0,\"name\":\"y\",\"sceneName\":[" + string.Join(",", Enumerable.Range(1, 25)) + "]}";
+        var (w, _) = Setup(twentyAndTwentyFive);
+        using var __ = w;
+        LevelManager.sectionIndex = 1;
+        LevelManager.levelIndex = 4;
+        Assert.Equal("25", LevelManager.getLevelName());
+        Assert.Equal(0, LevelManager.getLevelCountBeforeSection(0));
+        Assert.Equal(0, LevelManager.getLevelCountBeforeSection(-3));
+        Assert.Equal(20, LevelManager.getLevelCountBeforeSection(1));
+        Assert.Equal(45, LevelManager.getLevelCountBeforeSection(2));
+        Assert.Equal(135, LevelManager.totalStars);
+    }
+
+    [Fact]
+    public void BlankLinesAndWindowsLineEndsLoadTheSameSections()
+    {
+        var (w, _) = Setup();
+        using var __ = w;
+        var plain = Snapshot();
+        Reload("\r\n" + ThreeSections.Replace("\n", "\r\n\r\n") + "   \r\n");
+        Assert.Equal(plain, Snapshot());
+        Reload(ThreeSections.Replace("\n", "\r"));
+        Assert.Equal(plain, Snapshot());
+
+        static string Snapshot() => string.Join(";", LevelManager.levelData.Select(s => $"{s.name}:{s.unlockStarCount}:{string.Join(",", s.sceneName)}:{s.totalStars}"));
+    }
+
+    [Fact]
+    public void ComputedTotalsReplaceValuesInTheFile()
+    {
+        var (w, _) = Setup("{\"unlockStarCount\":5,\"name\":\"z\",\"sceneName\":[1,2],\"totalStars\":99,\"starGeted\":40,\"extra\":true}");
+        using var __ = w;
+        var s = LevelManager.getSection(0);
+        Assert.Equal((6, 0, 5), (s.totalStars, s.starGeted, s.unlockStarCount));
+        Assert.Same(s, LevelManager.getSection(1));
+        Assert.Same(s, LevelManager.getSection(7));
+        Assert.Equal(1, LevelManager.getSectionCount());
+    }
+
+    [Theory]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n[1,2]", 2)]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n\n{\"name\":\"b\"}", 3)]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1,\"two\"]}", 1)]
+    [InlineData("\r\n{\"name\":\"a\",\"sceneName\":[1]\r\n", 2)]
+    [InlineData("{\"name\":7,\"sceneName\":[1]}", 1)]
+    public void AMalformedLineStopsLoadingNamingTheLine(string catalogue, int line)
+    {
+        using var w = new SpineWorld();
+        using var log = Log.Capture();
+        var e = Assert.Throws<InvalidDataException>(() => LevelManager.LoadFromText(catalogue));
+        Assert.Contains($"line {line}", e.Message);
+        Assert.Contains(log.Errors, m => m.Contains($"line {line}") && m.Contains("LevelConfig/sectionConfig"));
+    }
+
+    [Fact]
+    public void StarUpdatesKeepTheTotalsCurrent()
+    {
+        var (w, _) = Setup();
+        using var __ = w;
+        PrefManager.setStar(1, 4, 3);
+        PrefManager.setStar(1, 5, 2);
+        Assert.Equal(0, LevelManager.totalStarGeted);
+        MessageManager.instance.Publish(Event.STARS_UPDATE, 1);
+        Assert.Equal(5, LevelManager.getSection(1).starGeted);
+        Assert.Equal(5, LevelManager.totalStarGeted);
+        PrefManager.setStar(1, 5, 3);
+        MessageManager.instance.Publish(Event.STARS_UPDATE, 1);
+        Assert.Equal(6, LevelManager.totalStarGeted);
+        Assert.Equal(1, MessageManager.instance.ListenerCount(Event.STARS_UPDATE));
+    }
+
+    [Fact]
+    public void ThePackagedCatalogueLoadsOnFirstUse()
+    {
+        using var w = new SpineWorld();
+        PrefManager.setStar(0, 3, 2);
+        Assert.Equal(2, LevelManager.getSectionCount());
+        Assert.Equal(("fall", 0, 12), (LevelManager.getSection(0).name, LevelManager.getSection(0).unlockStarCount, LevelManager.getSection(0).sceneName.Count));
+        Assert.Equal(("seesaw", 24, 12), (LevelManager.getSection(1).name, LevelManager.getSection(1).unlockStarCount, LevelManager.getSection(1).sceneName.Count));
+        Assert.Equal(Enumerable.Range(1, 12), LevelManager.getSection(1).sceneName);
+        Assert.Equal(72, LevelManager.totalStars);
+        Assert.Equal(2, LevelManager.totalStarGeted);
+    }
+
+    [Fact]
+    public void AMissingCatalogueIsAnError()
+    {
+        using var w = new SpineWorld(packaged: false);
+        using var log = Log.Capture();
+        Assert.Throws<InvalidDataException>(() => LevelManager.getSectionCount());
+        Assert.Contains(log.Errors, m => m.Contains("LevelConfig/sectionConfig"));
+    }
+
+    [Fact]
+    public void ANewProcessForgetsTheCurrentLevel()
+    {
+        var (w, _) = Setup();
+        using (w)
+        {
+            LevelManager.sectionIndex = 1;
+            LevelManager.levelIndex = 3;
+            LevelManager.playGame();
+            LevelManager.playGame();
+        }
+        using (new SpineWorld())
+        {
+            Assert.Equal((0, 0, "", 0), (LevelManager.sectionIndex, LevelManager.levelIndex, LevelManager.lastSceneName, LevelManager.sameLevelCount));
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.UI;
+using Quorvel.Levels;
+using Quorvel.Tests.Support;
+
+namespace Quorvel.Tests.Levels;
+
+public class SceneSwitchTests
+{
+    private static SpineWorld Scenes()
+    {
+        var w = new SpineWorld(fixtures: true);
+        foreach (var name in new[] { "A", "B", "C" })
+            w.WriteFixture($"Scenes/{name}.json", "{ \"objects\": [ { \"name\": \"marker" + name + "\" }, { \"template\": \"Prefabs/SceneCover\" } ] }");
+        w.World.Scenes.LoadScene("A");
+        w.Host.Step();
+        return w;
+    }
+
+    private static string Active(SpineWorld w) => w.World.Scenes.ActiveScene.Name;
+
+    private static float CoverAlpha() => SceneAnimCoverManager.Instance!.GetComponent<CanvasGroup>()!.alpha;
+
+    [Fact]
+    public void SwitchCoversLoadsBehindTheCoverAndUncovers()
+    {
+        using var w = Scenes();
+        var first = SceneAnimCoverManager.Instance!;
+        Assert.Equal("Open", first.coverAnim!.GetCurrentStateName());
+
+        first.loadScene("B");
+        Assert.True(first.isAnimating);
+        w.Host.RunSeconds(0.2f);
+        Assert.Equal("A", Active(w));
+        Assert.Equal("Covering", first.coverAnim.GetCurrentStateName());
+
+        Assert.True(w.Host.RunUntil(() => Active(w) == "B", 60));
+        var second = SceneAnimCoverManager.Instance!;
+        Assert.NotSame(first, second);
+        Assert.False(second.isAnimating);
+        // the new scene starts fully covered and then opens
+        Assert.Equal(1f, CoverAlpha(), 3);
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal("Open", second.coverAnim!.GetCurrentStateName());
+        Assert.Equal(0f, CoverAlpha(), 3);
+    }
+
+    [Fact]
+    public void ASecondSwitchWhileOneIsRunningIsIgnored()
+    {
+        using var w = Scenes();
+        SceneAnimCoverManager.Instance!.loadScene("B");
+        w.Host.Step();
+        SceneAnimCoverManager.Instance!.loadScene("C");
+        w.Host.RunSeconds(1.5f);
+        Assert.Equal("B", Active(w));
+
+        SceneAnimCoverManager.Instance!.loadScene("C");
+        w.Host.RunSeconds(1.5f);
+        Assert.Equal("C", Active(w));
+    }
+
+    [Fact]
+    public void ASwitchFromAPausedGameLoadsWithTimeScaleOne()
+    {
+        using var w = Scenes();
+        w.World.Time.TimeScale = 0;
+        SceneAnimCoverManager.Instance!.loadScene("B");
+        Assert.True(w.Host.RunUntil(() => Active(w) == "B", 60));
+        Assert.Equal(1f, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ActionsBeforeTheSwitchRunOnceTheScreenIsCovered()
+    {
+        using var w = Scenes();
+        var log = new List<string>();
+        var cover = SceneAnimCoverManager.Instance!;
+        cover.actionBeforeLoadScene.Add(() => log.Add($"{Active(w)} at alpha {CoverAlpha():0.00}"));
+        cover.loadScene("B");
+        w.Host.RunSeconds(1);
+        Assert.Equal(new[] { "A at alpha 1.00" }, log);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsLoggedUncoveredAndLaterSwitchesStillWork()
+    {
+        using var w = Scenes();
+        using var log = Log.Capture();
+        var cover = SceneAnimCoverManager.Instance!;
+        cover.loadScene("NoSuchScene");
+        w.Host.RunSeconds(1);
+        Assert.Equal("A", Active(w));
+        Assert.False(cover.isAnimating);
+        Assert.Equal("Open", cover.coverAnim!.GetCurrentStateName());
+        Assert.Contains(log.Errors, e => e.Contains("NoSuchScene"));
+
+        cover.loadScene("B");
+        Assert.True(w.Host.RunUntil(() => Active(w) == "B", 60));
+    }
+
+    [Fact]
+    public void TheCoverRegistersForSceneLoadsOnlyWhileAlive()
+    {
+        using var w = Scenes();
+        var first = SceneAnimCoverManager.Instance!;
+        first.loadScene("B");
+        w.Host.RunUntil(() => Active(w) == "B", 60);
+        var second = SceneAnimCoverManager.Instance!;
+        second.loadScene("A");
+        w.Host.RunUntil(() => Active(w) == "A", 60);
+        // the destroyed first cover did not react to the scene loads after its own
+        Assert.True(first.isAnimating);
+        Assert.True(first == null);
+    }
+}
