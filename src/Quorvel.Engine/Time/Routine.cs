@@ -86,8 +86,8 @@ public sealed class Routine
     internal bool ReadyInFramePass(GameClock clock) => Wait switch
     {
         WaitKind.Frame => clock.FrameCount >= ResumeFrame,
-        WaitKind.GameTime => clock.Time + 1e-6f >= WaitUntilTime,
-        WaitKind.RealTime => clock.UnscaledTime + 1e-6f >= WaitUntilTime,
+        WaitKind.GameTime => clock.Time + 1e-4f >= WaitUntilTime,
+        WaitKind.RealTime => clock.UnscaledTime + 1e-4f >= WaitUntilTime,
         WaitKind.Condition => Condition!(),
         WaitKind.Routine => Inner!.IsDone,
         _ => false,

@@ -41,7 +41,8 @@ public sealed class TimerService
         {
             if (t.IsDone) continue;
             var now = t.Kind == TimeKind.Game ? _clock.Time : _clock.UnscaledTime;
-            if (now + 1e-6f >= t.Due) due.Add(t);
+            // a tenth of a millisecond of slack: a due time computed as start + (t - start) may round a hair above t
+            if (now + 1e-4f >= t.Due) due.Add(t);
         }
         if (due.Count > 0)
         {
