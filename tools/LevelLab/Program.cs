@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Quorvel.Engine.Logging;
+using Quorvel.Hints;
+using Quorvel.Levels;
+
+// The level lab: plays a level headless and prints how it ended.
+//   dotnet run --project tools/LevelLab -- fall_3 hint                  replay the level's hint file
+//   dotnet run --project tools/LevelLab -- fall_3 wait                  touch nothing
+//   dotnet run --project tools/LevelLab -- fall_3 taps script.txt [--record]
+//        play a tap script ("seconds path-under-sprites" per line); --record writes the taps as the level's hint file
+if (args.Length < 2)
+{
+    Console.Error.WriteLine("usage: LevelLab <scene> hint|wait|taps <script> [--record]");
+    return 2;
+}
+Log.ConsoleEnabled = args.Contains("--verbose");
+var scene = args[0];
+// read the working copy's resources first, so edits and new hint files count without a rebuild
+var runner = new LevelRunner(FindResources());
+LevelOutcome outcome;
+switch (args[1])
+{
+    case "hint":
+        outcome = runner.PlayHint(scene);
+        break;
+    case "wait":
+        outcome = runner.Wait(scene);
+        break;
+    case "taps" when args.Length >= 3:
+        outcome = runner.PlayTaps(scene, LevelTap.ParseScript(File.ReadAllText(args[2])));
+        if (args.Contains("--record"))
+        {
+            var section = scene[..scene.LastIndexOf('_')];
+            var file = Path.Combine(FindResources(), "Hints", "Release", section, scene + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var json = JsonSerializer.Serialize(new HintBeanList { hints = outcome.Recorded.ToList() });
+            File.WriteAllText(file, json + "\n");
+            Console.WriteLine($"recorded {outcome.Recorded.Count} step(s) to {file}");
+        }
+        break;
+    default:
+        Console.Error.WriteLine($"unknown mode \"{args[1]}\"");
+        return 2;
+}
+Console.WriteLine(outcome);
+foreach (var step in outcome.Recorded) Console.WriteLine($"  step: time {step.time} index {step.index} balloon {step.indexBalloonGen}");
+return outcome.Won ? 0 : 1;
+
+static string FindResources()
+{
+    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+    {
+        var candidate = Path.Combine(dir.FullName, "src", "Resources");
+        if (Directory.Exists(candidate)) return candidate;
+    }
+    throw new DirectoryNotFoundException("run the lab from inside the repository (src/Resources not found)");
+}
