@@ -121,14 +121,19 @@ public sealed class DialogController : Component
     /// <summary>
     /// Stack bookkeeping when a dialog closes: the top one is popped and the one below shown again (made current
     /// only, after a Loading dialog). A dialog below the top that closes itself is taken off the stack, so it is
-    /// never shown again.
+    /// never shown again, and hands the time scale it saved to the dialog above it.
     /// </summary>
     public void OnOneDialogClosed(Dialog dialog)
     {
         if (!ReferenceEquals(dialog, current))
         {
             var at = dialogs.LastIndexOf(dialog);
-            if (at >= 0) dialogs.RemoveAt(at);
+            if (at < 0) return;
+            dialogs.RemoveAt(at);
+            // Its close restored the scale it saved; the dialogs above still show, so keep the game frozen
+            // and let the one right above restore that scale in its place.
+            if (at < dialogs.Count) dialogs[at].TimeScalePre = dialog.TimeScalePre;
+            if (current is not null) World.Time.TimeScale = 0;
             return;
         }
         current = null;

@@ -1,0 +1,333 @@
+using Quorvel.Core;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Rendering.Animation;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using Quorvel.Tests.Support;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Ui;
+
+public class DialogTests
+{
+    private static (SpineWorld W, DialogController Dc) Setup()
+    {
+        var w = new SpineWorld();
+        var dc = new GameObject(w.World, "DialogController").AddComponent<DialogController>();
+        foreach (var kind in Enum.GetValues<DialogType>())
+        {
+            dc.baseDialogs[(int)kind] = Template.Parse("test/" + kind, """
+                { "object": { "name": "probe", "components": [
+                    {"type": "Canvas", "sortingOrder": 100},
+                    {"type": "CanvasGroup"},
+                    {"type": "Animator", "controller": {"res": "Animations/dialog"}, "updateMode": "UnscaledTime"},
+                    {"type": "ProbeDialog", "hidingAnimation": {"res": "Animations/Clips/dialogHide"}} ] } }
+                """);
+        }
+        return (w, dc);
+    }
+
+    private static ProbeDialog Open(DialogController dc, DialogType type, DialogShow option, string from = "")
+    {
+        var d = (ProbeDialog)dc.GetDialog(type, from);
+        dc.ShowDialog(d, option);
+        return d;
+    }
+
+    private static int Order(Dialog d) => d.GetComponent<Canvas>()!.sortingOrder;
+
+    private static int Popups(SpineWorld w) => w.Played.Count(p => p.Clip.ResourcePath == "Audio/popup");
+
+    [Fact]
+    public void TheCreationHookAlreadySeesKindAndOpener()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var d = (ProbeDialog)dc.GetDialog(DialogType.lottery, "dialyReward");
+        Assert.Equal(DialogType.lottery, d.awakeType);
+        Assert.Equal("dialyReward", d.awakeFrom);
+        Assert.Null(dc.current);
+        Assert.Equal(0, d.shows);
+        Assert.Same(d.GetComponent<Animator>(), d.anim);
+        Assert.Null(d.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(DialogType.shop, true)]
+    [InlineData(DialogType.pause, true)]
+    [InlineData(DialogType.sale, true)]
+    [InlineData(DialogType.Loading, false)]
+    [InlineData(DialogType.win, false)]
+    [InlineData(DialogType.lose, false)]
+    [InlineData(DialogType.lotteryTripple, false)]
+    public void ShowingFreezesGameTimeAndPopsUnlessTheKindHasItsOwnSound(DialogType kind, bool popup)
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        w.World.Time.TimeScale = 0.5f;
+        var d = Open(dc, kind, DialogShow.REPLACE_CURRENT);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        Assert.Equal(0.5f, d.TimeScalePre);
+        Assert.Equal(popup ? 1 : 0, Popups(w));
+        Assert.True(dc.IsDialogShowing());
+        Assert.True(dc.IsDialogShowing(kind));
+        Assert.True(dc.isTopDialog(kind));
+
+        d.Close();
+        Assert.Equal(0.5f, w.World.Time.TimeScale);
+        Assert.False(dc.IsDialogShowing());
+    }
+
+    [Fact]
+    public void ReplacingADialogOpenedOverAnotherReShowsTheOneBelowThenTakesTheTop()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var b = Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        Assert.Equal(120, Order(b));
+        var c = Open(dc, DialogType.win, DialogShow.REPLACE_CURRENT);
+
+        Assert.Same(c, dc.current);
+        Assert.Equal(new Dialog[] { a, c }, dc.dialogs);
+        Assert.Equal(120, Order(c));
+        Assert.Equal(100, Order(a));
+        Assert.Equal(2, a.shows);
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+
+        // the replaced dialog plays its hide animation, then is gone
+        w.Host.RunSeconds(0.5f);
+        Assert.True(b == null);
+
+        c.Close();
+        Assert.Same(a, dc.current);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        a.Close();
+        Assert.Equal(1f, w.World.Time.TimeScale);
+        Assert.Empty(dc.dialogs);
+    }
+
+    [Fact]
+    public void AStackedDialogComesBackWithoutSoundAnimationOrTimeChange()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var opened = 0;
+        a.onDialogOpened.Add(_ => opened++);
+        w.Host.RunSeconds(0.5f);
+        var b = Open(dc, DialogType.setting, DialogShow.STACK);
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.Equal(2, Popups(w));
+
+        b.Close();
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.Same(a, dc.current);
+        Assert.Equal(2, Popups(w));
+        Assert.Equal(0, opened);
+        Assert.True(a.showedAnim);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        Assert.Equal(1f, a.TimeScalePre);
+        w.Host.Step();
+        Assert.Equal("Idle", a.anim!.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void ClosingALoadingDialogOnlyMakesTheOneBelowCurrent()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var loading = Open(dc, DialogType.Loading, DialogShow.OVER_CURRENT);
+        loading.Close();
+        Assert.Same(a, dc.current);
+        Assert.Equal(1, a.shows);
+        Assert.Equal(new Dialog[] { a }, dc.dialogs);
+    }
+
+    [Fact]
+    public void DiscardedDialogsAreDestroyed()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var shop = Open(dc, DialogType.shop, DialogShow.REPLACE_CURRENT);
+        var secondShop = Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        var polite = Open(dc, DialogType.pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        dc.ShowDialog((int)DialogType.setting);
+        Assert.Equal(0, secondShop.shows + polite.shows);
+        w.Host.Step();
+        Assert.True(secondShop == null);
+        Assert.True(polite == null);
+        Assert.Same(shop, dc.current);
+        Assert.Single(dc.dialogs);
+        Assert.Single(w.World.FindObjectsOfType<ProbeDialog>());
+    }
+
+    [Fact]
+    public void ButtonsSetUpInDocumentsShowWhenNothingElseShows()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        dc.ShowDialog((int)DialogType.hintDes);
+        Assert.True(dc.IsDialogShowing(DialogType.hintDes));
+        Assert.Equal("", dc.current!.from);
+    }
+
+    [Fact]
+    public void AnIdleDialogHidesOnRealTimeBeforeItIsDestroyed()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var d = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var completed = 0;
+        var closed = new List<Dialog>();
+        d.onDialogCompleteClosed.Add(() => completed++);
+        d.onDialogClosed.Add(closed.Add);
+        w.Host.RunSeconds(0.5f);
+        Assert.True(d.IsIdle());
+
+        var below = Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        w.Host.RunSeconds(0.5f);
+        below.Close();
+        d.Close();
+        Assert.Equal(new Dialog[] { d }, closed);
+        Assert.Equal(0, completed);
+        w.Host.Step();
+        Assert.Equal("Hide", d.anim!.GetCurrentStateName());
+        w.World.Time.TimeScale = 0;
+        w.Host.RunSeconds(0.1f);
+        Assert.True(d != null);
+        w.Host.RunSeconds(0.2f);
+        Assert.Equal(1, completed);
+        // the dialog's own entry removed itself
+        Assert.DoesNotContain(d.onDialogCompleteClosed, a => ReferenceEquals(a.Target, d));
+        Assert.True(d == null);
+    }
+
+    [Fact]
+    public void ADialogStillAnimatingClosesAtOnce()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var d = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var completed = 0;
+        d.onDialogCompleteClosed.Add(() => completed++);
+        w.Host.Step();
+        Assert.Equal("Show", d.anim!.GetCurrentStateName());
+        d.Close();
+        Assert.Equal(1, completed);
+        w.Host.Step();
+        Assert.True(d == null);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesOnlyTheTopDialog()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var b = Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        w.Host.Step();
+        w.Host.PressKey(Key.Escape);
+        Assert.Same(a, dc.current);
+        Assert.True(a != null);
+
+        a.closeOnBack = false;
+        w.Host.PressKey(Key.Escape);
+        Assert.Same(a, dc.current);
+
+        a.closeOnBack = true;
+        w.Host.PressKey(Key.Escape);
+        Assert.Null(dc.current);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void StackCallbacksFireOnEveryShowAndWhenTheStackEmpties()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var opened = 0;
+        var emptied = 0;
+        dc.onDialogsOpened.Add(() => opened++);
+        dc.onDialogsClosed.Add(() => emptied++);
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var b = Open(dc, DialogType.setting, DialogShow.STACK);
+        b.Close();
+        Assert.Equal((3, 0), (opened, emptied));
+        a.Close();
+        Assert.Equal((3, 1), (opened, emptied));
+        dc.CloseCurrentDialog();
+        Assert.Equal(1, emptied);
+    }
+
+    [Fact]
+    public void CloseDialogActsOnlyOnTheTopKind()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        dc.CloseDialog(DialogType.shop);
+        Assert.Same(a, dc.current);
+        dc.CloseDialog(DialogType.pause);
+        Assert.Null(dc.current);
+    }
+
+    [Fact]
+    public void ADialogBelowTheTopThatClosesItselfLeavesTheStack()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var b = Open(dc, DialogType.pause, DialogShow.OVER_CURRENT);
+        var c = Open(dc, DialogType.setting, DialogShow.OVER_CURRENT);
+        b.Close();
+        Assert.Equal(new Dialog[] { a, c }, dc.dialogs);
+        Assert.Same(c, dc.current);
+        // the dialogs above still freeze the game
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        c.Close();
+        Assert.Same(a, dc.current);
+        Assert.Equal(1, b.shows);
+        a.Close();
+        Assert.Equal(1f, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TwoDialogsOfOneKindBothClosingOnBackLeaveTheGameRunning()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var emptied = 0;
+        dc.onDialogsClosed.Add(() => emptied++);
+        Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        Open(dc, DialogType.pause, DialogShow.OVER_CURRENT);
+        w.Host.Step();
+        w.Host.PressKey(Key.Escape);
+        Assert.Null(dc.current);
+        Assert.Empty(dc.dialogs);
+        Assert.Equal(1, emptied);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void AKindWithoutATemplateIsAConfigurationError()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        dc.baseDialogs[(int)DialogType.adBreaker] = null;
+        var e = Assert.Throws<InvalidOperationException>(() => dc.GetDialog(DialogType.adBreaker, ""));
+        Assert.Contains("adBreaker", e.Message);
+    }
+
+    [Fact]
+    public void TheNewestControllerIsTheInstance()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        Assert.Same(dc, DialogController.instance);
+        var second = new GameObject(w.World, "other").AddComponent<DialogController>();
+        Assert.Same(second, DialogController.instance);
+    }
+}
