@@ -1,4 +1,8 @@
 using BenchmarkDotNet.Running;
+using Quorvel.Bench;
 
 // Runs every suite, or the ones named on the command line: dotnet run -c Release --project bench/Quorvel.Bench -- --filter '*Frame*'
+// The sprite drawing comparison needs a window, so it is a mode of its own: ... -- --sprites
+if (args.Length > 0 && args[0] == "--sprites") return SpriteDrawBench.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
