@@ -2,8 +2,9 @@ namespace Quorvel.Core;
 
 /// <summary>
 /// The in-process publish/subscribe hub. Listeners are delegates (the target object and its method):
-/// <see cref="Action"/> and <see cref="Action{T}"/>.. for plain publications, <see cref="Func{TResult}"/>.. for
-/// <c>PublishRet</c>. Two listeners are equal when they have the same target and method, so one built anew
+/// <see cref="Action"/> and <see cref="Action{T}"/>.. (<c>Subscribe</c>) for plain publications, <see cref="Func{TResult}"/>..
+/// (<c>SubscribeRet</c>, a separate name so a lambda such as <c>() => count++</c> is never taken for a returning
+/// listener) for <c>PublishRet</c>. Two listeners are equal when they have the same target and method, so one built anew
 /// removes the old. Dispatch is synchronous, in registration order, over the chain as it stood when
 /// <c>Publish</c> was entered; changes made by listeners take effect for the next publication.
 /// </summary>
@@ -50,22 +51,22 @@ public sealed class MessageManager
     public void Subscribe<T1, T2, T3, T4, T5>(Event signal, Action<T1, T2, T3, T4, T5>? listener) => Add(signal, listener);
 
     /// <summary>Appends a listener that returns a value (for <c>PublishRet</c>).</summary>
-    public void Subscribe<TResult>(Event signal, Func<TResult>? listener) => Add(signal, listener);
+    public void SubscribeRet<TResult>(Event signal, Func<TResult>? listener) => Add(signal, listener);
 
     /// <summary>Appends a returning listener taking one argument.</summary>
-    public void Subscribe<T1, TResult>(Event signal, Func<T1, TResult>? listener) => Add(signal, listener);
+    public void SubscribeRet<T1, TResult>(Event signal, Func<T1, TResult>? listener) => Add(signal, listener);
 
     /// <summary>Appends a returning listener taking two arguments.</summary>
-    public void Subscribe<T1, T2, TResult>(Event signal, Func<T1, T2, TResult>? listener) => Add(signal, listener);
+    public void SubscribeRet<T1, T2, TResult>(Event signal, Func<T1, T2, TResult>? listener) => Add(signal, listener);
 
     /// <summary>Appends a returning listener taking three arguments.</summary>
-    public void Subscribe<T1, T2, T3, TResult>(Event signal, Func<T1, T2, T3, TResult>? listener) => Add(signal, listener);
+    public void SubscribeRet<T1, T2, T3, TResult>(Event signal, Func<T1, T2, T3, TResult>? listener) => Add(signal, listener);
 
     /// <summary>Appends a returning listener taking four arguments.</summary>
-    public void Subscribe<T1, T2, T3, T4, TResult>(Event signal, Func<T1, T2, T3, T4, TResult>? listener) => Add(signal, listener);
+    public void SubscribeRet<T1, T2, T3, T4, TResult>(Event signal, Func<T1, T2, T3, T4, TResult>? listener) => Add(signal, listener);
 
     /// <summary>Appends a returning listener taking five arguments.</summary>
-    public void Subscribe<T1, T2, T3, T4, T5, TResult>(Event signal, Func<T1, T2, T3, T4, T5, TResult>? listener) => Add(signal, listener);
+    public void SubscribeRet<T1, T2, T3, T4, T5, TResult>(Event signal, Func<T1, T2, T3, T4, T5, TResult>? listener) => Add(signal, listener);
 
     /// <summary>Removes every listener equal to the given one (same target and method); a null listener is ignored.</summary>
     public void Unsubscribe(Event signal, Action? listener) => Unsubscribe(signal, (Delegate?)listener);

@@ -144,10 +144,22 @@ public class MessageManagerTests
     {
         using var w = new SpineWorld();
         var bus = MessageManager.instance;
-        bus.Subscribe<int, int>(Event.ADS_HINT, x => x + 1);
-        bus.Subscribe<int, int>(Event.ADS_HINT, x => x * 10);
+        bus.SubscribeRet<int, int>(Event.ADS_HINT, x => x + 1);
+        bus.SubscribeRet<int, int>(Event.ADS_HINT, x => x * 10);
         Assert.Equal(30, bus.PublishRet<int, int>(Event.ADS_HINT, 3));
         Assert.Null(bus.PublishRet<string>(Event.ADS_LOTTERY));
+    }
+
+    [Fact]
+    public void ALambdaWithAValueIsStillAPlainListener()
+    {
+        using var w = new SpineWorld();
+        var n = 0;
+        MessageManager.instance.Subscribe(Event.COIN_UPDATE, () => n++);
+        MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, x => n += x);
+        MessageManager.instance.Publish(Event.COIN_UPDATE);
+        MessageManager.instance.Publish(Event.STARS_UPDATE, 10);
+        Assert.Equal(11, n);
     }
 
     [Fact]

@@ -1,0 +1,118 @@
+using Quorvel.Config;
+using Quorvel.Engine.Logging;
+using Quorvel.Tests.Support;
+
+namespace Quorvel.Tests.Config;
+
+public class RemoteConfigTests
+{
+    private static void AssertDefaults(RemoteConfig c, string except = "")
+    {
+        if (except != "interstitial_pause_interval") Assert.Equal(60.0f, c.interstitial_pause_interval);
+        Assert.Equal(3, c.interstitial_level_interval);
+        Assert.Equal(0, c.interstitial_level_show);
+        Assert.Equal(0, c.banner_level_show);
+        Assert.Equal(120.0f, c.interstitial_time_interval);
+        Assert.Equal(2, c.level_hint_free);
+        Assert.Equal(15, c.hint_hand_level_max);
+        Assert.Equal("18", c.promote_man_id);
+        Assert.Equal(new[] { 170, 200, 250, 300 }, c.promote_man_level);
+        Assert.Equal(6, c.fiveStarRateLevel);
+        Assert.Equal(5, c.collectStarShowCount);
+        Assert.Equal(1, c.freePrize_status);
+        Assert.Equal(24000, c.timeGold_total);
+        Assert.Equal(12, c.timeGold_count);
+        Assert.Equal(new[] { 5, 5, 4, 3, 3, 3, 3 }, c.interstitial_level_interval_new);
+    }
+
+    private static SpineWorld WithDataFolder(out string data)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorvel-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        data = dir;
+        return new SpineWorld(dataDirectory: dir);
+    }
+
+    [Fact]
+    public void WithoutACacheFileEverySettingHasItsDefault()
+    {
+        using var w = WithDataFolder(out var data);
+        AssertDefaults(RemoteConfig.Instance);
+        Assert.Same(RemoteConfig.Instance, RemoteConfig.Instance);
+        Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void AWorldWithoutADataFolderUsesTheDefaults()
+    {
+        using var w = new SpineWorld();
+        Assert.False(PathHelper.HasDataFolder);
+        AssertDefaults(RemoteConfig.Instance);
+    }
+
+    [Fact]
+    public void APartialFileOverridesOnlyItsKeys()
+    {
+        using var w = WithDataFolder(out var data);
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        File.WriteAllText(Path.Combine(data, "data", "remote.data"), "{\"interstitial_pause_interval\":30}");
+        Assert.Equal(30.0f, RemoteConfig.Instance.interstitial_pause_interval);
+        AssertDefaults(RemoteConfig.Instance, except: "interstitial_pause_interval");
+        Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void ArraysAndTextsAreReadFromTheFile()
+    {
+        using var w = WithDataFolder(out var data);
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, "{\"promote_man_level\":[5],\"promote_man_id\":\"4\",\"freePrize_status\":0,\"unknown_key\":1}");
+        Assert.Equal(new[] { 5 }, RemoteConfig.Instance.promote_man_level);
+        Assert.Equal("4", RemoteConfig.Instance.promote_man_id);
+        Assert.Equal(0, RemoteConfig.Instance.freePrize_status);
+        Directory.Delete(data, true);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"level_hint_free\":\"two\"}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void AFileThatDoesNotParseFallsBackToTheDefaultsWithAnError(string text)
+    {
+        using var w = WithDataFolder(out var data);
+        using var log = Log.Capture();
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, text);
+        AssertDefaults(RemoteConfig.Instance);
+        Assert.Contains(log.Errors, e => e.Contains(PathHelper.CACHE_REMOTE_CONFIG_FILE));
+        Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void PathsLiveInTheDataFolder()
+    {
+        using var w = WithDataFolder(out var data);
+        Assert.Equal(data, PathHelper.CACHE_ROOT_DIRECTORY);
+        Assert.Equal(Path.Combine(data, "data"), PathHelper.CACHE_DATA_DIRECTORY);
+        Assert.Equal(Path.Combine(data, "data", "remote.data"), PathHelper.CACHE_REMOTE_CONFIG_FILE);
+        Assert.Equal(Path.Combine(data, "data", "sale_remote.data"), PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE);
+        Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void AFileStoreGivesItsFolderAsTheDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorvel-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var w = new SpineWorld(prefs: new Quorvel.Engine.Storage.PreferenceStore(Path.Combine(dir, "prefs.json")));
+            Assert.Equal(Path.GetFullPath(dir), PathHelper.CACHE_ROOT_DIRECTORY);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Quorvel.Config;
+using Quorvel.Engine.Logging;
+using Quorvel.Tests.Support;
+
+namespace Quorvel.Tests.Config;
+
+public class SaleConfigTests
+{
+    private const string German = "{\"coins\":8000,\"hints\":3,\"oldPrice\":7.99,\"salePrice\":3.99,\"productID\":\"hot_bundle\",\"productID_ios\":\"hot_bundle_ios\"}";
+
+    [Fact]
+    public void ThePackagedOffersCoverEveryLanguage()
+    {
+        using var w = new SpineWorld();
+        var data = SaleConfig.Instance.data;
+        Assert.Equal(new[] { "English", "Hindi", "Portuguese", "Spanish", "German", "French", "Russian", "Japanese", "Korean", "Chinese", "ChineseTraditional" }, data.Keys);
+        var en = data["English"];
+        Assert.Equal((12000, 5, "hot_bundle"), (en.coins, en.hints, en.productID));
+        Assert.True(en.oldPrice > en.salePrice);
+    }
+
+    [Fact]
+    public void ACacheFileReplacesThePackagedOffers()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorvel-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        try
+        {
+            using var w = new SpineWorld(dataDirectory: dir);
+            File.WriteAllText(PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE, "German|" + German + "\r\n");
+            var offer = Assert.Single(SaleConfig.Instance.data);
+            Assert.Equal("German", offer.Key);
+            Assert.Equal((8000, 3, 7.99f, 3.99f, "hot_bundle", "hot_bundle_ios"),
+                (offer.Value.coins, offer.Value.hints, offer.Value.oldPrice, offer.Value.salePrice, offer.Value.productID, offer.Value.productID_ios));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void LinesSplitAtAnyLineEndAndEmptyLinesAreDropped()
+    {
+        using var w = new SpineWorld();
+        var c = SaleConfig.Parse("\r\nGerman|" + German + "\r\rFrench|{\"coins\":1}\n\nKorean|{}\r\n", "test");
+        Assert.Equal(new[] { "German", "French", "Korean" }, c.data.Keys);
+        Assert.Equal(1, c.data["French"].coins);
+        Assert.Equal("", c.data["Korean"].productID);
+    }
+
+    [Fact]
+    public void ARepeatedLanguageOrAMalformedLineIsSkippedAndTheRestKept()
+    {
+        using var w = new SpineWorld();
+        using var log = Log.Capture();
+        var c = SaleConfig.Parse(
+            "German|" + German + "\n" +
+            "German|{\"coins\":1}\n" +
+            "no bar here\n" +
+            "Spanish|{\"coins\":\"many\"}\n" +
+            "Russian|{\"coins\":2}\n" +
+            "Hindi|null\n", "sale_remote.data");
+        Assert.Equal(new[] { "German", "Russian" }, c.data.Keys);
+        Assert.Equal(8000, c.data["German"].coins);
+        Assert.Equal(4, log.Errors.Count);
+        Assert.Contains(log.Errors, e => e.Contains("line 2") && e.Contains("German") && e.Contains("sale_remote.data"));
+        Assert.Contains(log.Errors, e => e.Contains("line 3"));
+        Assert.Contains(log.Errors, e => e.Contains("line 4"));
+        Assert.Contains(log.Errors, e => e.Contains("line 6"));
+    }
+
+    [Fact]
+    public void NoSaleTextAtAllGivesNoOffers()
+    {
+        using var w = new SpineWorld(packaged: false);
+        Assert.Empty(SaleConfig.Instance.data);
+    }
+}
