@@ -19,7 +19,7 @@ public class DetectorTests
     {
         var f = new LevelFixture();
         f.Limit(100, 100, 100);
-        f.Object("Man", Vector3.Zero).AddComponent<Man>();
+        f.BareMan(Vector3.Zero);
         f.Object("taps", Vector3.Zero).AddComponent<ClickDismiss>();
         var gc = f.Object("ui", Vector3.Zero).AddComponent<GameController>();
         var failTry = f.Object("failTry", Vector3.Zero);

@@ -3,6 +3,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay;
 using Quorvel.Levels;
 
 namespace Quorvel.Tests.Gameplay;
@@ -37,6 +38,14 @@ internal sealed class LevelFixture
         limit.Time1 = time1; limit.Time2 = time2; limit.Time3 = time3;
         go.SetActive(true);
         return limit;
+    }
+
+    /// <summary>A bare figure root with the hand the bomb hangs on (no body parts), and its <see cref="Man"/>.</summary>
+    public Man BareMan(Vector3 position)
+    {
+        var root = Object("Man", position);
+        Object(Man.HandName, position).Transform.SetParent(root.Transform, true);
+        return root.AddComponent<Man>();
     }
 
     public GameObject Box(string name, Vector3 position, Vector2 size, BodyType type, string tag = "Untagged")

@@ -26,6 +26,7 @@ public class ManTests : IDisposable
         _head = head.AddComponent<ManHead>();
         var anchor = _f.Object("anchor", Vector3.Zero);
         anchor.Transform.SetParent(root.Transform, true);
+        _f.Object(Man.HandName, new Vector3(-1, 0, 0)).Transform.SetParent(root.Transform, true);
         _man.head = head;
         _man.explodeAnchor = anchor.Transform;
         _f.Object("ui", Vector3.Zero).AddComponent<GameController>();

@@ -18,7 +18,7 @@ public class GameControllerTests : IDisposable
     {
         GameController.dialogShower = _dialogs.Add;
         _f.Limit(10, 10, 7);
-        _man = _f.Object("Man", Vector3.Zero).AddComponent<Man>();
+        _man = _f.BareMan(Vector3.Zero);
         var stars = Enumerable.Range(0, 3).Select(i => _f.Object("star" + i, Vector3.Zero)).ToArray();
         var ui = _f.Object("ui", Vector3.Zero);
         _gc = ui.AddComponent<GameController>();

@@ -1,10 +1,11 @@
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Particles;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Gameplay;
 
-/// <summary>At creation, offsets the draw order of the figure's sprites and binds each sprite part to the skin.</summary>
+/// <summary>At creation, offsets the draw order of the figure's sprites and effects, binds each sprite part to the skin and keeps effects running in frozen time.</summary>
 public sealed class ManReDeal : Component
 {
     /// <summary>Added to the draw order of every sprite of the figure.</summary>
@@ -19,6 +20,13 @@ public sealed class ManReDeal : Component
         {
             try
             {
+                var ps = child.GameObject.GetComponent<ParticleSystem>();
+                if (ps is not null)
+                {
+                    ps.sortingOrder += baseOrder;
+                    // the figure's effects keep running through the hint freeze
+                    if (child.GameObject.GetComponent<RealTimeParticle>() is null) child.GameObject.AddComponent<RealTimeParticle>();
+                }
                 if (child.GameObject.Tag == "bomb") continue;
                 var sr = child.GameObject.GetComponent<SpriteRenderer>();
                 if (sr is not null)

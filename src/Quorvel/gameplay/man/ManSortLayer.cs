@@ -1,0 +1,37 @@
+using Quorvel.Engine.Particles;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Gameplay;
+
+/// <summary>
+/// Raises the draw order of a whole figure at start: every sprite below this object (the root itself excluded), then the
+/// listed effects. Used by figures shown outside a level, which have no <see cref="ManReDeal"/>.
+/// </summary>
+public sealed class ManSortLayer : Component
+{
+    /// <summary>Added to the draw order of every sprite below this object.</summary>
+    public int baseLayer;
+
+    /// <summary>Effects whose draw order also gets <see cref="baseLayer"/>.</summary>
+    public ParticleSystem[]? ps;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        raise(Transform);
+        if (ps is null) return;
+        foreach (var p in ps)
+            if (p is not null && p != null) p.sortingOrder += baseLayer;
+    }
+
+    private void raise(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            var sr = child.GameObject.GetComponent<SpriteRenderer>();
+            if (sr is not null) sr.sortingOrder += baseLayer;
+            raise(child);
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Quorvel.Engine.Particles;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay;
+using Quorvel.Levels;
+
+namespace Quorvel.Tests.Gameplay;
+
+/// <summary>The packaged figure, its bomb and effects, simulated on a plank.</summary>
+[Collection("level statics")]
+public class ManTemplateTests : IDisposable
+{
+    // From the root (torso centre) down to the shoe soles.
+    private const float SoleDepth = 1.09f;
+
+    private readonly LevelFixture _f = new();
+    private readonly List<string> _dialogs = new();
+
+    public ManTemplateTests()
+    {
+        GameController.dialogShower = _dialogs.Add;
+        var plank = _f.Object("plank", new Vector3(0, -0.17f, 0));
+        plank.AddComponent<BoxCollider>().size = new Vector2(8, 0.34f);
+    }
+
+    public void Dispose() => GameController.dialogShower = null;
+
+    private GameObject Spawn(float height = 0, float rotation = 0)
+    {
+        var man = _f.World.Instantiate("Prefabs/Man/Man", new Vector3(0, SoleDepth + height, 0), rotation);
+        _f.Host.Step();
+        return man;
+    }
+
+    private static List<HingeJoint> Joints(GameObject man) => man.GetComponentsInChildren<HingeJoint>(true);
+
+    private static float Motion(GameObject man) =>
+        man.GetComponentsInChildren<RigidBody>().Max(b => b.velocity.Length() + MathF.Abs(b.angularVelocity) / 360f);
+
+    [Fact]
+    public void Template_has_the_parts_the_code_looks_for()
+    {
+        var root = Spawn();
+        var man = root.GetComponent<Man>()!;
+        Assert.NotNull(man.head!.GetComponent<ManHead>());
+        Assert.Equal("torso", man.link!.Name);
+        Assert.False(man.lead!.ActiveSelf);
+        Assert.Same(man.link.Transform, man.explodeAnchor!.Parent);
+        Assert.NotNull(man.explosion);
+        Assert.NotNull(man.smokeWaterParticle);
+
+        var hand = _f.World.Find(Man.HandName)!;
+        Assert.Same(hand.Transform, man.Bomb!.Transform.Parent);
+        Assert.Equal(-13f, man.Bomb.Transform.LocalRotation, 3);
+        var fuse = man.Bomb.Transform.Children[0].GameObject;
+        Assert.Equal("fuse", fuse.Name);
+        Assert.True(fuse.GetComponentInChildren<ParticleSystem>()!.IsEmitting);
+        Assert.All(man.Bomb.GetComponentsInChildren<Transform>(), t => Assert.Equal("bomb", t.GameObject.Tag));
+
+        foreach (var c in root.GetComponentsInChildren<Collider>())
+            Assert.Equal(c.GameObject.Tag == "bomb" ? "bomb" : "Man", c.GameObject.Tag);
+        var skins = root.GetComponentsInChildren<ManSkin>();
+        Assert.Equal(10, skins.Count);
+        Assert.All(skins, s =>
+        {
+            Assert.Equal(s.GameObject.Name, s.key);
+            Assert.Equal("Man/man0/" + s.key, s.GetComponent<SpriteRenderer>()!.sprite!.ResourcePath);
+        });
+        // every limb hangs on a joint that can break, so a crush can tear it off
+        var joints = Joints(root);
+        Assert.Equal(9, joints.Count);
+        Assert.All(joints, j => Assert.True(float.IsFinite(j.breakForce) && j.breakForce < 10_000f, j.GameObject.Name));
+        Assert.All(joints, j => Assert.Same(root.Transform, j.Transform.Parent));
+    }
+
+    [Fact]
+    public void Standing_on_a_plank_for_ten_seconds_breaks_nothing_and_comes_to_rest()
+    {
+        var root = Spawn();
+        var head = root.GetComponent<Man>()!.head!.Transform;
+        var torso = root.GetComponent<Man>()!.link!.Transform;
+        _f.Host.RunSeconds(10);
+        Assert.All(Joints(root), j => Assert.False(j.IsBroken, j.GameObject.Name));
+        Assert.True(Motion(root) < 0.01f, $"still moving: {Motion(root)}");
+        // joint friction keeps a figure that starts upright on its feet
+        Assert.True(head.Position.Y > torso.Position.Y + 0.4f, $"head {head.Position} torso {torso.Position}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    [InlineData(180f)]
+    public void Dropped_from_three_units_onto_a_plank_it_lands_whole_and_settles(float rotation)
+    {
+        var root = Spawn(3, rotation);
+        _f.Host.RunSeconds(10);
+        Assert.All(Joints(root), j => Assert.False(j.IsBroken, j.GameObject.Name));
+        Assert.Equal(11, root.Transform.Children.Count);
+        Assert.True(Motion(root) < 0.01f, $"still moving: {Motion(root)}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_heavy_rock_tears_limbs_off_unless_the_level_is_won(bool won)
+    {
+        var root = Spawn();
+        if (won) root.GetComponent<Man>()!.onWin();
+        var rock = _f.Object("rock", new Vector3(0.02f, 7, 0));
+        rock.AddComponent<RigidBody>().mass = 60;
+        rock.AddComponent<CircleCollider>().radius = 0.4f;
+        _f.Host.RunSeconds(3);
+        var broken = Joints(root).Count(j => j == null || j.IsBroken) + (9 - Joints(root).Count);
+        if (won) Assert.Equal(0, broken);
+        else Assert.True(broken > 0, "the crush broke nothing");
+    }
+
+    [Fact]
+    public void Explosion_scatters_the_parts_and_its_effect_cleans_up()
+    {
+        var root = Spawn();
+        _f.Host.RunSeconds(1);
+        var man = root.GetComponent<Man>()!;
+        var before = root.GetComponentsInChildren<RigidBody>().ToDictionary(b => b, b => b.position);
+        man.explode();
+        _f.Host.Step();
+        Assert.NotNull(_f.World.Find("explosion(Clone)") ?? _f.World.Find("explosion"));
+        _f.Host.RunSeconds(0.5f);
+        Assert.All(Joints(root), j => Assert.False(j.Enabled));
+        // parts above the anchor fly; the ones below are pushed into the plank
+        var moved = before.Count(kv => Vector2.Distance(kv.Key.position, kv.Value) > 1f);
+        Assert.True(moved >= 5, $"only {moved} parts flew");
+        Assert.True(man.head!.Transform.Position.Y > 5f, $"head at {man.head.Transform.Position}");
+        _f.Host.RunSeconds(2);
+        Assert.Null(_f.World.Find("explosion(Clone)") ?? _f.World.Find("explosion"));
+    }
+
+    [Fact]
+    public void Quenching_hides_the_fuse_and_puffs_steam()
+    {
+        var root = Spawn();
+        var man = root.GetComponent<Man>()!;
+        man.onWin();
+        _f.Host.Step();
+        Assert.False(man.Bomb!.Transform.Children[0].GameObject.ActiveSelf);
+        Assert.NotNull(_f.World.FindObjectsOfType<ParticleSystem>().FirstOrDefault(p => p.GameObject.Name.StartsWith("quench")));
+    }
+}
