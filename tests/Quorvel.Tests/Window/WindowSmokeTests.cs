@@ -20,7 +20,7 @@ public class WindowSmokeTests
         var host = new HeadlessHost(world);
         world.Scenes.LoadScene("Playground");
         host.RunFrames(2);
-        var panel = world.Find("UI/languages") ?? throw new InvalidOperationException("the playground has no UI/languages panel");
+        var panel = world.Find("UI/safe/languages") ?? throw new InvalidOperationException("the playground has no UI/safe/languages panel");
         var rows = new List<(string, Engine.Rendering.Rect)>();
         foreach (var child in panel.Transform.Children)
         {
