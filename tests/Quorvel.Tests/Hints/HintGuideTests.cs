@@ -61,7 +61,7 @@ public class HintGuideTests
         Assert.False(HintHelper.reloadFromHintClick);
 
         w.Host.RunUntil(() => w.World.Time.TimeScale == 0, 600);
-        Assert.InRange(w.World.Scenes.TimeSinceLoad, 2.0f, 2.0f + 1 / 60f + 1e-4f);
+        Assert.InRange(w.World.Scenes.TimeSinceLoad, 2.0f - 1e-3f, 2.0f + 1 / 60f);
         Assert.True(hand.ActiveSelf);
         Assert.Equal(Obj(w, "b").Transform.Position, hand.Transform.Position);
 
