@@ -1,19 +1,23 @@
 using System.Numerics;
+using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 using Quorvel.Gameplay;
+using Quorvel.Hints;
+using Quorvel.Localization;
+using Quorvel.Ui;
 
 namespace Quorvel.Levels;
 
 /// <summary>Runs one level run: the star windows and the time display, and every end path with its dialog.</summary>
-public sealed class GameController : Component
+public sealed class GameController : BaseController
 {
     /// <summary>Stars the current run is worth right now (0-3); read by the end dialogs after the run.</summary>
     public static int starCount;
 
-    /// <summary>Opens a dialog by kind ("win", "lose", "collectStar", "pause"); the dialog framework installs itself here.</summary>
-    public static Action<string>? dialogShower;
+    /// <summary>The remaining time, through the localized "time" text.</summary>
+    public Text? timeLeft;
 
     /// <summary>The time bar (fill amount 0-1).</summary>
     public Image? progress;
@@ -55,6 +59,7 @@ public sealed class GameController : Component
         {
             _timeUsed = value;
             secondsLeft = (int)MathF.Ceiling(timeLimitTotal - value);
+            timeLeft?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("time", secondsLeft));
             var (count, fill) = timeLimit!.Evaluate(value);
             starCount = count;
             if (progress is not null) progress.fillAmount = fill;
@@ -68,6 +73,7 @@ public sealed class GameController : Component
     /// <inheritdoc />
     protected override void Awake()
     {
+        base.Awake();
         // A detector left active in the scene never runs in play.
         var detector = World.FindObjectOfType<FailDetector>();
         detector?.GameObject.SetActive(false);
@@ -91,7 +97,16 @@ public sealed class GameController : Component
     {
         man?.onWin();
         stopDetector();
-        World.Timers.After(1f, () => dialogShower?.Invoke(starCount <= 2 ? "collectStar" : "win"), TimeKind.Game, this);
+        World.Timers.After(1f, () =>
+        {
+            var shown = PrefManager.getCollectStarShowCount();
+            if (starCount <= 2)
+            {
+                PrefManager.setCollectStarShowCount(shown + 1);
+                show(DialogType.collectStar);
+            }
+            else show(DialogType.win);
+        }, TimeKind.Game, this);
     }
 
     /// <summary>Skip: three stars, the win dialog 0.2 s later; time runs again.</summary>
@@ -101,24 +116,36 @@ public sealed class GameController : Component
         man?.onWin();
         stopDetector();
         starCount = 3;
-        World.Timers.After(0.2f, () => dialogShower?.Invoke("win"), TimeKind.Game, this);
+        World.Timers.After(0.2f, () => show(DialogType.win), TimeKind.Game, this);
     }
 
     /// <summary>Failure (the bomb exploded): the lose dialog a second later.</summary>
     public void onFail()
     {
         stopDetector();
-        World.Timers.After(1f, () => dialogShower?.Invoke("lose"), TimeKind.Game, this);
+        World.Timers.After(1f, () => show(DialogType.lose), TimeKind.Game, this);
     }
 
     /// <summary>A detector found the level lost: show the restart countdown.</summary>
     public void onFailDetected() => failTry?.SetActive(true);
 
     /// <summary>Reloads the current level.</summary>
-    public void onReset() => World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    public void onReset() => LevelManager.playGame();
 
     /// <summary>Opens the pause dialog.</summary>
-    public void onMenu() => dialogShower?.Invoke("pause");
+    public void onMenu() => show(DialogType.pause);
+
+    /// <summary>Restarts the level with the hint shown; nothing on the very first level.</summary>
+    public void onHint()
+    {
+        if (LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0) return;
+        HintHelper.onHint();
+    }
+
+    private static void show(DialogType type)
+    {
+        if (DialogController.instance is { } dialogs && dialogs != null) dialogs.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
+    }
 
     private void stopDetector()
     {

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
 using Quorvel.Gameplay;
 using Quorvel.Levels;
+using Quorvel.Ui;
 
 namespace Quorvel.Tests.Gameplay;
 
@@ -14,12 +17,24 @@ internal sealed class LevelFixture
     public GameWorld World { get; }
     public HeadlessHost Host { get; }
 
+    /// <summary>Kinds of the dialogs opened so far, in order ("win", "lose", "collectStar", "pause").</summary>
+    public List<string> Dialogs { get; } = new();
+
     public LevelFixture()
     {
-        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        World = new GameWorld(new GameWorldOptions
+        {
+            RethrowHookExceptions = true,
+            WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),
+        });
+        GameContext.Use(World);
         Host = new HeadlessHost(World);
         var cam = new GameObject(World, "Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
+        var dialogs = new GameObject(World, "DialogController").AddComponent<DialogController>();
+        foreach (var kind in new[] { DialogType.win, DialogType.lose, DialogType.collectStar, DialogType.pause })
+            dialogs.baseDialogs[(int)kind] = World.Content.Load<Template>("Prefabs/Dialogs/" + kind);
+        dialogs.onDialogsOpened.Add(() => Dialogs.Add(dialogs.current!.dialogType.ToString()));
     }
 
     public GameObject Object(string name, Vector3 position, string tag = "Untagged")

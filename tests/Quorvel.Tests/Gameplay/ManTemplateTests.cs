@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Characters;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
@@ -10,22 +11,18 @@ namespace Quorvel.Tests.Gameplay;
 
 /// <summary>The packaged figure, its bomb and effects, simulated on a plank.</summary>
 [Collection("level statics")]
-public class ManTemplateTests : IDisposable
+public class ManTemplateTests
 {
     // From the root (torso centre) down to the shoe soles.
     private const float SoleDepth = 1.09f;
 
     private readonly LevelFixture _f = new();
-    private readonly List<string> _dialogs = new();
 
     public ManTemplateTests()
     {
-        GameController.dialogShower = _dialogs.Add;
         var plank = _f.Object("plank", new Vector3(0, -0.17f, 0));
         plank.AddComponent<BoxCollider>().size = new Vector2(8, 0.34f);
     }
-
-    public void Dispose() => GameController.dialogShower = null;
 
     private GameObject Spawn(float height = 0, float rotation = 0)
     {
@@ -63,11 +60,7 @@ public class ManTemplateTests : IDisposable
             Assert.Equal(c.GameObject.Tag == "bomb" ? "bomb" : "Man", c.GameObject.Tag);
         var skins = root.GetComponentsInChildren<ManSkin>();
         Assert.Equal(10, skins.Count);
-        Assert.All(skins, s =>
-        {
-            Assert.Equal(s.GameObject.Name, s.key);
-            Assert.Equal("Man/man0/" + s.key, s.GetComponent<SpriteRenderer>()!.sprite!.ResourcePath);
-        });
+        Assert.All(skins, s => Assert.Equal(s.GameObject.Name, s.key));
         // every limb hangs on a joint that can break, so a crush can tear it off
         var joints = Joints(root);
         Assert.Equal(9, joints.Count);
@@ -146,5 +139,24 @@ public class ManTemplateTests : IDisposable
         _f.Host.Step();
         Assert.False(man.Bomb!.Transform.Children[0].GameObject.ActiveSelf);
         Assert.NotNull(_f.World.FindObjectsOfType<ParticleSystem>().FirstOrDefault(p => p.GameObject.Name.StartsWith("quench")));
+    }
+
+    [Fact]
+    public void Choosing_another_character_reskins_every_part_but_not_the_bomb()
+    {
+        var root = Spawn();
+        var bombSprites = root.GetComponent<Man>()!.Bomb!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.sprite).ToList();
+        ManStyleManager.instance.changeManStyle("3");
+        foreach (var skin in root.GetComponentsInChildren<ManSkin>())
+            Assert.Equal("Man/man3/" + skin.key, skin.GetComponent<SpriteRenderer>()!.sprite!.ResourcePath);
+        Assert.Equal(bombSprites, root.GetComponent<Man>()!.Bomb!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.sprite));
+    }
+
+    [Fact]
+    public void A_figure_created_while_another_character_is_selected_wears_it_from_the_start()
+    {
+        ManStyleManager.instance.changeManStyle("7");
+        var root = Spawn();
+        Assert.All(root.GetComponentsInChildren<ManSkin>(), s => Assert.StartsWith("Man/man7/", s.GetComponent<SpriteRenderer>()!.sprite!.ResourcePath));
     }
 }

@@ -7,16 +7,14 @@ using Quorvel.Levels;
 namespace Quorvel.Tests.Gameplay;
 
 [Collection("level statics")]
-public class ManTests : IDisposable
+public class ManTests
 {
     private readonly LevelFixture _f = new();
-    private readonly List<string> _dialogs = new();
     private readonly Man _man;
     private readonly ManHead _head;
 
     public ManTests()
     {
-        GameController.dialogShower = _dialogs.Add;
         _f.World.Physics.Gravity = Vector2.Zero;
         _f.Limit(10, 10, 7);
         var root = _f.Object("Man", Vector3.Zero);
@@ -32,8 +30,6 @@ public class ManTests : IDisposable
         _f.Object("ui", Vector3.Zero).AddComponent<GameController>();
         _f.Host.Step();
     }
-
-    public void Dispose() => GameController.dialogShower = null;
 
     [Theory]
     [InlineData(2f, 0f, 3000f, 0f)]
@@ -63,7 +59,7 @@ public class ManTests : IDisposable
         Invoke(_head, rain);
         _f.Host.RunSeconds(1.2f);
         Assert.True(_head.finish);
-        Assert.Equal(new[] { "win" }, _dialogs);
+        Assert.Equal(new[] { "win" }, _f.Dialogs);
     }
 
     [Fact]
@@ -73,7 +69,7 @@ public class ManTests : IDisposable
         Invoke(_head, _f.Object("cloud", Vector3.Zero, "rain"));
         _f.Host.RunSeconds(1.2f);
         Assert.False(_head.finish);
-        Assert.Equal(new[] { "lose" }, _dialogs);
+        Assert.Equal(new[] { "lose" }, _f.Dialogs);
     }
 
     [Fact]

@@ -1,22 +1,24 @@
 using System.Numerics;
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
 using Quorvel.Gameplay;
+using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Tests.Gameplay;
 
 namespace Quorvel.Tests.Levels;
 
 [Collection("level statics")]
-public class GameControllerTests : IDisposable
+public class GameControllerTests
 {
     private readonly LevelFixture _f = new();
-    private readonly List<string> _dialogs = new();
     private readonly GameController _gc;
     private readonly Man _man;
 
     public GameControllerTests()
     {
-        GameController.dialogShower = _dialogs.Add;
         _f.Limit(10, 10, 7);
         _man = _f.BareMan(Vector3.Zero);
         var stars = Enumerable.Range(0, 3).Select(i => _f.Object("star" + i, Vector3.Zero)).ToArray();
@@ -27,8 +29,6 @@ public class GameControllerTests : IDisposable
         _gc.sparkEnd = _f.Object("sparkEnd", new Vector3(-3, 0, 0));
         _f.Host.Step();
     }
-
-    public void Dispose() => GameController.dialogShower = null;
 
     [Theory]
     [InlineData(10f, 3, 2f / 3f, 20)]
@@ -63,9 +63,9 @@ public class GameControllerTests : IDisposable
     {
         _f.Host.RunSeconds(30.6f);
         Assert.Equal(0, GameController.starCount);
-        Assert.Empty(_dialogs);
+        Assert.Empty(_f.Dialogs);
         _f.Host.RunSeconds(1.05f);
-        Assert.Equal(new[] { "lose" }, _dialogs);
+        Assert.Equal(new[] { "lose" }, _f.Dialogs);
     }
 
     [Theory]
@@ -77,9 +77,9 @@ public class GameControllerTests : IDisposable
         _gc.onLevelComplete();
         var t = _gc.timeUsed;
         _f.Host.RunSeconds(0.9f);
-        Assert.Empty(_dialogs);
+        Assert.Empty(_f.Dialogs);
         _f.Host.RunSeconds(0.2f);
-        Assert.Equal(new[] { expected }, _dialogs);
+        Assert.Equal(new[] { expected }, _f.Dialogs);
         Assert.Equal(t, _gc.timeUsed);
     }
 
@@ -92,7 +92,7 @@ public class GameControllerTests : IDisposable
         Assert.Equal(1f, _f.World.Time.TimeScale);
         Assert.Equal(3, GameController.starCount);
         _f.Host.RunSeconds(0.25f);
-        Assert.Equal(new[] { "win" }, _dialogs);
+        Assert.Equal(new[] { "win" }, _f.Dialogs);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class GameControllerTests : IDisposable
         _gc.onFail();
         _f.World.Destroy(_gc.GameObject);
         _f.Host.RunSeconds(1.5f);
-        Assert.Empty(_dialogs);
+        Assert.Empty(_f.Dialogs);
     }
 
     [Fact]
@@ -112,5 +112,92 @@ public class GameControllerTests : IDisposable
         var det = f.Object("detector", Vector3.Zero).AddComponent<FailDetector>();
         f.Object("ui", Vector3.Zero).AddComponent<GameController>();
         Assert.False(det.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(15f, "collectStar", 1)]
+    [InlineData(5f, "win", 0)]
+    public void Only_a_run_short_of_three_stars_counts_a_collect_star_offer(float at, string dialog, int counted)
+    {
+        PrefManager.setCollectStarShowCount(4);
+        _f.Host.RunSeconds(0.5f + at);
+        _gc.onLevelComplete();
+        _f.Host.RunSeconds(1.1f);
+        Assert.Equal(new[] { dialog }, _f.Dialogs);
+        Assert.Equal(4 + counted, PrefManager.getCollectStarShowCount());
+    }
+
+    [Fact]
+    public void Pause_opens_the_pause_dialog_over_nothing_else()
+    {
+        _gc.onMenu();
+        Assert.Equal(new[] { "pause" }, _f.Dialogs);
+    }
+
+    [Fact]
+    public void Time_text_shows_whole_seconds_left_rounded_up()
+    {
+        var text = new GameObject(_f.World, "time").AddComponent<Text>();
+        _gc.timeLeft = text;
+        _gc.timeUsed = 29.5f;
+        Assert.Equal("1s", text.text);
+        _gc.timeUsed = 0;
+        Assert.Equal("30s", text.text);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 0, true)]
+    public void Hint_goes_to_the_guide_except_on_the_very_first_level(int section, int level, bool asks)
+    {
+        LevelManager.sectionIndex = section;
+        LevelManager.levelIndex = level;
+        using var log = Log.Capture();
+        _gc.onHint();
+        // the fixture has no hint files, so the guide refuses with its error line
+        Assert.Equal(asks, log.Errors.Any(e => e.Contains("no hint file")));
+        Assert.False(HintHelper.reloadFromHintClick);
+    }
+
+    [Fact]
+    public void Fail_panel_counts_three_two_one_then_reloads_the_level()
+    {
+        _f.World.Instantiate("Prefabs/SceneCover", Vector3.Zero);
+        var panel = _f.Object("failTry", Vector3.Zero);
+        panel.SetActive(false);
+        var digits = new GameObject(_f.World, "digit").AddComponent<Text>();
+        panel.AddComponent<FailToTry>().txt = digits;
+        _gc.failTry = panel;
+        _f.Host.Step();
+        LevelManager.sectionIndex = 0;
+        LevelManager.levelIndex = 2;
+        _gc.onFailDetected();
+        var shownAt = _f.World.Scenes.TimeSinceLoad;
+        var seen = new List<string>();
+        for (var i = 0; i < 200 && !SceneAnimCoverManager.Instance!.isAnimating; i++)
+        {
+            if (seen.Count == 0 || seen[^1] != digits.text) seen.Add(digits.text);
+            _f.Host.Step();
+        }
+        Assert.Equal(new[] { "3", "2", "1" }, seen);
+        Assert.Equal("fall_3", SceneAnimCoverManager.Instance!.sceneName);
+        Assert.InRange(_f.World.Scenes.TimeSinceLoad - shownAt, 2.99f, 3.05f);
+    }
+
+    [Fact]
+    public void Hiding_the_fail_panel_stops_its_countdown()
+    {
+        _f.World.Instantiate("Prefabs/SceneCover", Vector3.Zero);
+        var panel = _f.Object("failTry", Vector3.Zero);
+        panel.SetActive(false);
+        panel.AddComponent<FailToTry>();
+        _gc.failTry = panel;
+        _f.Host.Step();
+        _gc.onFailDetected();
+        _f.Host.RunSeconds(2f);
+        _gc.onLevelComplete();
+        _f.Host.RunSeconds(2f);
+        Assert.False(SceneAnimCoverManager.Instance!.isAnimating);
     }
 }

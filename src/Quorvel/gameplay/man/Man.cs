@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using System.Numerics;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Physics;
@@ -104,7 +105,7 @@ public sealed class Man : Component
     {
         lead?.SetActive(false);
         tweener?.Kill();
-        LevelSound.play("boom");
+        SoundManager.Instance.playSound(Sound.boom);
         if (explosion is not null && link is not null)
             World.Instantiate(explosion, link.Transform.Position, 0f, null);
         var anchor = explodeAnchor is null ? Transform.Position2D : explodeAnchor.Position2D;

@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
@@ -19,7 +20,7 @@ public sealed class ManHead : ManBodyItem
         if (failed || finish || emitter.Tag != Constants.Tag.Tag_RAIN) return;
         finish = true;
         World.FindObjectOfType<GameController>()?.onLevelComplete();
-        LevelSound.play("rain");
+        SoundManager.Instance.playSound(Sound.rain);
     }
 
     /// <inheritdoc />

@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 
@@ -10,7 +11,7 @@ public sealed class Balloon : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.GameObject.Tag != Constants.Tag.Tag_Thorn) return;
-        LevelSound.play("ballon");
+        SoundManager.Instance.playSound(Sound.ballon);
         World.Destroy(GameObject);
     }
 }

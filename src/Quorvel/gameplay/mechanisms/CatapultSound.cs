@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 
@@ -24,7 +25,7 @@ public sealed class CatapultSound : Component
         if (soundPlayed || mine is null) return;
         var v = mine.velocity;
         if (v.Y <= 0 || v.Length() < soundSpeed) return;
-        LevelSound.play("Catapult");
+        SoundManager.Instance.playSound(Sound.Catapult);
         soundPlayed = true;
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
@@ -66,7 +67,7 @@ public sealed class GenBalloon : Component
         }
         if (partical is not null) World.Instantiate(partical, at, 0f, null);
         onGenBalloon?.Invoke(GameObject, balloon);
-        LevelSound.play("bubble");
+        SoundManager.Instance.playSound(Sound.bubble);
         World.Destroy(GameObject);
     }
 

@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
@@ -30,7 +31,7 @@ public sealed class SpringSound : Component
         var other = sj.connectedBody;
         var to = other is null ? Vector2.Zero : other.Transform.Position2D;
         if (Vector2.Distance(Transform.Position2D, to) < sj.distance) return;
-        LevelSound.play("spring");
+        SoundManager.Instance.playSound(Sound.spring);
         soundPlayed = true;
     }
 }

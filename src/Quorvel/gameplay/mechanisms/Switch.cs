@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 
@@ -16,7 +17,7 @@ public sealed class Switch : Component
         if (switchObjs is not null)
             foreach (var block in switchObjs)
                 if (block is not null && block != null) block.dismiss();
-        LevelSound.play("Switch");
+        SoundManager.Instance.playSound(Sound.Switch);
         World.Destroy(GameObject);
     }
 }

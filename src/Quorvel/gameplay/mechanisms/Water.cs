@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
@@ -26,6 +27,6 @@ public sealed class Water : Component
         finish = true;
         World.FindObjectOfType<GameController>()?.onLevelComplete();
         if (particleTemplate is not null) World.Instantiate(particleTemplate, other.Transform.Position, 0f, null);
-        LevelSound.play("jumpinwater");
+        SoundManager.Instance.playSound(Sound.jumpinwater);
     }
 }

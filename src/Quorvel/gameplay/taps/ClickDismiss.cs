@@ -1,17 +1,16 @@
+using Quorvel.Core;
 using System.Numerics;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
+using Quorvel.Ui;
 
 namespace Quorvel.Gameplay;
 
 /// <summary>The level's tap handler: each touch that begins removes at most one clickable object under it.</summary>
 public sealed class ClickDismiss : Component
 {
-    /// <summary>Tells whether a dialog is open; the dialog framework installs itself here.</summary>
-    public static Func<bool>? isDialogShowing;
-
     /// <summary>The nudge shown after three useless taps in two seconds.</summary>
     public UselessClickHint? uselessClickHint;
 
@@ -64,11 +63,11 @@ public sealed class ClickDismiss : Component
                     return;
                 }
                 obj.SetActive(false);
-                LevelSound.play(obj.GetComponent<Balloon>() is not null ? "ballon" : "redClick");
+                SoundManager.Instance.playSound(obj.GetComponent<Balloon>() is not null ? Sound.ballon : Sound.redClick);
                 onDismiss?.Invoke(obj);
                 return;
             }
-            if (isDialogShowing?.Invoke() == true) continue;
+            if (DialogController.instance is { } dialogs && dialogs != null && dialogs.IsDialogShowing()) continue;
             uselessClickCount++;
             World.Timers.After(2f, () => uselessClickCount--, TimeKind.Game, this);
             if (uselessClickCount > 2) uselessClickHint?.showHint();
