@@ -13,6 +13,7 @@ public class PlaygroundTests
     {
         var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
         var host = new HeadlessHost(world);
+        Quorvel.Core.GameContext.Use(world);
         world.Scenes.LoadScene("Playground");
         host.RunFrames(2);
         return (world, host);

@@ -17,6 +17,7 @@ public class WindowSmokeTests
     {
         var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
         world.Screen.Resize(Width, Height);
+        Quorvel.Core.GameContext.Use(world);
         var host = new HeadlessHost(world);
         world.Scenes.LoadScene("Playground");
         host.RunFrames(2);
