@@ -1,0 +1,57 @@
+using Quorvel.Characters;
+using Quorvel.Config;
+using Quorvel.Core;
+using Quorvel.Engine.Scenes;
+using Quorvel.Levels;
+using Quorvel.Tests.Support;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Core;
+
+public class GameContextTests
+{
+    [Fact]
+    public void UsingANewWorldStartsAFreshProcess()
+    {
+        MessageManager bus;
+        SoundManager sound;
+        ManStyleManager men;
+        RemoteConfig remote;
+        SaleConfig sale;
+        using (var w = new SpineWorld())
+        {
+            Assert.Same(w.World, GameContext.World);
+            bus = MessageManager.instance;
+            sound = SoundManager.Instance;
+            men = ManStyleManager.instance;
+            remote = RemoteConfig.Instance;
+            sale = SaleConfig.Instance;
+            PrefManager.gameCount = 8;
+            LevelManager.sectionIndex = 1;
+            LevelManager.playGame();
+            SectionController.showStarUnlockTip = true;
+            new GameObject(w.World, "dc").AddComponent<DialogController>();
+            new GameObject(w.World, "cover").AddComponent<SceneAnimCoverManager>();
+            Assert.NotNull(DialogController.instance);
+        }
+        using (var w = new SpineWorld())
+        {
+            Assert.Same(w.World, GameContext.World);
+            Assert.NotSame(bus, MessageManager.instance);
+            Assert.NotSame(sound, SoundManager.Instance);
+            Assert.Same(w.World, SoundManager.Instance.World);
+            Assert.NotSame(men, ManStyleManager.instance);
+            Assert.NotSame(remote, RemoteConfig.Instance);
+            Assert.NotSame(sale, SaleConfig.Instance);
+            Assert.Equal(0, PrefManager.gameCount);
+            Assert.Equal("", LevelManager.lastSceneName);
+            Assert.Equal(0, LevelManager.sectionIndex);
+            Assert.False(SectionController.showStarUnlockTip);
+            Assert.Null(DialogController.instance);
+            Assert.Null(SceneAnimCoverManager.Instance);
+            // the catalogue is read again and subscribes to the new bus
+            Assert.Equal(2, LevelManager.getSectionCount());
+            Assert.Equal(1, MessageManager.instance.ListenerCount(Event.STARS_UPDATE));
+        }
+    }
+}
