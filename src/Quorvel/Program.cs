@@ -14,18 +14,38 @@ public static class Program
     /// <summary>What the command line asked for.</summary>
     internal sealed class Options
     {
+        /// <summary>No window: frames on the headless host.</summary>
         public bool Headless;
+
+        /// <summary>The data folder given on the command line, or null.</summary>
         public string? DataDir;
+
+        /// <summary>The scene to start in, or null for the default.</summary>
         public string? Scene;
+
+        /// <summary>Start in borderless full screen.</summary>
         public bool Fullscreen;
+
+        /// <summary>A simulated safe area in 1080 x 1920 reference pixels, or null.</summary>
         public Rect? SafeArea;
+
+        /// <summary>Frames to run before quitting, or null to run until closed.</summary>
         public int? Frames;
+
+        /// <summary>Where to save a PNG of the last frame, or null.</summary>
         public string? Screenshot;
+
+        /// <summary>Window width in pixels.</summary>
         public int Width = 540;
+
+        /// <summary>Window height in pixels.</summary>
         public int Height = 960;
+
+        /// <summary>Print the options and quit.</summary>
         public bool Help;
     }
 
+    /// <summary>The option list printed for --help and after a bad option.</summary>
     internal const string Usage = """
         usage: Quorvel [options]
           --headless            run without a window (for tools and tests)

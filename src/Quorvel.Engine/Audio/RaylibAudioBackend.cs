@@ -12,7 +12,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly List<SoundVoice> _sounds = new();
     private readonly List<MusicVoice> _music = new();
-    private readonly List<RL.Sound> _decoded = new();
+    private readonly List<(AudioClip Clip, RL.Sound Sound)> _decoded = new();
 
     private RaylibAudioBackend() { }
 
@@ -44,7 +44,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             source = RL.Raylib.LoadSound(clip.File);
             if (!RL.Raylib.IsSoundValid(source)) return Failed(clip, volume);
             clip.BackendData = source;
-            _decoded.Add(source);
+            _decoded.Add((clip, source));
         }
         var alias = RL.Raylib.LoadSoundAlias(source);
         var sv = new SoundVoice(clip, alias, volume);
@@ -75,7 +75,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var s in _sounds) s.Stop();
         _music.Clear();
         _sounds.Clear();
-        foreach (var d in _decoded) RL.Raylib.UnloadSound(d);
+        foreach (var (clip, sound) in _decoded)
+        {
+            RL.Raylib.UnloadSound(sound);
+            // a later device must decode the clip again
+            clip.BackendData = null;
+        }
         _decoded.Clear();
         RL.Raylib.CloseAudioDevice();
     }

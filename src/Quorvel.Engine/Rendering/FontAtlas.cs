@@ -19,6 +19,7 @@ internal sealed class FontAtlas
     private bool _loaded;
     private bool _failed;
 
+    /// <summary>An empty atlas (printable ASCII wanted) of a face at a Raylib font size; nothing is rasterised until <see cref="Ensure"/>.</summary>
     internal FontAtlas(Font face, int rasterSize)
     {
         Face = face;

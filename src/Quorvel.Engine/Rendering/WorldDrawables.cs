@@ -20,8 +20,10 @@ public sealed class WorldDrawables
     /// <summary>Number of live renderers.</summary>
     public int Count => _live.Count;
 
+    /// <summary>A renderer became enabled on an active object.</summary>
     internal void Add(IWorldDrawable d) => _live.Add(d);
 
+    /// <summary>A renderer was disabled, deactivated or destroyed.</summary>
     internal void Remove(IWorldDrawable d)
     {
         var i = _live.IndexOf(d);
