@@ -27,11 +27,11 @@ public class GameContextTests
             remote = RemoteConfig.Instance;
             sale = SaleConfig.Instance;
             PrefManager.gameCount = 8;
+            new GameObject(w.World, "dc").AddComponent<DialogController>();
+            new GameObject(w.World, "cover").AddComponent<SceneAnimCoverManager>();
             LevelManager.sectionIndex = 1;
             LevelManager.playGame();
             SectionController.showStarUnlockTip = true;
-            new GameObject(w.World, "dc").AddComponent<DialogController>();
-            new GameObject(w.World, "cover").AddComponent<SceneAnimCoverManager>();
             Assert.NotNull(DialogController.instance);
         }
         using (var w = new SpineWorld())
