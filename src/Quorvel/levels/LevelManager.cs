@@ -142,7 +142,7 @@ public static class LevelManager
             sameLevelCount = 0;
             lastSceneName = scene;
         }
-        SceneAnimCoverManager.Instance!.loadScene(scene);
+        Cover.loadScene(scene);
     }
 
     /// <summary>Starts the level after the current one, or sends the player to the section screen.</summary>
@@ -153,7 +153,7 @@ public static class LevelManager
         {
             if (sectionIndex >= levelData.Count - 1)
             {
-                SceneAnimCoverManager.Instance!.loadScene("Section");
+                Cover.loadScene("Section");
                 return;
             }
             sectionIndex++;
@@ -161,7 +161,7 @@ public static class LevelManager
             if (getCurrentSection().unlockStarCount > totalStarGeted && PrefManager.getLastSectionUnlocked() + 1 < sectionIndex)
             {
                 SectionController.showStarUnlockTip = true;
-                SceneAnimCoverManager.Instance!.loadScene("Section");
+                Cover.loadScene("Section");
                 return;
             }
             PrefManager.setLastSectionUnlocked(sectionIndex);
@@ -177,6 +177,9 @@ public static class LevelManager
         _totalStarGeted += now - section.starGeted;
         section.starGeted = now;
     }
+
+    private static SceneAnimCoverManager Cover =>
+        SceneAnimCoverManager.Instance ?? throw new InvalidOperationException("No SceneAnimCoverManager exists to switch scenes; every scene needs a cover.");
 
     /// <summary>A level's scene name: the section's name, "_", the level's scene number.</summary>
     public static string SceneNameOf(Section section, int level) =>

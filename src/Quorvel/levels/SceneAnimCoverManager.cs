@@ -29,23 +29,42 @@ public sealed class SceneAnimCoverManager : Component
     /// <summary>A switch is in progress.</summary>
     public bool isAnimating;
 
-    internal static void ResetForNewProcess() => Instance = null;
+    // A switch whose scene load was requested when the cover that began it went away with the old scene.
+    private static (string Scene, int Frame)? _carried;
+
+    private bool _loadRequested;
+
+    internal static void ResetForNewProcess()
+    {
+        Instance = null;
+        _carried = null;
+    }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        var previous = Instance;
-        if (previous is not null && !ReferenceEquals(previous, this) && previous.isAnimating)
+        // Only a cover born in the same frame, that is in the scene just switched to, takes the switch over.
+        if (_carried is { } carried && carried.Frame == World.Time.FrameCount)
         {
-            sceneName = previous.sceneName;
+            sceneName = carried.Scene;
             isAnimating = true;
         }
+        _carried = null;
         Instance = this;
         World.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
+    protected override void OnDestroy()
+    {
+        World.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (isAnimating && _loadRequested)
+        {
+            // Destroyed by the switch it asked for: the next scene's cover finishes it.
+            _carried = (sceneName, World.Time.FrameCount);
+            isAnimating = false;
+        }
+    }
 
     /// <summary>Starts a covered switch to the named scene; ignored while a switch is in progress.</summary>
     public void loadScene(string sceneName)
@@ -53,9 +72,10 @@ public sealed class SceneAnimCoverManager : Component
         if (isAnimating) return;
         isAnimating = true;
         this.sceneName = sceneName;
-        if (coverAnim is null)
+        _loadRequested = false;
+        if (coverAnim is null || coverAnim == null)
         {
-            // Nothing to wait for: switch at once.
+            // Nothing to animate (or this cover's scene is gone): switch at once.
             onFadeOutEnd();
             return;
         }
@@ -76,6 +96,9 @@ public sealed class SceneAnimCoverManager : Component
         try
         {
             World.Scenes.LoadScene(sceneName);
+            _loadRequested = true;
+            // A cover left over from an earlier scene gets no load notification: its part is done.
+            if (this == null) isAnimating = false;
         }
         catch (Exception e) when (e is SceneNotFoundException or DocumentException)
         {

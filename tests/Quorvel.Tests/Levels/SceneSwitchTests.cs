@@ -100,17 +100,26 @@ public class SceneSwitchTests
     }
 
     [Fact]
-    public void TheCoverRegistersForSceneLoadsOnlyWhileAlive()
+    public void ASceneWithoutACoverDoesNotBlockLaterSwitches()
     {
         using var w = Scenes();
+        w.WriteFixture("Scenes/Bare.json", "{ \"objects\": [ { \"name\": \"markerBare\" } ] }");
         var first = SceneAnimCoverManager.Instance!;
-        first.loadScene("B");
-        w.Host.RunUntil(() => Active(w) == "B", 60);
-        var second = SceneAnimCoverManager.Instance!;
-        second.loadScene("A");
-        w.Host.RunUntil(() => Active(w) == "A", 60);
-        // the destroyed first cover did not react to the scene loads after its own
-        Assert.True(first.isAnimating);
-        Assert.True(first == null);
+        first.loadScene("Bare");
+        Assert.True(w.Host.RunUntil(() => Active(w) == "Bare", 60));
+        w.Host.RunSeconds(0.5f);
+        Assert.False(first.isAnimating);
+
+        // the cover left from the earlier scene still switches, at once
+        SceneAnimCoverManager.Instance!.loadScene("B");
+        w.Host.Step();
+        Assert.Equal("B", Active(w));
+        var cover = SceneAnimCoverManager.Instance!;
+        Assert.NotSame(first, cover);
+        Assert.False(cover.isAnimating);
+        Assert.Equal("Open", cover.coverAnim!.GetCurrentStateName());
+
+        cover.loadScene("C");
+        Assert.True(w.Host.RunUntil(() => Active(w) == "C", 60));
     }
 }
