@@ -124,13 +124,16 @@ public sealed class WindowHost
     {
         var input = World.Input;
         var mouse = Letterbox.ToGameArea(RL.Raylib.GetMousePosition(), area);
-        input.SetPointer(RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left), mouse);
+        var down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        // a click pressed and released between two polls still gives the game one frame with the button down
+        if (!down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetPointer(true, mouse);
+        input.SetPointer(down, mouse);
         foreach (var (key, rk) in KeyMap.All)
         {
-            var down = RL.Raylib.IsKeyDown(rk);
+            var held = RL.Raylib.IsKeyDown(rk);
             // a key pressed and released between two polls still counts for one frame
-            if (!down && RL.Raylib.IsKeyPressed(rk)) input.PressKeyOnce(key);
-            input.SetKey(key, down);
+            if (!held && RL.Raylib.IsKeyPressed(rk)) input.PressKeyOnce(key);
+            input.SetKey(key, held);
         }
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         var ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
