@@ -56,6 +56,7 @@ public sealed class ManStyleManager
     /// <summary>The single catalogue, created on first use.</summary>
     public static ManStyleManager instance => _instance ??= new ManStyleManager();
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _instance = null;
 
     /// <summary>Whether a character promotion is running: never in this configuration.</summary>

@@ -25,5 +25,6 @@ public static class PathHelper
     /// <summary>Whether a cache file exists (never true without a data folder).</summary>
     internal static bool CacheFileExists(string file) => HasDataFolder && File.Exists(file);
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _root = null;
 }

@@ -80,6 +80,7 @@ public sealed class RemoteConfig
         _Instance = Read(PathHelper.CACHE_REMOTE_CONFIG_FILE);
     }
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _Instance = null;
 
     private static RemoteConfig Read(string file)

@@ -55,6 +55,7 @@ public sealed class SaleConfig
         _Instance = Parse(text, source);
     }
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _Instance = null;
 
     /// <summary>

@@ -18,6 +18,7 @@ public class BaseController : StyledOverrideBehaviour
     /// <summary>Setting: whether this screen applies the music setting when created.</summary>
     public bool enableSound = true;
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => dontDestroyInstance = null;
 
     /// <inheritdoc />

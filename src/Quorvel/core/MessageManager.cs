@@ -27,6 +27,7 @@ public sealed class MessageManager
     /// <summary>Number of event kinds (15).</summary>
     public int EventLength { get; }
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _instance = null;
 
     /// <summary>Number of listeners registered for an event kind (for tests and diagnostics).</summary>

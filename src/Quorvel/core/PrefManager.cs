@@ -41,6 +41,7 @@ public static class PrefManager
 
     private static PreferenceStore Store => GameContext.World.Preferences;
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => gameCount = 0;
 
     /// <summary>Levels passed for the first time, in total.</summary>
@@ -188,8 +189,10 @@ public static class PrefManager
     /// <summary>Records that the home screen showed the sale offer now.</summary>
     public static void setSaleDialogLastTime() => WriteTime(SaleDialogLastTime, TimeUtil.GetCurrentTimeInHours());
 
+    /// <summary>The key of a level's star count: "levelStar_" + section + "_" + level.</summary>
     internal static string StarKey(int sectionIndex, int level) => LevelStarPrefix + Num(sectionIndex) + "_" + Num(level);
 
+    /// <summary>Today's key of the collect-star counter.</summary>
     internal static string CollectStarKey() => CollectStarShowCountPrefix + Num(TimeUtil.GetCurrentTimeInDays());
 
     /// <summary>The text a time point is stored as: general format, up to 15 significant digits, invariant culture.</summary>

@@ -44,6 +44,7 @@ public sealed class SoundManager : Component
         }
     }
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _instance = null;
 
     /// <summary>Plays an effect once over whatever sounds, unless effects are switched off.</summary>

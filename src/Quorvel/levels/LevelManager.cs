@@ -62,6 +62,7 @@ public static class LevelManager
         }
     }
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess()
     {
         _levelData = null;

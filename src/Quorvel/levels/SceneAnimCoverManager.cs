@@ -34,6 +34,7 @@ public sealed class SceneAnimCoverManager : Component
 
     private bool _loadRequested;
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess()
     {
         Instance = null;

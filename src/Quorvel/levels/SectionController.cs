@@ -8,5 +8,6 @@ public class SectionController : BaseController
     /// <summary>When set, the section screen shows the star-unlock tip as it opens.</summary>
     public static bool showStarUnlockTip;
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static new void ResetForNewProcess() => showStarUnlockTip = false;
 }

@@ -51,6 +51,7 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary><see cref="Show"/> has run once.</summary>
     public bool showCalled;
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => _creating = null;
 
     /// <summary>Runs <paramref name="create"/> with the kind and opener handed to the dialog it creates.</summary>

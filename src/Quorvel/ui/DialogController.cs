@@ -27,6 +27,7 @@ public sealed class DialogController : Component
     /// <summary>The open dialogs; the last entry is the top.</summary>
     public readonly List<Dialog> dialogs = new();
 
+    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
     internal static void ResetForNewProcess() => instance = null;
 
     /// <inheritdoc />
