@@ -100,6 +100,7 @@ public sealed class WindowHost
         }
         finally
         {
+            Log.Info($"window closed after {FrameCount} frames");
             Screenshot.GameArea = null;
             if (audio is not null)
             {
