@@ -34,6 +34,15 @@ public sealed class GameController : BaseController
     /// <summary>The restart countdown panel, hidden at start.</summary>
     public GameObject? failTry;
 
+    /// <summary>The pause button (opens the pause dialog).</summary>
+    public Button? pauseButton;
+
+    /// <summary>The restart button.</summary>
+    public Button? resetButton;
+
+    /// <summary>The hint button.</summary>
+    public Button? hintButton;
+
     /// <summary>The level's character, found at start.</summary>
     public Man? man;
 
@@ -66,7 +75,12 @@ public sealed class GameController : BaseController
             if (stars is not null)
                 for (var i = 0; i < stars.Length; i++) stars[i]?.SetActive(i < starCount);
             if (spark is not null && sparkEnd is not null)
-                spark.Transform.Position = Vector3.Lerp(sparkEnd.Transform.Position, sparkInitPos, fill);
+            {
+                // a UI spark is placed by its rectangle (spark and end share a parent), a world spark by its transform
+                if (spark.GetComponent<RectTransform>() is { } sparkRect && sparkEnd.GetComponent<RectTransform>() is { } endRect)
+                    sparkRect.anchoredPosition = Vector2.Lerp(endRect.anchoredPosition, new Vector2(sparkInitPos.X, sparkInitPos.Y), fill);
+                else spark.Transform.Position = Vector3.Lerp(sparkEnd.Transform.Position, sparkInitPos, fill);
+            }
         }
     }
 
@@ -85,7 +99,11 @@ public sealed class GameController : BaseController
         timeLimit = World.FindObjectOfType<TimeLimit>() ?? throw new InvalidOperationException("level scene has no TimeLimit");
         timeLimitTotal = timeLimit.Time1 + timeLimit.Time2 + timeLimit.Time3;
         man = World.FindObjectOfType<Man>() ?? throw new InvalidOperationException("level scene has no Man");
-        if (spark is not null) sparkInitPos = spark.Transform.Position;
+        if (spark is not null)
+            sparkInitPos = spark.GetComponent<RectTransform>() is { } sparkRect ? new Vector3(sparkRect.anchoredPosition, 0) : spark.Transform.Position;
+        pauseButton?.onClick.AddListener(onMenu);
+        resetButton?.onClick.AddListener(onReset);
+        hintButton?.onClick.AddListener(onHint);
         failTry?.SetActive(false);
         timeUsed = 0;
         var theMan = man;
