@@ -17,6 +17,7 @@ Log.ConsoleEnabled = args.Contains("--verbose");
 var scene = args[0];
 // read the working copy's resources first, so edits and new hint files count without a rebuild
 var runner = new LevelRunner(FindResources());
+IncludeDraft(scene);
 LevelOutcome outcome;
 switch (args[1])
 {
@@ -45,6 +46,17 @@ switch (args[1])
 Console.WriteLine(outcome);
 foreach (var step in outcome.Recorded) Console.WriteLine($"  step: time {step.time} index {step.index} balloon {step.indexBalloonGen}");
 return outcome.Won ? 0 : 1;
+
+// a level being designed is not in the catalogue yet: let the lab play it as the last level of its section
+static void IncludeDraft(string scene)
+{
+    var cut = scene.LastIndexOf('_');
+    if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) return;
+    var section = LevelManager.levelData.Find(s => s.name == scene[..cut]);
+    if (section is null || section.sceneName.Contains(number)) return;
+    section.sceneName.Add(number);
+    Console.WriteLine($"{scene} is not in LevelConfig/sectionConfig yet; playing it as a draft");
+}
 
 static string FindResources()
 {

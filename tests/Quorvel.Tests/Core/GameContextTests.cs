@@ -1,6 +1,7 @@
 using Quorvel.Characters;
 using Quorvel.Config;
 using Quorvel.Core;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
 using Quorvel.Tests.Support;
@@ -29,7 +30,8 @@ public class GameContextTests
             PrefManager.gameCount = 8;
             new GameObject(w.World, "dc").AddComponent<DialogController>();
             new GameObject(w.World, "cover").AddComponent<SceneAnimCoverManager>();
-            LevelManager.sectionIndex = 1;
+            LevelManager.sectionIndex = 0;
+            LevelManager.levelIndex = 0;
             LevelManager.playGame();
             SectionController.showStarUnlockTip = true;
             Assert.NotNull(DialogController.instance);
@@ -50,8 +52,11 @@ public class GameContextTests
             Assert.Null(DialogController.instance);
             Assert.Null(SceneAnimCoverManager.Instance);
             // the catalogue is read again and subscribes to the new bus
-            Assert.Equal(2, LevelManager.getSectionCount());
+            Assert.Equal(PackagedSectionCount(), LevelManager.getSectionCount());
             Assert.Equal(1, MessageManager.instance.ListenerCount(Event.STARS_UPDATE));
         }
     }
+
+    private static int PackagedSectionCount() =>
+        File.ReadAllLines(Path.Combine(ContentStore.FindPackagedRoot(), "LevelConfig", "sectionConfig.txt")).Count(l => l.Trim().Length > 0);
 }

@@ -21,7 +21,9 @@ public class LevelTemplateTests
         var root = ContentStore.FindPackagedRoot();
         foreach (var folder in new[] { "Prefabs/Level", "Prefabs/Effects", "Prefabs/Man" })
             foreach (var file in Directory.GetFiles(Path.Combine(root, folder), "*.json").Order())
-                data.Add(folder + "/" + Path.GetFileNameWithoutExtension(file));
+                // the level systems need a whole level around them; every level proof runs them
+                if (Path.GetFileNameWithoutExtension(file) != "LevelSystems")
+                    data.Add(folder + "/" + Path.GetFileNameWithoutExtension(file));
         return data;
     }
 

@@ -151,11 +151,13 @@ public class GameControllerTests
     [InlineData(1, 0, true)]
     public void Hint_goes_to_the_guide_except_on_the_very_first_level(int section, int level, bool asks)
     {
+        // a catalogue of its own: the packaged levels carry hint files
+        LevelManager.LoadFromText("{\"unlockStarCount\":0,\"name\":\"probeA\",\"sceneName\":[1,2]}\n{\"unlockStarCount\":0,\"name\":\"probeB\",\"sceneName\":[1]}\n");
         LevelManager.sectionIndex = section;
         LevelManager.levelIndex = level;
         using var log = Log.Capture();
         _gc.onHint();
-        // the fixture has no hint files, so the guide refuses with its error line
+        // these levels have no hint files, so the guide refuses with its error line
         Assert.Equal(asks, log.Errors.Any(e => e.Contains("no hint file")));
         Assert.False(HintHelper.reloadFromHintClick);
     }
@@ -171,7 +173,7 @@ public class GameControllerTests
         _gc.failTry = panel;
         _f.Host.Step();
         LevelManager.sectionIndex = 0;
-        LevelManager.levelIndex = 2;
+        LevelManager.levelIndex = 0;
         _gc.onFailDetected();
         var shownAt = _f.World.Scenes.TimeSinceLoad;
         var seen = new List<string>();
@@ -181,7 +183,7 @@ public class GameControllerTests
             _f.Host.Step();
         }
         Assert.Equal(new[] { "3", "2", "1" }, seen);
-        Assert.Equal("fall_3", SceneAnimCoverManager.Instance!.sceneName);
+        Assert.Equal("fall_1", SceneAnimCoverManager.Instance!.sceneName);
         Assert.InRange(_f.World.Scenes.TimeSinceLoad - shownAt, 2.99f, 3.05f);
     }
 

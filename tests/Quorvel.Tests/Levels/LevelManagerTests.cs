@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Quorvel.Core;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
@@ -247,12 +249,21 @@ public class LevelManagerTests
     public void ThePackagedCatalogueLoadsOnFirstUse()
     {
         using var w = new SpineWorld();
-        PrefManager.setStar(0, 3, 2);
-        Assert.Equal(2, LevelManager.getSectionCount());
-        Assert.Equal(("fall", 0, 12), (LevelManager.getSection(0).name, LevelManager.getSection(0).unlockStarCount, LevelManager.getSection(0).sceneName.Count));
-        Assert.Equal(("seesaw", 24, 12), (LevelManager.getSection(1).name, LevelManager.getSection(1).unlockStarCount, LevelManager.getSection(1).sceneName.Count));
-        Assert.Equal(Enumerable.Range(1, 12), LevelManager.getSection(1).sceneName);
-        Assert.Equal(72, LevelManager.totalStars);
+        PrefManager.setStar(0, 0, 2);
+        // the catalogue grows with the levels, so compare with the packaged file itself
+        var path = Path.Combine(ContentStore.FindPackagedRoot(), "LevelConfig", "sectionConfig.txt");
+        var lines = File.ReadAllLines(path).Where(l => l.Trim().Length > 0).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.NotEmpty(lines);
+        Assert.Equal(lines.Count, LevelManager.getSectionCount());
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var section = LevelManager.getSection(i);
+            Assert.Equal(lines[i].GetProperty("name").GetString(), section.name);
+            Assert.Equal(lines[i].GetProperty("unlockStarCount").GetInt32(), section.unlockStarCount);
+            Assert.Equal(lines[i].GetProperty("sceneName").EnumerateArray().Select(e => e.GetInt32()), section.sceneName);
+        }
+        Assert.Equal(("fall", 0), (LevelManager.getSection(0).name, LevelManager.getSection(0).unlockStarCount));
+        Assert.Equal(3 * lines.Sum(l => l.GetProperty("sceneName").GetArrayLength()), LevelManager.totalStars);
         Assert.Equal(2, LevelManager.totalStarGeted);
     }
 
