@@ -38,8 +38,7 @@ public sealed class Adhesive : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        var rb = other.GetComponent<RigidBody>();
-        if (rb is not null && rb.bodyType == BodyType.Dynamic) return;
+        if (IsDynamic(collision)) return;
         if (collision.contacts.Count == 0) return;
         var anchor = new GameObject(World, "anchor");
         anchor.Transform.Position = new Vector3(collision.contacts[0].point, 0);
@@ -51,8 +50,7 @@ public sealed class Adhesive : Component
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.GameObject;
-        var rb = other.GetComponent<RigidBody>();
-        if (rb is not null && rb.bodyType == BodyType.Dynamic) return;
+        if (IsDynamic(collision)) return;
         if (!staticForceAnchor.Remove(other, out var anchor)) return;
         World.Destroy(anchor);
     }
@@ -76,4 +74,8 @@ public sealed class Adhesive : Component
         if (stale is not null) staticForceAnchor.Remove(stale);
         mineRB.angularDrag = staticForceAnchor.Count > 0 ? 1000000f : 0.05f;
     }
+
+    // A collider on a child object (a bomb in a hand, a cart's deck) moves with its parent's body, so that body decides.
+    private static bool IsDynamic(Collision collision) =>
+        (collision.GameObject.GetComponent<RigidBody>() ?? collision.rigidbody) is { bodyType: BodyType.Dynamic };
 }
