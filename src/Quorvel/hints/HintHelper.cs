@@ -235,7 +235,8 @@ public sealed class HintHelper : Component, IHintGate
             index = findObjIndex(obj),
             indexBalloonGen = findBalloonIndex(obj),
         };
-        Log.Error("kwb:hint:" + bean.index + ":" + bean.time.ToString(CultureInfo.InvariantCulture));
+        // to the millisecond: finer than a frame, and free of the summed frame times' float noise (2.2499986 reads 2.25)
+        Log.Error("kwb:hint:" + bean.index + ":" + bean.time.ToString("0.###", CultureInfo.InvariantCulture));
         hintList ??= new HintBeanList();
         hintList.hints.Add(bean);
     }

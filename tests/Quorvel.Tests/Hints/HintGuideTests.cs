@@ -129,7 +129,8 @@ public class HintGuideTests
         using var w = Start(null, fromHint: false);
         HintHelper.openEdit = openEdit;
         using var log = Log.Capture();
-        w.Host.RunUntil(() => w.World.Scenes.TimeSinceLoad >= 2.25f - 1e-4f, 600);
+        // press so that the frame handling it is the one whose summed time reaches 2.25 s
+        w.Host.RunUntil(() => w.World.Scenes.TimeSinceLoad + w.Host.FrameTime >= 2.25f - 1e-4f, 600);
         w.Host.Press(w.Host.WorldToScreen(Obj(w, "b").Transform.Position));
         w.Host.Step();
         w.Host.Release();
@@ -141,7 +142,8 @@ public class HintGuideTests
             var step = guide.hintList!.hints[0];
             Assert.Equal(1, step.index);
             Assert.Equal(-1, step.indexBalloonGen);
-            Assert.Contains(log.Errors, l => l.StartsWith("kwb:hint:1:2.2"));
+            Assert.Equal(2.25f, step.time, 3);
+            Assert.Contains("kwb:hint:1:2.25", log.Errors);
         }
         else
         {
