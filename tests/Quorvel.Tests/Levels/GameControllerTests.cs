@@ -27,6 +27,7 @@ public class GameControllerTests
         _gc.stars = stars;
         _gc.spark = _f.Object("spark", new Vector3(3, 0, 0));
         _gc.sparkEnd = _f.Object("sparkEnd", new Vector3(-3, 0, 0));
+        _gc.progress = _f.Object("bar", Vector3.Zero).AddComponent<Image>();
         _f.Host.Step();
     }
 
@@ -42,6 +43,7 @@ public class GameControllerTests
         _gc.timeUsed = t;
         Assert.Equal(stars, GameController.starCount);
         Assert.Equal(fill, _gc.timeLimit!.Evaluate(t).fill, 4);
+        Assert.Equal(fill, _gc.progress!.fillAmount, 4);
         Assert.Equal(secondsLeft, _gc.secondsLeft);
         for (var i = 0; i < 3; i++) Assert.Equal(i < stars, _gc.stars![i].ActiveSelf);
         Assert.Equal(-3 + 6 * fill, _gc.spark!.Transform.Position.X, 3);
@@ -88,18 +90,28 @@ public class GameControllerTests
     {
         _f.Host.RunSeconds(20f);
         _f.World.Time.TimeScale = 0;
+        var frozenAt = _gc.timeUsed;
         _gc.onSkip();
         Assert.Equal(1f, _f.World.Time.TimeScale);
         Assert.Equal(3, GameController.starCount);
-        _f.Host.RunSeconds(0.25f);
+        _f.Host.RunSeconds(0.15f);
+        Assert.Empty(_f.Dialogs);
+        _f.Host.RunSeconds(0.1f);
         Assert.Equal(new[] { "win" }, _f.Dialogs);
+        // the fuse is out: time no longer runs down, and the stars stay at three
+        Assert.Equal(frozenAt, _gc.timeUsed);
+        Assert.Equal(3, GameController.starCount);
     }
 
-    [Fact]
-    public void Leaving_the_scene_within_a_second_opens_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_scene_within_a_second_opens_nothing(bool won)
     {
         _f.Host.RunSeconds(1f);
-        _gc.onFail();
+        if (won) _gc.onLevelComplete();
+        else _gc.onFail();
+        _f.Host.RunSeconds(0.9f);
         _f.World.Destroy(_gc.GameObject);
         _f.Host.RunSeconds(1.5f);
         Assert.Empty(_f.Dialogs);
