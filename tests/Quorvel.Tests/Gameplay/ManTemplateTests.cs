@@ -74,8 +74,24 @@ public class ManTemplateTests
         var root = Spawn();
         var head = root.GetComponent<Man>()!.head!.Transform;
         var torso = root.GetComponent<Man>()!.link!.Transform;
-        _f.Host.RunSeconds(10);
+        // the first half second is the feet settling onto the plank; from then on every part should stay put
+        _f.Host.RunSeconds(0.5f);
+        var parts = root.GetComponentsInChildren<RigidBody>();
+        var settled = parts.ToDictionary(b => b, b => b.position);
+        float drift = 0, peak = 0;
+        for (var frame = 0; frame < 570; frame++)
+        {
+            _f.Host.Step();
+            drift = MathF.Max(drift, parts.Max(b => Vector2.Distance(b.position, settled[b])));
+            peak = MathF.Max(peak, Motion(root));
+        }
+        // a broken joint detaches its part, so count them as well as asking each one left
+        Assert.Equal(9, Joints(root).Count);
         Assert.All(Joints(root), j => Assert.False(j.IsBroken, j.GameObject.Name));
+        Assert.Equal(11, root.Transform.Children.Count);
+        // the arms hold their pose and the bomb: no swing, no shiver
+        Assert.True(drift < 0.03f, $"a part drifted {drift} units while standing");
+        Assert.True(peak < 0.15f, $"a part moved at {peak} units/s while standing");
         Assert.True(Motion(root) < 0.01f, $"still moving: {Motion(root)}");
         // joint friction keeps a figure that starts upright on its feet
         Assert.True(head.Position.Y > torso.Position.Y + 0.4f, $"head {head.Position} torso {torso.Position}");
