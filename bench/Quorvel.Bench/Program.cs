@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Quorvel.Bench;
 
 // Runs every suite, or the ones named on the command line: dotnet run -c Release --project bench/Quorvel.Bench -- --filter '*Frame*'
+// A level's frame cost, speed over real time and load time: ... -- --filter '*LevelFrame*' '*LevelLoad*'
 // The sprite drawing comparison needs a window, so it is a mode of its own: ... -- --sprites
 if (args.Length > 0 && args[0] == "--sprites") return SpriteDrawBench.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -37,6 +37,9 @@ public sealed class LevelRunner
     /// <summary>The world the runs happen in.</summary>
     public GameWorld World => _world;
 
+    /// <summary>The host that steps <see cref="World"/>, one 1/60 s frame per step.</summary>
+    public HeadlessHost Host => _host;
+
     /// <summary>Game seconds a run may go on past the level's time limit before it counts as unfinished.</summary>
     public float Overtime { get; set; } = 3f;
 
@@ -45,12 +48,15 @@ public sealed class LevelRunner
     {
         Load(scene, fromHint: true);
         var guide = _world.FindObjectOfType<HintHelper>() ?? throw new InvalidOperationException($"{scene} has no hint guide");
-        return RunToEnd(scene, () =>
-        {
-            if (_world.Time.TimeScale != 0 || guide.hintObj is null || guide.hintIndex >= guide.hintObj.Count) return;
-            var target = guide.hintObj[guide.hintIndex];
-            if (target is not null && target.ActiveInHierarchy) _host.TapWorld(target.Transform.Position);
-        });
+        return RunToEnd(scene, () => TapShownStep(guide));
+    }
+
+    /// <summary>Taps the object of the step the guide is showing, if it shows one (the tap takes two frames).</summary>
+    public void TapShownStep(HintHelper guide)
+    {
+        if (_world.Time.TimeScale != 0 || guide.hintObj is null || guide.hintIndex >= guide.hintObj.Count) return;
+        var target = guide.hintObj[guide.hintIndex];
+        if (target is not null && target.ActiveInHierarchy) _host.TapWorld(target.Transform.Position);
     }
 
     /// <summary>Plays a tap script in test mode, so the taps are recorded as hint steps in the outcome.</summary>
@@ -78,7 +84,8 @@ public sealed class LevelRunner
         return RunToEnd(scene, () => { });
     }
 
-    private void Load(string scene, bool fromHint)
+    /// <summary>Loads a catalogued level scene as the current level (from a hint request or not) and runs its first frame.</summary>
+    public void Load(string scene, bool fromHint)
     {
         var cut = scene.LastIndexOf('_');
         if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) throw new ArgumentException($"\"{scene}\" is not a level scene name (section_number)");
