@@ -88,6 +88,8 @@ public static class Program
                 Console.Error.WriteLine($"no scene named \"{scene}\"");
                 return 2;
             }
+            // a level opened directly plays as that level: its number, hint and restart
+            Quorvel.Levels.LevelManager.selectLevel(scene);
             Log.Info($"starting scene {scene}");
             world.Scenes.LoadScene(scene);
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);

@@ -186,6 +186,25 @@ public static class LevelManager
     public static string SceneNameOf(Section section, int level) =>
         section.name + "_" + section.sceneName[level].ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Makes the catalogued level with scene name <paramref name="scene"/> ("section_number") the current one;
+    /// the reason it cannot when the name is not a catalogued level.
+    /// </summary>
+    public static string? selectLevel(string scene)
+    {
+        var cut = scene.LastIndexOf('_');
+        if (cut < 0 || !int.TryParse(scene[(cut + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            return $"\"{scene}\" is not a level scene name (section_number)";
+        var sectionName = scene[..cut];
+        var section = levelData.FindIndex(s => s.name == sectionName);
+        if (section < 0) return $"no section \"{sectionName}\" in the catalogue";
+        var level = levelData[section].sceneName.IndexOf(number);
+        if (level < 0) return $"section \"{sectionName}\" has no level {number}";
+        sectionIndex = section;
+        levelIndex = level;
+        return null;
+    }
+
     /// <summary>Replaces the catalogue with one read from <paramref name="text"/> (tests and tools).</summary>
     internal static void LoadFromText(string text)
     {

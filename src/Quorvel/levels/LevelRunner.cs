@@ -87,15 +87,7 @@ public sealed class LevelRunner
     /// <summary>Loads a catalogued level scene as the current level (from a hint request or not) and runs its first frame.</summary>
     public void Load(string scene, bool fromHint)
     {
-        var cut = scene.LastIndexOf('_');
-        if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) throw new ArgumentException($"\"{scene}\" is not a level scene name (section_number)");
-        var sectionName = scene[..cut];
-        var sectionIndex = LevelManager.levelData.FindIndex(s => s.name == sectionName);
-        if (sectionIndex < 0) throw new ArgumentException($"no section \"{sectionName}\" in the catalogue");
-        var levelIndex = LevelManager.levelData[sectionIndex].sceneName.IndexOf(number);
-        if (levelIndex < 0) throw new ArgumentException($"section \"{sectionName}\" has no level {number}");
-        LevelManager.sectionIndex = sectionIndex;
-        LevelManager.levelIndex = levelIndex;
+        if (LevelManager.selectLevel(scene) is { } problem) throw new ArgumentException(problem);
         HintHelper.reloadFromHintClick = fromHint;
         _world.Time.TimeScale = 1;
         _world.Scenes.LoadScene(scene);

@@ -187,6 +187,33 @@ public class LevelManagerTests
         Assert.Equal(135, LevelManager.totalStars);
     }
 
+    [Theory]
+    [InlineData("c_9", 2, 5, null)]           // scene numbers need not be in order
+    [InlineData("a_5", 0, 0, null)]
+    [InlineData("b_11", -1, -1, "has no level 11")]
+    [InlineData("d_1", -1, -1, "no section \"d\"")]
+    [InlineData("Home", -1, -1, "not a level scene name")]
+    [InlineData("a_-5", -1, -1, "not a level scene name")]
+    public void ALevelIsSelectedByItsSceneName(string scene, int section, int level, string? problem)
+    {
+        var (w, _) = Setup();
+        using var __ = w;
+        LevelManager.sectionIndex = 1;
+        LevelManager.levelIndex = 3;
+        var reason = LevelManager.selectLevel(scene);
+        if (problem is null)
+        {
+            Assert.Null(reason);
+            Assert.Equal((section, level), (LevelManager.sectionIndex, LevelManager.levelIndex));
+        }
+        else
+        {
+            Assert.Contains(problem, reason);
+            // a name that is not a level leaves the current level alone
+            Assert.Equal((1, 3), (LevelManager.sectionIndex, LevelManager.levelIndex));
+        }
+    }
+
     [Fact]
     public void BlankLinesAndWindowsLineEndsLoadTheSameSections()
     {
