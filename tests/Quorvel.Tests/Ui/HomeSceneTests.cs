@@ -64,8 +64,51 @@ public class HomeSceneTests
         Assert.Equal("fall_1", LevelManager.lastSceneName);
         Assert.True(SceneAnimCoverManager.Instance!.isAnimating);
         w.Host.RunSeconds(1.5f);
-        // until the level scenes exist the switch reports the missing scene and uncovers
-        Assert.True(w.World.Scenes.ActiveScene.Name == "fall_1" || log.Errors.Any(e => e.Contains("fall_1")));
+        Assert.Equal("fall_1", w.World.Scenes.ActiveScene.Name);
         Assert.False(SceneAnimCoverManager.Instance!.isAnimating);
+    }
+
+    private static void TapButton(SpineWorld w, string name)
+    {
+        var button = DialogController.instance!.current!.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == name);
+        w.Host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+    }
+
+    [Fact]
+    public void FromHomeAPlayerSolvesTheFirstLevelAndGoesOnToTheSecond()
+    {
+        using var w = LoadHome();
+        w.Host.Tap(w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.RunSeconds(2);
+        Assert.Equal("fall_1", w.World.Scenes.ActiveScene.Name);
+
+        w.Host.TapWorld(w.World.Find("sprites/plank")!.Transform.Position);
+        w.Host.RunSeconds(4);
+        Assert.Equal(DialogType.win, DialogController.instance!.current?.dialogType);
+
+        TapButton(w, "next");
+        w.Host.RunSeconds(2);
+        Assert.Equal("fall_2", w.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+        Assert.Equal("2", LevelManager.getLevelName());
+    }
+
+    [Fact]
+    public void ALostLevelIsPlayedAgainFromTheFailDialog()
+    {
+        using var w = LoadHome();
+        w.Host.Tap(w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.RunSeconds(2);
+        var firstRun = w.World.Scenes.ActiveScene;
+        // the fuse burns down untouched
+        w.Host.RunSeconds(36);
+        Assert.Equal(DialogType.lose, DialogController.instance!.current?.dialogType);
+
+        TapButton(w, "retry");
+        w.Host.RunSeconds(2);
+        Assert.Equal("fall_1", w.World.Scenes.ActiveScene.Name);
+        Assert.NotSame(firstRun, w.World.Scenes.ActiveScene);
+        Assert.Null(DialogController.instance!.current);
+        Assert.Equal(1, LevelManager.sameLevelCount);
     }
 }
