@@ -1,15 +1,10 @@
-using Quorvel.Engine.Scenes;
-using Quorvel.Engine.UI;
 using Quorvel.Levels;
 
 namespace Quorvel.Ui;
 
 /// <summary>Goes on to the level after the current one when the button on its object is tapped.</summary>
-public sealed class NextLevelButton : Component
+public sealed class NextLevelButton : ButtonAction
 {
-    /// <inheritdoc />
-    protected override void Start() => GetComponent<Button>()?.onClick.AddListener(OnClick);
-
     /// <summary>Starts the next level.</summary>
-    public void OnClick() => LevelManager.playNext();
+    public override void OnClick() => LevelManager.playNext();
 }
