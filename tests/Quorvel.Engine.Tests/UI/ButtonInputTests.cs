@@ -181,6 +181,26 @@ public class ButtonInputTests
     }
 
     [Fact]
+    public void A_press_without_moving_reaches_a_panel_that_opened_under_the_resting_pointer()
+    {
+        using var t = new TestWorld();
+        var clicks = new List<string>();
+        var below = t.Canvas().Button("below", new Vector2(0, 0), new Vector2(300, 120), clicks);
+        t.Host.MoveTo(below.ScreenCenter());
+        t.Host.RunFrames(3);
+        Assert.True(t.World.Input.IsPointerOverUI);
+
+        var above = t.Canvas("dialog", order: 10).Button("above", new Vector2(0, 0), new Vector2(300, 120), clicks);
+        t.Host.RunFrames(3);
+        t.Host.Press(below.ScreenCenter());
+        t.Host.Step();
+        t.Host.Release();
+        t.Host.Step();
+        Assert.Equal(new[] { "above" }, clicks);
+        Assert.Same(above.GetComponent<Image>(), UIEventSystem.For(t.World).PointerTarget);
+    }
+
+    [Fact]
     public void Listeners_can_be_removed_and_one_that_throws_fails_the_test_world()
     {
         using var t = new TestWorld();

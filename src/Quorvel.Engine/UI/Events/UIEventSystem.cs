@@ -23,6 +23,7 @@ public sealed class UIEventSystem : IWorldSystem
     private ScrollRect? _dragTarget;
     private bool _dragging;
     private Vector2 _pressPoint;
+    private Vector2? _hitTestedAt;
 
     private UIEventSystem(GameWorld world) => _world = world;
 
@@ -39,7 +40,7 @@ public sealed class UIEventSystem : IWorldSystem
         return s;
     }
 
-    /// <summary>The graphic under the pointer this frame, or null.</summary>
+    /// <summary>The graphic under the pointer, or null; found again whenever the pointer moves or a button is active.</summary>
     public Graphic? PointerTarget { get; private set; }
 
     /// <summary>Whether the pointer is over a UI element that takes input (this frame).</summary>
@@ -79,9 +80,13 @@ public sealed class UIEventSystem : IWorldSystem
     /// <inheritdoc />
     public void EarlyUpdate()
     {
-        RebuildLayouts();
         var input = _world.Input;
         var point = input.MousePosition;
+        // a still pointer with no button held needs no new hit test; most frames of a level are like that
+        var buttonActive = input.GetMouseButtonDown(0) || input.GetMouseButton(0) || input.GetMouseButtonUp(0);
+        if (!buttonActive && _hitTestedAt == point && PointerTarget is not { IsDestroyed: true }) return;
+        _hitTestedAt = point;
+        RebuildLayouts();
         BuildDrawList(_scratch);
         PointerTarget = Raycast(_scratch, point);
         input.IsPointerOverUI = PointerTarget is not null;
