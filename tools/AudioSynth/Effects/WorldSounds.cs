@@ -14,14 +14,7 @@ public static class WorldSounds
         var mix = new Signal(Rate, 1.8);
 
         var blastFilter = new StateVariableFilter(Rate, 5000, 0.9);
-        var blastCutoff = Glide.Exp(6000, 140, 0.9);
-        double time = 0;
-        var blast = Voices.Noise(Rate, rng, 0, Adsr.Perc(0.003, 0.85), x =>
-        {
-            blastFilter.Cutoff = blastCutoff(time);
-            time += 1.0 / Rate;
-            return blastFilter.LowPass(x);
-        });
+        var blast = Voices.Noise(Rate, rng, 0, Adsr.Perc(0.003, 0.85), Swept(blastFilter, Glide.Exp(6000, 140, 0.9), blastFilter.LowPass));
         mix.Mix(blast, 0, 0.9);
 
         mix.Mix(Voices.Click(Rate, rng, 0.06, 1800), 0, 0.5);
@@ -52,15 +45,9 @@ public static class WorldSounds
         var mix = new Signal(Rate, 1.0);
 
         var splashFilter = new StateVariableFilter(Rate, 8000, 0.8);
-        var splashCutoff = Glide.Exp(9000, 900, 0.6);
         var splashHp = new OnePole(Rate, 300);
-        double time = 0;
-        var splash = Voices.Noise(Rate, rng, 0, new Adsr(0.012, 0.55, 0, 0.05), x =>
-        {
-            splashFilter.Cutoff = splashCutoff(time);
-            time += 1.0 / Rate;
-            return splashFilter.LowPass(splashHp.HighPass(x));
-        });
+        var splash = Voices.Noise(Rate, rng, 0, new Adsr(0.012, 0.55, 0, 0.05),
+            Swept(splashFilter, Glide.Exp(9000, 900, 0.6), x => splashFilter.LowPass(splashHp.HighPass(x))));
         mix.Mix(splash, 0, 0.8);
 
         var bodyFilter = new StateVariableFilter(Rate, 520, 1.4);
@@ -85,14 +72,7 @@ public static class WorldSounds
         var mix = new Signal(Rate, 0.3);
 
         var snapFilter = new StateVariableFilter(Rate, 2500, 1.3);
-        var snapCentre = Glide.Exp(3200, 900, 0.05);
-        double time = 0;
-        var snap = Voices.Noise(Rate, rng, 0, Adsr.Perc(0.0005, 0.06), x =>
-        {
-            snapFilter.Cutoff = snapCentre(time);
-            time += 1.0 / Rate;
-            return snapFilter.BandPass(x);
-        });
+        var snap = Voices.Noise(Rate, rng, 0, Adsr.Perc(0.0005, 0.06), Swept(snapFilter, Glide.Exp(3200, 900, 0.05), snapFilter.BandPass));
         mix.Mix(snap, 0, 1.0);
         mix.Mix(Voices.Click(Rate, rng, 0.01, 3000), 0, 0.4);
 
@@ -167,14 +147,7 @@ public static class WorldSounds
         const double hit = 0.27;
 
         var airFilter = new StateVariableFilter(Rate, 400, 1.6);
-        var airCentre = Glide.Exp(350, 2600, hit);
-        double time = 0;
-        var whoosh = Voices.Noise(Rate, rng, hit, new Adsr(hit * 0.9, 0.05, 1, 0.06), x =>
-        {
-            airFilter.Cutoff = airCentre(time);
-            time += 1.0 / Rate;
-            return airFilter.BandPass(x);
-        });
+        var whoosh = Voices.Noise(Rate, rng, hit, new Adsr(hit * 0.9, 0.05, 1, 0.06), Swept(airFilter, Glide.Exp(350, 2600, hit), airFilter.BandPass));
         mix.Mix(whoosh, 0, 0.7);
 
         mix.Mix(Voices.Tone(Rate, Waveform.Triangle, Glide.Exp(540, 380, 0.04), 0, Adsr.Perc(0.0008, 0.07)), hit, 0.7);
@@ -223,6 +196,18 @@ public static class WorldSounds
         mix.Mix(chime, 0.3, 1.0);
 
         return Mastering.Effect(mix.SoftLimit(0.8));
+    }
+
+    /// <summary>A filter step that moves <paramref name="filter"/>'s cutoff along <paramref name="cutoff"/> (Hz over seconds) one sample at a time, then runs <paramref name="pass"/>.</summary>
+    private static Func<double, double> Swept(StateVariableFilter filter, Func<double, double> cutoff, Func<double, double> pass)
+    {
+        double time = 0;
+        return x =>
+        {
+            filter.Cutoff = cutoff(time);
+            time += 1.0 / Rate;
+            return pass(x);
+        };
     }
 
     private static Signal Bloop(double from, double to, double gate, double glideTime)
