@@ -72,5 +72,5 @@ public sealed class GenBalloon : Component
     }
 
     /// <summary>The first <see cref="Man"/> from <paramref name="obj"/> up through its parents, or null.</summary>
-    public static Man? getMan(Transform? obj) => Portal.getMan(obj);
+    public static Man? getMan(Transform? obj) => obj?.GameObject.GetComponentInParent<Man>();
 }

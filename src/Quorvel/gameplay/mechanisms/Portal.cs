@@ -44,15 +44,7 @@ public sealed class Portal : Component
     }
 
     /// <summary>The first <see cref="Man"/> from <paramref name="obj"/> up through its parents, or null.</summary>
-    public static Man? getMan(Transform? obj)
-    {
-        for (var t = obj; t is not null; t = t.Parent)
-        {
-            var man = t.GameObject.GetComponent<Man>();
-            if (man is not null) return man;
-        }
-        return null;
-    }
+    public static Man? getMan(Transform? obj) => obj?.GameObject.GetComponentInParent<Man>();
 
     /// <summary>Marks the pair as just used by the Man and clears the mark a second later.</summary>
     public void setPairStatus()
