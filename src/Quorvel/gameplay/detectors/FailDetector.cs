@@ -28,10 +28,13 @@ public class FailDetector : Component
     /// <inheritdoc />
     protected override void Start() => startUp();
 
+    /// <summary>The scene's tap handler, found at start; subclasses add their own removal handlers to it.</summary>
+    protected ClickDismiss? taps;
+
     /// <summary>Subscribes to tap removals and finds the Man; subclasses may extend it.</summary>
     protected virtual void startUp()
     {
-        var taps = World.FindObjectOfType<ClickDismiss>();
+        taps = World.FindObjectOfType<ClickDismiss>();
         if (taps is not null) taps.onDismiss += onItemClick;
         man = World.FindObjectOfType<Man>();
     }

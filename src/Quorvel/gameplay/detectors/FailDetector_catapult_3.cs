@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvel.Engine.Physics;
-using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Gameplay;
 

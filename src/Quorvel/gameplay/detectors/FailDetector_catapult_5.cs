@@ -23,7 +23,6 @@ public sealed class FailDetector_catapult_5 : FailDetector
     protected override void startUp()
     {
         base.startUp();
-        var taps = World.FindObjectOfType<ClickDismiss>();
         if (taps is not null) taps.onDismiss += onTriggerClick;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 

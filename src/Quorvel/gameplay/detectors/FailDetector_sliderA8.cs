@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Gameplay;
