@@ -112,31 +112,16 @@ public sealed class GameWorld
         while (Time.TryBeginFixedStep())
         {
             RunStarts();
-            foreach (var c in Lifecycle.FixedUpdates.Snapshot())
-            {
-                if (!c.LiveEnabled || !c.Started) continue;
-                try { c.FixedUpdate(); }
-                catch (Exception e) { ReportHookError(c, nameof(Component.FixedUpdate), e); }
-            }
+            RunHook(Lifecycle.FixedUpdates, nameof(Component.FixedUpdate), static c => c.FixedUpdate());
             Physics.Step(Time.FixedDeltaTime);
             Time.EndFixedStep();
         }
         RunStarts();
-        foreach (var c in Lifecycle.Updates.Snapshot())
-        {
-            if (!c.LiveEnabled || !c.Started) continue;
-            try { c.Update(); }
-            catch (Exception e) { ReportHookError(c, nameof(Component.Update), e); }
-        }
+        RunHook(Lifecycle.Updates, nameof(Component.Update), static c => c.Update());
         Routines.ResumeFramePass();
         Timers.Tick();
         Tweens.Tick(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-        foreach (var c in Lifecycle.LateUpdates.Snapshot())
-        {
-            if (!c.LiveEnabled || !c.Started) continue;
-            try { c.LateUpdate(); }
-            catch (Exception e) { ReportHookError(c, nameof(Component.LateUpdate), e); }
-        }
+        RunHook(Lifecycle.LateUpdates, nameof(Component.LateUpdate), static c => c.LateUpdate());
         foreach (var s in _systems) s.LateUpdate();
         Routines.ResumeEndOfFramePass();
         Lifecycle.FlushDestroyed();
@@ -145,6 +130,17 @@ public sealed class GameWorld
     }
 
     private void RunStarts() => Lifecycle.RunPendingStarts();
+
+    /// <summary>One per-frame hook on every started, enabled component that overrides it.</summary>
+    private void RunHook(HookList list, string hook, Action<Component> call)
+    {
+        foreach (var c in list.Snapshot())
+        {
+            if (!c.LiveEnabled || !c.Started) continue;
+            try { call(c); }
+            catch (Exception e) { ReportHookError(c, hook, e); }
+        }
+    }
 
     internal void ReportHookError(Component c, string hook, Exception e)
     {
