@@ -173,7 +173,7 @@ internal sealed class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) CallDestroyHooks(child.GameObject);
     }
 
-    private static void MarkSubtreeDestroyed(GameObject go)
+    internal static void MarkSubtreeDestroyed(GameObject go)
     {
         go.MarkDestroyed();
         foreach (var c in go.Components) c.MarkComponentDestroyed();

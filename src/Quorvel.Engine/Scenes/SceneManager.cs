@@ -57,7 +57,8 @@ public sealed class SceneManager
     public void LoadScene(string name)
     {
         var roots = Build(name);
-        if (_pending is { } old) DiscardDetached(old.Roots);
+        if (_pending is { } old)
+            foreach (var r in old.Roots) Lifecycle.MarkSubtreeDestroyed(r);
         _pending = (name, roots);
     }
 
@@ -92,16 +93,5 @@ public sealed class SceneManager
         foreach (var r in p.Roots)
             if (r.ActiveInHierarchy) _world.Lifecycle.ActivateSubtree(r);
         SceneLoaded?.Invoke(scene);
-    }
-
-    private static void DiscardDetached(List<GameObject> roots)
-    {
-        foreach (var r in roots) MarkGone(r);
-    }
-
-    private static void MarkGone(GameObject go)
-    {
-        go.MarkDestroyed();
-        foreach (var c in go.Transform.Children) MarkGone(c.GameObject);
     }
 }
