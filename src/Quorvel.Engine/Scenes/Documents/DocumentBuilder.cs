@@ -40,7 +40,7 @@ internal sealed class DocumentBuilder
     {
         if (++_depth > 32) throw new DocumentException(template.File, template.Root.DocPath, "template", "templates nest too deeply (does a template include itself?)");
         var node = template.Root;
-        var root = node.TemplatePath is not null ? BuildTemplateTree(LoadTemplate(template.File, node)) : new GameObject(_world, node.Name ?? "GameObject", detached: true);
+        var root = CreateBase(template.File, node);
         ApplyNode(template.File, root, node, RefContext.ForTemplate(template.File, root), fromTemplate: node.TemplatePath is not null);
         _depth--;
         return root;
@@ -48,11 +48,16 @@ internal sealed class DocumentBuilder
 
     private GameObject BuildObject(string file, ObjectNode node, RefContext ctx)
     {
-        var fromTemplate = node.TemplatePath is not null;
-        var go = fromTemplate ? BuildTemplateTree(LoadTemplate(file, node)) : new GameObject(_world, node.Name ?? "GameObject", detached: true);
-        ApplyNode(file, go, node, ctx, fromTemplate);
+        var go = CreateBase(file, node);
+        ApplyNode(file, go, node, ctx, fromTemplate: node.TemplatePath is not null);
         return go;
     }
+
+    /// <summary>The object a node starts from: its template's tree, or a fresh empty object.</summary>
+    private GameObject CreateBase(string file, ObjectNode node) =>
+        node.TemplatePath is not null
+            ? BuildTemplateTree(LoadTemplate(file, node))
+            : new GameObject(_world, node.Name ?? "GameObject", detached: true);
 
     private Template LoadTemplate(string file, ObjectNode node) =>
         _world.Content.TryLoad<Template>(node.TemplatePath!)
