@@ -19,19 +19,10 @@ public sealed class ManSortLayer : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        raise(Transform);
+        foreach (var sr in GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            if (sr.GameObject != GameObject) sr.sortingOrder += baseLayer;
         if (ps is null) return;
         foreach (var p in ps)
             if (p is not null && p != null) p.sortingOrder += baseLayer;
-    }
-
-    private void raise(Transform parent)
-    {
-        foreach (var child in parent.Children)
-        {
-            var sr = child.GameObject.GetComponent<SpriteRenderer>();
-            if (sr is not null) sr.sortingOrder += baseLayer;
-            raise(child);
-        }
     }
 }
