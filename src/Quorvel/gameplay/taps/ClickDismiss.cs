@@ -74,6 +74,6 @@ public sealed class ClickDismiss : Component
         }
     }
 
-    /// <summary>Removes <paramref name="obj"/> as a tap would (used by the hint replay and tests); no hit test.</summary>
+    /// <summary>Raises <see cref="onDismiss"/> for <paramref name="obj"/> without a tap or a hit test (tests).</summary>
     internal void raiseDismiss(GameObject obj) => onDismiss?.Invoke(obj);
 }
