@@ -22,7 +22,7 @@ public sealed class CircleCollider : Collider
     internal override void AddShapes(List<Shape> shapes, in ShapeFrame frame)
     {
         var r = frame.ScaleRadius(_radius);
-        if (!(r > BoxCollider.MinExtent)) return;
+        if (!(r > MinExtent)) return;
         shapes.Add(new CircleShape(r, 1f) { Position = frame.Apply(offset).ToAether() });
     }
 }

@@ -14,6 +14,9 @@ namespace Quorvel.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    // smaller than this (after scaling) Aether cannot make a shape; the collider then has none
+    internal const float MinExtent = 0.005f;
+
     private static long s_serial;
     private readonly long _serial = Interlocked.Increment(ref s_serial);
     private bool _isTrigger;
@@ -28,7 +31,7 @@ public abstract class Collider : Component
     internal int RelativeChain;
 
     /// <summary>The object's scale when the shape was built.</summary>
-    internal System.Numerics.Vector3 BakedScale;
+    internal Vector3 BakedScale;
 
     /// <summary>Creation order (higher is newer); point queries list newer colliders first among equals.</summary>
     internal long Serial => _serial;

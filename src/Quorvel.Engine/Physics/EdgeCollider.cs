@@ -30,7 +30,7 @@ public sealed class EdgeCollider : Collider
         foreach (var p in _points)
         {
             var q = frame.Apply(p + offset).ToAether();
-            if (v.Count > 0 && (v[^1] - q).Length() < BoxCollider.MinExtent) continue;
+            if (v.Count > 0 && (v[^1] - q).Length() < MinExtent) continue;
             v.Add(q);
         }
         if (v.Count < 2) return;

@@ -29,7 +29,7 @@ public sealed class PolygonCollider : Collider
         if (_points.Length < 3) return;
         var v = new Vertices(_points.Length);
         foreach (var p in _points) v.Add(frame.Apply(p + offset).ToAether());
-        if (Math.Abs(v.GetSignedArea()) < BoxCollider.MinExtent * BoxCollider.MinExtent) return;
+        if (Math.Abs(v.GetSignedArea()) < MinExtent * MinExtent) return;
         v.ForceCounterClockWise();
         if (v.Count <= 8 && v.IsConvex())
         {
@@ -37,7 +37,7 @@ public sealed class PolygonCollider : Collider
             return;
         }
         foreach (var piece in Triangulate.ConvexPartition(v, TriangulationAlgorithm.Earclip, true, 0.001f))
-            if (piece.Count >= 3 && Math.Abs(piece.GetSignedArea()) > BoxCollider.MinExtent * BoxCollider.MinExtent)
+            if (piece.Count >= 3 && Math.Abs(piece.GetSignedArea()) > MinExtent * MinExtent)
                 shapes.Add(new PolygonShape(piece, 1f));
     }
 }
