@@ -69,7 +69,7 @@ internal sealed class MockScene(IReadOnlyDictionary<string, SKBitmap> sprites, I
         Image("Sprites/UI/coin", 40, 160, 0.5f);
         Image("Sprites/UI/hand", 560, 1080, 0.8f);
 
-        Save(bitmap, path);
+        SpriteWriter.SavePng(bitmap, path);
         // A close-up of the figure at three times game scale, to check the small parts.
         using var zoom = new SKBitmap(360 * 3, 320 * 3);
         using (var zc = new SKCanvas(zoom))
@@ -77,14 +77,7 @@ internal sealed class MockScene(IReadOnlyDictionary<string, SKBitmap> sprites, I
         {
             zc.DrawImage(whole, new SKRect(150, 930, 510, 1250), new SKRect(0, 0, zoom.Width, zoom.Height), new SKSamplingOptions(SKFilterMode.Nearest), null);
         }
-        Save(zoom, Path.ChangeExtension(path, null) + "-man.png");
-
-        static void Save(SKBitmap b, string file)
-        {
-            using var data = b.Encode(SKEncodedImageFormat.Png, 100);
-            using var stream = File.Create(file);
-            data.SaveTo(stream);
-        }
+        SpriteWriter.SavePng(zoom, Path.ChangeExtension(path, null) + "-man.png");
 
         SKImage Img(string key) => SKImage.FromBitmap(sprites[key]);
 

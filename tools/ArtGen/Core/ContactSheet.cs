@@ -56,8 +56,6 @@ internal static class ContactSheet
             y += (group.Count() + cols - 1) / cols * (cellSize + LabelHeight);
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        SpriteWriter.SavePng(sheet, path);
     }
 }

@@ -23,11 +23,7 @@ internal static class SpriteWriter
     {
         string png = System.IO.Path.Combine(root, art.Path + ".png");
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(png)!);
-        using (var data = bitmap.Encode(SKEncodedImageFormat.Png, 100))
-        using (var file = File.Create(png))
-        {
-            data.SaveTo(file);
-        }
+        SavePng(bitmap, png);
 
         string side = System.IO.Path.Combine(root, art.Path + ".sprite.json");
         if (art.NeedsSideFile)
@@ -38,6 +34,14 @@ internal static class SpriteWriter
         {
             File.Delete(side);
         }
+    }
+
+    /// <summary>Writes <paramref name="bitmap"/> as a PNG file at <paramref name="path"/>.</summary>
+    public static void SavePng(SKBitmap bitmap, string path)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
     }
 
     /// <summary>The side-file text: pivot, pixels per unit and, when sliced, the border.</summary>
