@@ -104,13 +104,4 @@ internal static class Ink
         using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color, MaskFilter = blur };
         c.DrawPath(path, p);
     }
-
-    /// <summary>Strokes a path with a blur.</summary>
-    public static void SoftLine(SKCanvas c, SKPath path, SKColor color, float width, float sigma)
-    {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
-        using var p = Line(color, width);
-        p.MaskFilter = blur;
-        c.DrawPath(path, p);
-    }
 }

@@ -100,14 +100,6 @@ internal static class Shapes
         return p;
     }
 
-    /// <summary>A copy transformed by a matrix.</summary>
-    public static SKPath Transformed(SKPath path, SKMatrix m)
-    {
-        var p = new SKPath(path);
-        p.Transform(m);
-        return p;
-    }
-
     /// <summary>A smooth closed curve through the points (Catmull-Rom turned into cubic Béziers).</summary>
     public static SKPath SmoothClosed(params SKPoint[] pts)
     {
@@ -122,21 +114,5 @@ internal static class Shapes
             p.CubicTo(c1, c2, p2);
         }
         return p.Close().Build();
-    }
-
-    /// <summary>An open smooth curve through the points.</summary>
-    public static SKPath SmoothOpen(params SKPoint[] pts)
-    {
-        using var p = new Pen();
-        int n = pts.Length;
-        p.MoveTo(pts[0]);
-        for (int i = 0; i < n - 1; i++)
-        {
-            SKPoint p0 = pts[Math.Max(i - 1, 0)], p1 = pts[i], p2 = pts[i + 1], p3 = pts[Math.Min(i + 2, n - 1)];
-            var c1 = new SKPoint(p1.X + (p2.X - p0.X) / 6f, p1.Y + (p2.Y - p0.Y) / 6f);
-            var c2 = new SKPoint(p2.X - (p3.X - p1.X) / 6f, p2.Y - (p3.Y - p1.Y) / 6f);
-            p.CubicTo(c1, c2, p2);
-        }
-        return p.Build();
     }
 }

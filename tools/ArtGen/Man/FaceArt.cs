@@ -17,15 +17,12 @@ internal static class FaceArt
     private static readonly SKColor Blush = new(0xFF, 0x6F, 0x8E);
 
     /// <summary>Draws eyes, brows, cheeks and mouth; <paramref name="patch"/> hides the near eye.</summary>
-    public static void Draw(SKCanvas c, ManSkin skin, bool patch = false, bool mouth = true, bool blush = true)
+    public static void Draw(SKCanvas c, ManSkin skin, bool patch = false)
     {
-        if (blush)
-        {
-            using var b1 = Shapes.Oval(Turn - 15.5f, 7, 4.5f, 2.8f);
-            using var b2 = Shapes.Oval(Turn + 14.5f, 7, 3.4f, 2.5f);
-            Ink.Flat(c, b1, Palette.Alpha(Blush, 0.45f));
-            Ink.Flat(c, b2, Palette.Alpha(Blush, 0.45f));
-        }
+        using var b1 = Shapes.Oval(Turn - 15.5f, 7, 4.5f, 2.8f);
+        using var b2 = Shapes.Oval(Turn + 14.5f, 7, 3.4f, 2.5f);
+        Ink.Flat(c, b1, Palette.Alpha(Blush, 0.45f));
+        Ink.Flat(c, b2, Palette.Alpha(Blush, 0.45f));
         if (!patch)
         {
             Eye(c, NearEye, 3.7f);
@@ -33,10 +30,7 @@ internal static class FaceArt
         Eye(c, FarEye, 3.4f);
         Brow(c, skin, NearEye, patch ? -0.35f : 0f);
         Brow(c, skin, FarEye, 0f);
-        if (mouth)
-        {
-            Mouth(c);
-        }
+        Mouth(c);
     }
 
     /// <summary>One eye: a dark oval with a catchlight.</summary>
