@@ -74,10 +74,8 @@ public sealed class ClickAndMove : Component
     public GameObject? getPointerObj()
     {
         var p = pointerWorld();
-        var hits = World.Physics.OverlapPointAll(new Vector2(p.X, p.Y));
-        if (hits.Count == 0) return null;
-        var first = hits[0];
-        return first.GameObject.Tag == Constants.Tag.Tag_Clickable_movable ? first.GameObject : null;
+        var first = World.Physics.OverlapPoint(new Vector2(p.X, p.Y));
+        return first is not null && first.GameObject.Tag == Constants.Tag.Tag_Clickable_movable ? first.GameObject : null;
     }
 
     private Vector3 pointerWorld() => World.MainCamera?.ScreenToWorldPoint(World.Input.MousePosition) ?? Vector3.Zero;
