@@ -1,29 +1,13 @@
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 
 namespace Quorvel.Levels;
 
 /// <summary>Shows the current level on the level screen: the localized "Level" and its number across all sections; follows language changes.</summary>
-public sealed class LevelNumberText : Component
+public sealed class LevelNumberText : LanguageFollower
 {
-    private LocalizationManager? _manager;
-
     /// <inheritdoc />
-    protected override void Start()
-    {
-        _manager = LocalizationManager.Instance;
-        _manager.onLanguageChanged += refresh;
-        refresh();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (_manager is null) return;
-        _manager.onLanguageChanged -= refresh;
-        _manager = null;
-    }
+    protected override void Start() => FollowLanguage(refresh);
 
     /// <summary>Writes "Level" + " " + the level number to the text on this object.</summary>
     public void refresh()

@@ -1,4 +1,3 @@
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Localization;
@@ -7,30 +6,26 @@ namespace Quorvel.Localization;
 /// Switches to the next language when the button on its object is clicked, and keeps <see cref="label"/> showing
 /// the current language's name ("DEUTSCH", "हिन्दी").
 /// </summary>
-public sealed class ChangeLanguageButton : Component
+public sealed class ChangeLanguageButton : LanguageFollower
 {
     /// <summary>Text that shows the current language's name (setting; may be empty).</summary>
     public Text? label;
 
     private Button? _button;
-    private LocalizationManager? _manager;
 
     /// <summary>Listens to the button and to language changes, and shows the name once.</summary>
     protected override void Awake()
     {
         _button = GetComponent<Button>();
         _button?.onClick.AddListener(onClick);
-        _manager = LocalizationManager.Instance;
-        _manager.onLanguageChanged += showName;
-        showName();
+        FollowLanguage(showName);
     }
 
     /// <summary>Stops listening.</summary>
     protected override void OnDestroy()
     {
         _button?.onClick.RemoveListener(onClick);
-        if (_manager is not null) _manager.onLanguageChanged -= showName;
-        _manager = null;
+        base.OnDestroy();
     }
 
     /// <summary>Switches to the next language of the cycle.</summary>
