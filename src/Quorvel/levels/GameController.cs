@@ -97,7 +97,7 @@ public sealed class GameController : BaseController
     protected override void Start()
     {
         timeLimit = World.FindObjectOfType<TimeLimit>() ?? throw new InvalidOperationException("level scene has no TimeLimit");
-        timeLimitTotal = timeLimit.Time1 + timeLimit.Time2 + timeLimit.Time3;
+        timeLimitTotal = timeLimit.Total;
         man = World.FindObjectOfType<Man>() ?? throw new InvalidOperationException("level scene has no Man");
         if (spark is not null)
             sparkInitPos = spark.GetComponent<RectTransform>() is { } sparkRect ? new Vector3(sparkRect.anchoredPosition, 0) : spark.Transform.Position;

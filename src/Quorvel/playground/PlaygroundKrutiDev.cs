@@ -14,7 +14,7 @@ public sealed class PlaygroundKrutiDev : Component
     protected override void Awake()
     {
         if (GetComponent<Text>() is not { } text) return;
-        var font = World.Content.TryLoad<Font>("fonts/Kruti_Dev_010");
+        var font = World.Content.TryLoad<Font>(TextExtension.HindiFont);
         if (font is null) return;
         text.text = UnicodeToKrutidev.UnicodeToKrutiDev(text.text);
         text.font = font;
