@@ -64,15 +64,8 @@ public sealed class UIRenderer
     private static void SetScissor(Rect? clip, Rect area)
     {
         RL.Rlgl.DrawRenderBatchActive();
-        var r = area;
-        if (clip is { } c)
-        {
-            var x0 = MathF.Max(area.X, area.X + c.X);
-            var y0 = MathF.Max(area.Y, area.Y + c.Y);
-            var x1 = MathF.Min(area.XMax, area.X + c.XMax);
-            var y1 = MathF.Min(area.YMax, area.Y + c.YMax);
-            r = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-        }
+        // the clip is in game-area pixels, the scissor in window pixels
+        var r = clip is { } c ? new Rect(area.X + c.X, area.Y + c.Y, c.Width, c.Height).Intersect(area) : area;
         RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
