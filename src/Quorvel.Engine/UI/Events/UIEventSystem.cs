@@ -18,6 +18,7 @@ public sealed class UIEventSystem : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _buttons = new();
     private readonly List<UIDrawItem> _scratch = new();
+    private readonly List<Canvas> _layers = new();
     private long _stamp;
     private Button? _pressed;
     private ScrollRect? _dragTarget;
@@ -48,9 +49,6 @@ public sealed class UIEventSystem : IWorldSystem
 
     /// <summary>Whether the pointer is over a UI element in <paramref name="world"/> (this frame).</summary>
     public static bool IsPointerOverUI(GameWorld world) => For(world).IsPointerOverUI();
-
-    /// <summary>The enabled canvases on active objects, in no particular order.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void Register(Canvas c)
     {
@@ -97,7 +95,8 @@ public sealed class UIEventSystem : IWorldSystem
     public void LateUpdate()
     {
         RebuildLayouts();
-        foreach (var b in _buttons.ToArray()) b.ApplyTint();
+        // tinting touches no button registration, so the live list can be walked
+        foreach (var b in _buttons) b.ApplyTint();
     }
 
     private void Route(Vector2 point)
@@ -161,25 +160,6 @@ public sealed class UIEventSystem : IWorldSystem
         return null;
     }
 
-    /// <summary>The topmost raycast target at a screen point (pixels, top-left origin), or null.</summary>
-    public Graphic? Raycast(Vector2 screen)
-    {
-        var list = new List<UIDrawItem>();
-        BuildDrawList(list);
-        return Raycast(list, screen);
-    }
-
-    /// <summary>Every raycast target at a screen point, topmost first.</summary>
-    public List<Graphic> RaycastAll(Vector2 screen)
-    {
-        var list = new List<UIDrawItem>();
-        BuildDrawList(list);
-        var hits = new List<Graphic>();
-        for (var i = list.Count - 1; i >= 0; i--)
-            if (list[i].Hits(screen)) hits.Add(list[i].Graphic);
-        return hits;
-    }
-
     private static Graphic? Raycast(List<UIDrawItem> items, Vector2 screen)
     {
         for (var i = items.Count - 1; i >= 0; i--)
@@ -187,18 +167,18 @@ public sealed class UIEventSystem : IWorldSystem
         return null;
     }
 
-    /// <summary>The canvases that draw as layers (roots and override-sorting canvases), bottom first.</summary>
-    public List<Canvas> Layers()
+    /// <summary>The canvases that draw as layers (roots and override-sorting canvases), bottom first; refilled on each call.</summary>
+    private List<Canvas> Layers()
     {
-        var layers = new List<Canvas>();
+        _layers.Clear();
         foreach (var c in _canvases)
-            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsLayer && !HiddenByDisabledCanvas(c)) layers.Add(c);
-        layers.Sort((a, b) =>
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsLayer && !HiddenByDisabledCanvas(c)) _layers.Add(c);
+        _layers.Sort(static (a, b) =>
         {
             var d = a.sortingOrder.CompareTo(b.sortingOrder);
             return d != 0 ? d : a.EnableStamp.CompareTo(b.EnableStamp);
         });
-        return layers;
+        return _layers;
     }
 
     private static bool HiddenByDisabledCanvas(Canvas c)
@@ -219,30 +199,40 @@ public sealed class UIEventSystem : IWorldSystem
 
     private void AddLayer(Canvas layer, List<UIDrawItem> into)
     {
-        var state = new State(1, true, null);
-        var chain = new List<Transform>();
-        for (var t = layer.Transform.Parent; t is not null; t = t.Parent) chain.Add(t);
-        chain.Reverse();
-        foreach (var t in chain)
-        {
-            var above = t.GameObject.GetComponent<RectTransform>();
-            state = Apply(t.GameObject, state, above is null ? null : above.GetScreenRect);
-        }
         var rt = layer.RectTransform;
-        Visit(layer.GameObject, layer, rt, rt.LocalToCanvas(), rt.ScaleFactor, state, into);
+        Visit(layer.GameObject, layer, rt, rt.LocalToCanvas(), rt.ScaleFactor, StateBelow(layer.Transform.Parent), into);
     }
 
-    /// <summary>The state below an object: its canvas groups multiply alpha and may stop raycasts; a mask narrows the clip.</summary>
-    private static State Apply(GameObject go, State state, Func<Rect>? screenRect)
+    /// <summary>The state below <paramref name="t"/> and everything above it (the start state when null).</summary>
+    private static State StateBelow(Transform? t)
+    {
+        if (t is null) return new State(1, true, null);
+        var above = StateBelow(t.Parent);
+        var rt = t.GameObject.GetComponent<RectTransform>();
+        return Apply(t.GameObject, above, rt is not null && Masks(t.GameObject) ? rt.GetScreenRect() : null);
+    }
+
+    /// <summary>
+    /// The state below an object: its canvas groups multiply alpha and may stop raycasts; a mask narrows the clip to
+    /// <paramref name="maskRect"/> (the object's screen rectangle, null when it has none).
+    /// </summary>
+    private static State Apply(GameObject go, State state, Rect? maskRect)
     {
         foreach (var c in go.Components)
         {
             if (c is CanvasGroup { Enabled: true } g)
                 state = g.ignoreParentGroups ? state with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : state with { Alpha = state.Alpha * g.alpha, Blocks = state.Blocks && g.blocksRaycasts };
-            else if (c is RectMask2D { Enabled: true } && screenRect is not null)
-                state = state with { Clip = state.Clip is { } old ? Intersect(old, screenRect()) : screenRect() };
+            else if (c is RectMask2D { Enabled: true } && maskRect is { } m)
+                state = state with { Clip = state.Clip is { } old ? old.Intersect(m) : m };
         }
         return state;
+    }
+
+    private static bool Masks(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is RectMask2D { Enabled: true }) return true;
+        return false;
     }
 
     private void Visit(GameObject go, Canvas layer, RectTransform? rt, (Vector2 Offset, Vector2 Scale) frame, float factor, State state, List<UIDrawItem> into)
@@ -255,7 +245,7 @@ public sealed class UIEventSystem : IWorldSystem
             screenRect ??= ToScreen(rt!.CanvasRectIn(frame), factor);
             return screenRect.Value;
         }
-        state = Apply(go, state, rt is null ? null : ScreenRect);
+        state = Apply(go, state, rt is not null && Masks(go) ? ScreenRect() : null);
         if (rt is not null)
         {
             foreach (var c in go.Components)
@@ -277,13 +267,4 @@ public sealed class UIEventSystem : IWorldSystem
 
     private Rect ToScreen(Rect canvas, float f) =>
         new(canvas.X * f, _world.Screen.Height - (canvas.Y + canvas.Height) * f, canvas.Width * f, canvas.Height * f);
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var x0 = MathF.Max(a.X, b.X);
-        var y0 = MathF.Max(a.Y, b.Y);
-        var x1 = MathF.Min(a.XMax, b.XMax);
-        var y1 = MathF.Min(a.YMax, b.YMax);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
 }

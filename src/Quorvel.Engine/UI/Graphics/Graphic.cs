@@ -27,25 +27,6 @@ public abstract class Graphic : Component
     /// <summary>The canvas this graphic is drawn by, or null outside a canvas.</summary>
     public Canvas? canvas => GameObject.GetComponentInParent<Canvas>();
 
-    /// <summary>Alpha of the canvas groups above (1 without any).</summary>
-    public float GroupAlpha
-    {
-        get
-        {
-            var a = 1f;
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
-                {
-                    if (!g.Enabled) continue;
-                    a *= g.alpha;
-                    if (g.ignoreParentGroups) return a;
-                }
-            }
-            return a;
-        }
-    }
-
     protected internal override void Awake()
     {
         if (GameObject.GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();

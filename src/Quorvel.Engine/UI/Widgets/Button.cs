@@ -52,9 +52,10 @@ public sealed class Button : Component
         if (!interactable) return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            // walked without collecting: every button asks this each frame for its tint
+            foreach (var c in t.GameObject.Components)
             {
-                if (!g.Enabled) continue;
+                if (c is not CanvasGroup { Enabled: true, IsDestroyed: false } g) continue;
                 if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;
             }
