@@ -9,8 +9,4 @@ public static class Glide
     /// <summary>Exponential glide from <paramref name="from"/> to <paramref name="to"/> over <paramref name="seconds"/>, then held: sounds like an even slide in pitch.</summary>
     public static Func<double, double> Exp(double from, double to, double seconds) =>
         t => from * Math.Pow(to / from, Math.Clamp(t / seconds, 0.0, 1.0));
-
-    /// <summary>Straight-line glide from <paramref name="from"/> to <paramref name="to"/> over <paramref name="seconds"/>, then held.</summary>
-    public static Func<double, double> Linear(double from, double to, double seconds) =>
-        t => from + (to - from) * Math.Clamp(t / seconds, 0.0, 1.0);
 }
