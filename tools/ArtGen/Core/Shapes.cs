@@ -33,9 +33,7 @@ internal static class Shapes
     public static SKPath Segment(SKPoint a, SKPoint b, float thickness)
     {
         using var p = new Pen();
-        p.MoveTo(a).LineTo(b);
-        using var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = thickness, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
-        return paint.GetFillPath(p);
+        return Stroke(p.MoveTo(a).LineTo(b), thickness);
     }
 
     /// <summary>A closed polygon.</summary>

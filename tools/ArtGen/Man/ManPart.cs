@@ -1,3 +1,4 @@
+using Quorvel.Tools.ArtGen.Core;
 using SkiaSharp;
 
 namespace Quorvel.Tools.ArtGen.Man;
@@ -13,5 +14,5 @@ namespace Quorvel.Tools.ArtGen.Man;
 internal sealed record ManPart(string Key, float Width, float Height, int CanvasWidth, int CanvasHeight, SKPoint Pivot, float Joint)
 {
     /// <summary>Pivot as fractions from the bottom-left corner, as the side file stores it.</summary>
-    public SKPoint PivotFraction => new(Pivot.X / CanvasWidth, 1f - Pivot.Y / CanvasHeight);
+    public SKPoint PivotFraction => SpriteArt.PivotFromTopLeft(Pivot.X, Pivot.Y, CanvasWidth, CanvasHeight);
 }
