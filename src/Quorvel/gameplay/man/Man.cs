@@ -78,7 +78,7 @@ public sealed class Man : Component
         hasStartCountdown = true;
         var limit = World.FindObjectOfType<TimeLimit>()
             ?? throw new InvalidOperationException("level scene has no TimeLimit");
-        var total = limit.Time1 + limit.Time2 + limit.Time3;
+        var total = limit.Total;
         controller = World.FindObjectOfType<GameController>();
         tweener = World.Tweens.Value(0, total, total, v => { if (controller is not null) controller.timeUsed = v; }, GameObject)
             .SetEase(Ease.Linear).OnGameTime().OnComplete(explode);
