@@ -55,8 +55,8 @@ public sealed class Move : Component
     {
         while (true)
         {
-            var from = To2(temp[indexStart].Position);
-            var to = To2(temp[indexEnd].Position);
+            var from = temp[indexStart].Position2D;
+            var to = temp[indexEnd].Position2D;
             var dir = to - from;
             rb!.velocity = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * speed : Vector2.Zero;
             while (!Arrived(to)) yield return null;
@@ -68,7 +68,7 @@ public sealed class Move : Component
     // Passing the point counts as arriving: a fast mover may never come within 0.1 of it in one frame.
     private bool Arrived(Vector2 target)
     {
-        var toTarget = target - To2(Transform.Position);
+        var toTarget = target - Transform.Position2D;
         if (toTarget.Length() < 0.1f) return true;
         return Angle(rb!.velocity, toTarget) > 90f;
     }
@@ -80,6 +80,4 @@ public sealed class Move : Component
         var cos = Math.Clamp(Vector2.Dot(a, b) / denom, -1f, 1f);
         return MathF.Acos(cos) * 180f / MathF.PI;
     }
-
-    private static Vector2 To2(Vector3 v) => new(v.X, v.Y);
 }
