@@ -207,12 +207,22 @@ public sealed class GameWorld
     /// <summary>Root objects of the active scene, then of the persistent scene.</summary>
     public IEnumerable<GameObject> AllRoots() => Scenes.ActiveScene.GetRootGameObjects().Concat(Scenes.Persistent.GetRootGameObjects());
 
+    // The finders below run no game code, so they walk the live root lists by index rather than copies:
+    // the game calls them every frame (the main camera, particle drawing).
+    private int RootCount => Scenes.ActiveScene.RootObjects.Count + Scenes.Persistent.RootObjects.Count;
+
+    private GameObject RootAt(int index)
+    {
+        var active = Scenes.ActiveScene.RootObjects;
+        return index < active.Count ? active[index] : Scenes.Persistent.RootObjects[index - active.Count];
+    }
+
     /// <summary>First component of the type on an active object (inactive ones when asked), in hierarchy order.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var r in AllRoots())
+        for (var i = 0; i < RootCount; i++)
         {
-            var c = r.GetComponentInChildren<T>(includeInactive);
+            var c = RootAt(i).GetComponentInChildren<T>(includeInactive);
             if (c is not null) return c;
         }
         return null;
@@ -222,7 +232,7 @@ public sealed class GameWorld
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var r in AllRoots()) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        for (var i = 0; i < RootCount; i++) GameObject.Collect(RootAt(i), list, includeInactive);
         return list;
     }
 
@@ -232,17 +242,18 @@ public sealed class GameWorld
         if (nameOrPath.Contains('/'))
         {
             var slash = nameOrPath.IndexOf('/');
-            foreach (var r in AllRoots())
+            for (var i = 0; i < RootCount; i++)
             {
+                var r = RootAt(i);
                 if (r.Name != nameOrPath[..slash] || !r.ActiveInHierarchy) continue;
                 var t = r.Transform.Find(nameOrPath[(slash + 1)..]);
                 if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
             }
             return null;
         }
-        foreach (var r in AllRoots())
+        for (var i = 0; i < RootCount; i++)
         {
-            var found = FindByName(r, nameOrPath);
+            var found = FindByName(RootAt(i), nameOrPath);
             if (found is not null) return found;
         }
         return null;
@@ -252,9 +263,9 @@ public sealed class GameWorld
     {
         if (!go.ActiveSelf) return null;
         if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
+        for (var i = 0; i < go.Transform.ChildCount; i++)
         {
-            var f = FindByName(c.GameObject, name);
+            var f = FindByName(go.Transform.GetChild(i).GameObject, name);
             if (f is not null) return f;
         }
         return null;
@@ -267,7 +278,7 @@ public sealed class GameWorld
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var r in AllRoots()) CollectTagged(r, tag, list);
+        for (var i = 0; i < RootCount; i++) CollectTagged(RootAt(i), tag, list);
         return list;
     }
 
@@ -275,7 +286,7 @@ public sealed class GameWorld
     {
         if (!go.ActiveSelf) return;
         if (go.Tag == tag) list.Add(go);
-        foreach (var c in go.Transform.Children) CollectTagged(c.GameObject, tag, list);
+        for (var i = 0; i < go.Transform.ChildCount; i++) CollectTagged(go.Transform.GetChild(i).GameObject, tag, list);
     }
 
     /// <summary>The camera the game sees through: the enabled camera tagged "MainCamera", else the first enabled camera.</summary>

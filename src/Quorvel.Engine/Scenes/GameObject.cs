@@ -153,10 +153,11 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy && Scene is not null) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (!includeInactive && !child.GameObject.ActiveSelf) continue;
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var child = Transform.GetChild(i).GameObject;
+            if (!includeInactive && !child.ActiveSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -170,12 +171,15 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
-    private static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
+    /// <summary>Adds the components of the type on <paramref name="go"/> and below it to <paramref name="list"/>, pre-order.</summary>
+    internal static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !go.ActiveSelf) return;
         foreach (var c in go._components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, list, includeInactive);
+        // by index: the finders walk whole scenes every frame, and a foreach over the read-only view allocates
+        var node = go.Transform;
+        for (var i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i).GameObject, list, includeInactive);
     }
 
     /// <summary>First component of the type on this object or up its parent chain.</summary>
