@@ -10,6 +10,7 @@ public sealed class TimerService
 {
     private readonly GameClock _clock;
     private readonly List<TimerHandle> _timers = new();
+    private readonly List<TimerHandle> _due = new();
     private long _order;
 
     internal TimerService(GameClock clock) => _clock = clock;
@@ -36,7 +37,8 @@ public sealed class TimerService
     internal void Tick()
     {
         if (_timers.Count == 0) return;
-        var due = new List<TimerHandle>();
+        // one list kept across frames: a level has pending timers on most frames
+        var due = _due;
         foreach (var t in _timers)
         {
             if (t.IsDone) continue;
@@ -54,6 +56,7 @@ public sealed class TimerService
                 if (t.HasOwner && !EngineObject.Exists(t.Owner)) continue;
                 t.Action();
             }
+            due.Clear();
         }
         _timers.RemoveAll(t => t.IsDone);
     }
