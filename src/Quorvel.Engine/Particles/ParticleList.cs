@@ -9,14 +9,14 @@ internal sealed class ParticleList : IReadOnlyList<Particle>
 
     internal ParticleList(ParticleSystem owner) => _owner = owner;
 
-    public int Count => _owner.ParticleCount;
+    public int Count => _owner.particleCount;
 
     public Particle this[int index] =>
-        (uint)index < (uint)_owner.ParticleCount ? _owner.Buffer[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        (uint)index < (uint)_owner.particleCount ? _owner.Buffer[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public IEnumerator<Particle> GetEnumerator()
     {
-        for (var i = 0; i < _owner.ParticleCount; i++) yield return _owner.Buffer[i];
+        for (var i = 0; i < _owner.particleCount; i++) yield return _owner.Buffer[i];
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

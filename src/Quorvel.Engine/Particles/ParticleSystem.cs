@@ -128,8 +128,6 @@ public sealed class ParticleSystem : Component, IDrawOrder
 
     internal Particle[] Buffer => _buffer;
 
-    internal int ParticleCount => _count;
-
     /// <summary>Starts (or restarts after a stop) emitting from the beginning of the cycle; nothing if already playing.</summary>
     public void Play()
     {
@@ -259,7 +257,7 @@ public sealed class ParticleSystem : Component, IDrawOrder
         var tr = Transform;
         var origin = tr.Position2D;
         var scale = tr.LossyScale;
-        var (sin, cos) = MathF.SinCos(tr.Rotation * (MathF.PI / 180f));
+        var (sin, cos) = MathF.SinCos(tr.Rotation * AetherMath.DegToRad);
         var up = new Vector2(-sin, cos);
         for (var i = 0; i < n; i++)
         {
@@ -270,7 +268,7 @@ public sealed class ParticleSystem : Component, IDrawOrder
             else
             {
                 local = new Vector2((_random.NextSingle() * 2 - 1) * shape.radius, 0);
-                var a = (_random.NextSingle() * 2 - 1) * shape.angle * (MathF.PI / 180f);
+                var a = (_random.NextSingle() * 2 - 1) * shape.angle * AetherMath.DegToRad;
                 var (s, c) = MathF.SinCos(a);
                 dir = new Vector2(up.X * c - up.Y * s, up.X * s + up.Y * c);
             }
