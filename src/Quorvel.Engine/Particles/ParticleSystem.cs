@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Numerics;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
@@ -26,6 +26,7 @@ public sealed class ParticleSystem : Component, IDrawOrder
     private Random? _random;
     private ParticleList? _view;
     private readonly List<GameObject> _hits = new();
+    private static readonly Action<Component, GameObject> OnHit = static (c, emitter) => c.OnParticleCollision(emitter);
 
     /// <summary>Length of one emission cycle, seconds of simulation time.</summary>
     public float duration = 5f;
@@ -347,18 +348,18 @@ public sealed class ParticleSystem : Component, IDrawOrder
     /// <summary>One notification per hit object per update, after the particles have moved.</summary>
     private void AnnounceHits()
     {
-        var hits = _hits.ToArray();
+        // hand the list over first: a hook may advance this emitter again
+        var n = _hits.Count;
+        var hits = ArrayPool<GameObject>.Shared.Rent(n);
+        _hits.CopyTo(hits);
         _hits.Clear();
         var emitter = GameObject;
-        foreach (var go in hits)
+        for (var i = 0; i < n; i++)
         {
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components.ToArray())
-            {
-                if (c.IsDestroyed) continue;
-                try { c.OnParticleCollision(emitter); }
-                catch (Exception e) when (e is not HookException) { World.ReportHookError(c, nameof(OnParticleCollision), e); }
-            }
+            var go = hits[i];
+            hits[i] = null!;
+            ObjectHooks.Send(go, nameof(OnParticleCollision), emitter, OnHit);
         }
+        ArrayPool<GameObject>.Shared.Return(hits);
     }
 }

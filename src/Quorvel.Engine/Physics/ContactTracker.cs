@@ -50,11 +50,13 @@ internal sealed class ContactTracker
     private readonly List<Pair> _touched = new();
     private readonly List<Pair> _triggers = new();
     private Pair[] _staySnapshot = new Pair[16];
-    private Component[] _hookSnapshot = new Component[16];
-    private readonly PhysicsWorld _physics;
     private int _stamp;
 
-    internal ContactTracker(PhysicsWorld physics) => _physics = physics;
+    private static readonly Action<Component, Collider> TriggerEnter = static (c, other) => c.OnTriggerEnter(other);
+    private static readonly Action<Component, Collider> TriggerStay = static (c, other) => c.OnTriggerStay(other);
+    private static readonly Action<Component, Collider> TriggerExit = static (c, other) => c.OnTriggerExit(other);
+    private static readonly Action<Component, Collision> CollisionEnter = static (c, collision) => c.OnCollisionEnter(collision);
+    private static readonly Action<Component, Collision> CollisionExit = static (c, collision) => c.OnCollisionExit(collision);
 
     /// <summary>Trigger pairs overlapping now (for tests and diagnostics).</summary>
     internal int TriggerPairCount => _triggers.Count;
@@ -171,8 +173,8 @@ internal sealed class ContactTracker
                 if (pair.Trigger) _triggers.Add(pair);
                 if (!Attached(pair.A) || !Attached(pair.B)) continue;
                 pair.Announced = true;
-                if (pair.Trigger) TriggerEnter(pair);
-                else CollisionEnter(pair);
+                if (pair.Trigger) AnnounceTriggerEnter(pair);
+                else AnnounceCollisionEnter(pair);
             }
             else if (pair.Count == 0)
             {
@@ -182,13 +184,13 @@ internal sealed class ContactTracker
                 pair.Announced = false;
                 if (pair.Trigger)
                 {
-                    Deliver(pair.A, Hook.TriggerExit, pair.B, null);
-                    Deliver(pair.B, Hook.TriggerExit, pair.A, null);
+                    Deliver(pair.A, nameof(Component.OnTriggerExit), pair.B, TriggerExit);
+                    Deliver(pair.B, nameof(Component.OnTriggerExit), pair.A, TriggerExit);
                 }
                 else
                 {
-                    Deliver(pair.A, Hook.CollisionExit, null, new Collision(pair.B, null, NVec.Zero));
-                    Deliver(pair.B, Hook.CollisionExit, null, new Collision(pair.A, null, NVec.Zero));
+                    Deliver(pair.A, nameof(Component.OnCollisionExit), new Collision(pair.B, null, NVec.Zero), CollisionExit);
+                    Deliver(pair.B, nameof(Component.OnCollisionExit), new Collision(pair.A, null, NVec.Zero), CollisionExit);
                 }
             }
         }
@@ -205,8 +207,8 @@ internal sealed class ContactTracker
             var pair = _staySnapshot[i];
             _staySnapshot[i] = null!;
             if (pair.Count == 0 || !pair.Announced || !Attached(pair.A) || !Attached(pair.B)) continue;
-            Deliver(pair.A, Hook.TriggerStay, pair.B, null);
-            Deliver(pair.B, Hook.TriggerStay, pair.A, null);
+            Deliver(pair.A, nameof(Component.OnTriggerStay), pair.B, TriggerStay);
+            Deliver(pair.B, nameof(Component.OnTriggerStay), pair.A, TriggerStay);
         }
     }
 
@@ -215,13 +217,13 @@ internal sealed class ContactTracker
     private static (long, long) KeyOf(Collider a, Collider b) =>
         a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);
 
-    private void TriggerEnter(Pair pair)
+    private static void AnnounceTriggerEnter(Pair pair)
     {
-        Deliver(pair.A, Hook.TriggerEnter, pair.B, null);
-        Deliver(pair.B, Hook.TriggerEnter, pair.A, null);
+        Deliver(pair.A, nameof(Component.OnTriggerEnter), pair.B, TriggerEnter);
+        Deliver(pair.B, nameof(Component.OnTriggerEnter), pair.A, TriggerEnter);
     }
 
-    private void CollisionEnter(Pair pair)
+    private void AnnounceCollisionEnter(Pair pair)
     {
         var forA = new List<ContactPoint>(2);
         var forB = new List<ContactPoint>(2);
@@ -246,49 +248,16 @@ internal sealed class ContactTracker
                 first = false;
             }
         }
-        Deliver(pair.A, Hook.CollisionEnter, null, new Collision(pair.B, forA, relA));
-        Deliver(pair.B, Hook.CollisionEnter, null, new Collision(pair.A, forB, -relA));
+        Deliver(pair.A, nameof(Component.OnCollisionEnter), new Collision(pair.B, forA, relA), CollisionEnter);
+        Deliver(pair.B, nameof(Component.OnCollisionEnter), new Collision(pair.A, forB, -relA), CollisionEnter);
     }
-
-    private enum Hook { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
     /// <summary>Calls a hook on the collider's object and, when it differs, on its rigid body's object.</summary>
-    private void Deliver(Collider side, Hook hook, Collider? other, Collision? collision)
+    private static void Deliver<TArg>(Collider side, string hook, TArg arg, Action<Component, TArg> call)
     {
         var go = side.GameObject;
-        DeliverTo(go, hook, other, collision);
+        ObjectHooks.Send(go, hook, arg, call);
         var rb = side.Host?.Owner;
-        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) DeliverTo(rb.GameObject, hook, other, collision);
-    }
-
-    private void DeliverTo(GameObject go, Hook hook, Collider? other, Collision? collision)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        // walk a copy: a hook may add components (hooks never start another dispatch, so one buffer serves)
-        var comps = go.Components;
-        var n = comps.Count;
-        if (_hookSnapshot.Length < n) _hookSnapshot = new Component[n * 2];
-        for (var i = 0; i < n; i++) _hookSnapshot[i] = comps[i];
-        for (var i = 0; i < n; i++)
-        {
-            var c = _hookSnapshot[i];
-            _hookSnapshot[i] = null!;
-            if (c.IsDestroyed) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case Hook.TriggerEnter: c.OnTriggerEnter(other!); break;
-                    case Hook.TriggerStay: c.OnTriggerStay(other!); break;
-                    case Hook.TriggerExit: c.OnTriggerExit(other!); break;
-                    case Hook.CollisionEnter: c.OnCollisionEnter(collision!); break;
-                    default: c.OnCollisionExit(collision!); break;
-                }
-            }
-            catch (Exception e) when (e is not Hosting.HookException)
-            {
-                _physics.World.ReportHookError(c, "On" + hook, e);
-            }
-        }
+        if (rb is not null && !ReferenceEquals(rb.GameObject, go)) ObjectHooks.Send(rb.GameObject, hook, arg, call);
     }
 }

@@ -49,7 +49,7 @@ public sealed class PhysicsWorld
     {
         World = world;
         _aether = new World(_gravity.ToAether());
-        _contacts = new ContactTracker(this);
+        _contacts = new ContactTracker();
         _aether.ContactManager.BeginContact = _contacts.OnBegin;
         _aether.ContactManager.EndContact = _contacts.OnEnd;
         _aether.ContactManager.PostSolve = _contacts.OnPostSolve;
@@ -563,16 +563,7 @@ public sealed class PhysicsWorld
     {
         foreach (var j in broken)
         {
-            var go = j.GameObject;
-            if (!go.IsDestroyed && go.ActiveInHierarchy)
-            {
-                foreach (var c in go.Components.ToArray())
-                {
-                    if (c.IsDestroyed) continue;
-                    try { c.OnJointBreak(j); }
-                    catch (Exception e) when (e is not HookException) { World.ReportHookError(c, nameof(Component.OnJointBreak), e); }
-                }
-            }
+            ObjectHooks.Send(j.GameObject, nameof(Component.OnJointBreak), j, static (c, joint) => c.OnJointBreak(joint));
             World.Destroy(j);
         }
     }

@@ -8,9 +8,10 @@ namespace Quorvel.Engine.Tests.Physics;
 /// <summary>A world run one fixed step per frame, with builders for the usual physics fixtures.</summary>
 public sealed class PhysicsScene
 {
-    public PhysicsScene()
+    /// <param name="rethrowHookErrors">False logs a failing hook and carries on, as the game does.</param>
+    public PhysicsScene(bool rethrowHookErrors = true)
     {
-        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = rethrowHookErrors });
         Host = new HeadlessHost(World, World.Time.FixedDeltaTime);
     }
 
