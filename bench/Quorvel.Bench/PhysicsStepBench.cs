@@ -75,9 +75,6 @@ public class PhysicsStepBench
         Console.WriteLine($"// live drops: engine {_rain.particleCount}, bare {_drops}; contacts: engine {_world.Physics.Aether.ContactCount}, bare {_bare.ContactCount}");
     }
 
-    /// <summary>Live drops after set-up (engine, bare), to check both sides carry the same load.</summary>
-    public (int Engine, int Bare) Drops => (_rain.particleCount, _drops);
-
     private void SetupEngine()
     {
         _world = new GameWorld(new GameWorldOptions { ContentRoots = { Path.GetTempPath() } });
