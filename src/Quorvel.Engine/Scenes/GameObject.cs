@@ -225,8 +225,6 @@ public sealed class GameObject : EngineObject
         AttachToScene(scene);
     }
 
-    internal void ForgetScene() => _scene = null;
-
     /// <summary>Sets the world position.</summary>
     public void SetPosition(Vector3 p) => Transform.Position = p;
 

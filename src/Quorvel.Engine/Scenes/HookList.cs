@@ -10,8 +10,6 @@ internal sealed class HookList
     private Component[] _snapshot = Array.Empty<Component>();
     private bool _dirty;
 
-    internal int Count => _items.Count;
-
     internal void Add(Component c)
     {
         _items.Add(c);

@@ -49,8 +49,6 @@ public sealed class GameClock
     /// <summary>Game time the fixed steps still owe.</summary>
     internal float Accumulator { get; private set; }
 
-    internal bool InFixedStep => _inFixedStep;
-
     /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds.</summary>
     internal void BeginFrame(float realDelta)
     {

@@ -31,7 +31,7 @@ public sealed class Routine
     /// <summary>Stops the routine; it will not resume.</summary>
     public void Stop() => IsDone = true;
 
-    /// <summary>Runs the body until its next yield; false when it has finished.</summary>
+    /// <summary>Runs the body until its next yield, or marks the routine done when the body ends.</summary>
     internal void Step(GameClock clock)
     {
         while (!IsDone)

@@ -60,6 +60,4 @@ public sealed class TimerService
         }
         _timers.RemoveAll(t => t.IsDone);
     }
-
-    internal void Clear() => _timers.Clear();
 }
