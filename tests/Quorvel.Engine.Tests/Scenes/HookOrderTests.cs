@@ -42,13 +42,14 @@ public class HookOrderTests
         var journal = new List<string>();
         Recorder.Journal = journal;
         void Frame() { t.Host.Step(); journal.Add("|"); }
-        Recorder Add(GameObject go, string label) => go.AddComponent<Recorder>();
+        // a recorder notes hooks under its object's name
+        Recorder Add(GameObject go) => go.AddComponent<Recorder>();
 
         switch (scenario)
         {
             case "instantiate active":
             {
-                Add(new GameObject(t.World, "a"), "a");
+                Add(new GameObject(t.World, "a"));
                 Frame();
                 Frame();
                 break;
@@ -57,7 +58,7 @@ public class HookOrderTests
             {
                 var go = new GameObject(t.World, "a");
                 go.SetActive(false);
-                Add(go, "a");
+                Add(go);
                 Frame();
                 journal.Add("activate");
                 go.SetActive(true);
@@ -66,7 +67,7 @@ public class HookOrderTests
             }
             case "disabled before the first frame, enabled later":
             {
-                var r = Add(new GameObject(t.World, "a"), "a");
+                var r = Add(new GameObject(t.World, "a"));
                 r.Enabled = false;
                 Frame();
                 Frame();
@@ -77,8 +78,8 @@ public class HookOrderTests
             }
             case "destroyed during another's update":
             {
-                var a = Add(new GameObject(t.World, "a"), "a");
-                var b = Add(new GameObject(t.World, "b"), "b");
+                var a = Add(new GameObject(t.World, "a"));
+                var b = Add(new GameObject(t.World, "b"));
                 a.onUpdate = _ => t.World.Destroy(b.GameObject);
                 Frame();
                 a.onUpdate = null;
@@ -91,8 +92,8 @@ public class HookOrderTests
                 var p = new GameObject(t.World, "p");
                 var c = new GameObject(t.World, "c");
                 c.Transform.SetParent(p.Transform);
-                Add(p, "p");
-                var child = Add(c, "c");
+                Add(p);
+                var child = Add(c);
                 journal.Add("destroy parent");
                 t.World.Destroy(p);
                 Frame();
@@ -105,8 +106,8 @@ public class HookOrderTests
                 var p = new GameObject(t.World, "p");
                 var c = new GameObject(t.World, "c");
                 c.Transform.SetParent(p.Transform);
-                Add(p, "p");
-                Add(c, "c");
+                Add(p);
+                Add(c);
                 Frame();
                 journal.Add("deactivate");
                 p.SetActive(false);
