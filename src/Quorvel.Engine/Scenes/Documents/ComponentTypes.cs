@@ -35,10 +35,11 @@ internal static class ComponentTypes
         if (assemblies.Length == _scannedAssemblies) return;
         _scannedAssemblies = assemblies.Length;
         var engine = typeof(Component).Assembly;
+        var engineName = engine.GetName().Name;
         var map = new Dictionary<string, List<Type>>();
         foreach (var asm in assemblies)
         {
-            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name)) continue;
+            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => r.Name == engineName)) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
