@@ -1,3 +1,4 @@
+using Quorvel.Engine.UI;
 using Quorvel.Localization;
 
 namespace Quorvel.Tests.Localization;
@@ -5,7 +6,8 @@ namespace Quorvel.Tests.Localization;
 /// <summary>The built font must draw everything the converter writes, with the advances the text drawer relies on.</summary>
 public class KrutiDevFontTests
 {
-    private static readonly TrueTypeMetrics Font = new(Path.Combine(AppContext.BaseDirectory, "Resources", "fonts", "Kruti_Dev_010.ttf"));
+    // Read by the engine's own font reader, the one the text drawer uses.
+    private static readonly Font Face = Font.Load(Path.Combine(AppContext.BaseDirectory, "Resources", "fonts", "Kruti_Dev_010.ttf"), TextExtension.HindiFont);
 
     [Fact]
     public void Every_code_the_conversion_can_write_has_a_glyph()
@@ -15,7 +17,7 @@ public class KrutiDevFontTests
             .Concat(Enumerable.Range(32, 95).Select(c => (char)c)) // ASCII passes through
             .Distinct();
 
-        Assert.Empty(codes.Where(c => Font.Glyph(c) == 0).Select(c => $"U+{(int)c:X4}"));
+        Assert.Empty(codes.Where(c => !Face.HasGlyph(c)).Select(c => $"U+{(int)c:X4}"));
     }
 
     [Theory]
@@ -25,7 +27,7 @@ public class KrutiDevFontTests
     public void Converted_texts_draw_without_missing_glyphs(string unicode)
     {
         var kruti = UnicodeToKrutidev.UnicodeToKrutiDev(unicode);
-        Assert.Equal("", new string(kruti.Where(c => Font.Glyph(c) == 0).ToArray()));
+        Assert.Equal("", new string(kruti.Where(c => !Face.HasGlyph(c)).ToArray()));
     }
 
     [Theory]
@@ -33,10 +35,15 @@ public class KrutiDevFontTests
     [InlineData('q')] [InlineData('w')] [InlineData('`')] [InlineData('s')] [InlineData('S')] [InlineData('a')]
     [InlineData('\u00A1')] [InlineData('W')] [InlineData('~')] [InlineData('+')] [InlineData('Z')] [InlineData('z')]
     [InlineData('\u00AA')]
-    public void Marks_have_zero_advance(char code) => Assert.Equal(0, Font.Advance(code));
+    public void Marks_have_zero_advance(char code)
+    {
+        // a missing glyph also advances 0 here, so the mark must be there first
+        Assert.True(Face.HasGlyph(code));
+        Assert.Equal(0, Face.AdvanceUnits(code));
+    }
 
     [Theory]
     [InlineData('d')] [InlineData('k')] [InlineData('f')] [InlineData('h')] [InlineData('[')] [InlineData('D')]
     [InlineData('A')] [InlineData(' ')] [InlineData('\u2026')] [InlineData('\u00EE')] [InlineData('%')] [InlineData('0')]
-    public void Spacing_pieces_advance(char code) => Assert.InRange(Font.Advance(code), 150, 1500);
+    public void Spacing_pieces_advance(char code) => Assert.InRange(Face.AdvanceUnits(code), 150, 1500);
 }
