@@ -100,7 +100,13 @@ public sealed class GameWorld
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     /// <summary>Finds a facility by type.</summary>
-    public T? GetSystem<T>() where T : class, IWorldSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        // a plain loop: the UI asks for its event system on every drawn frame
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
