@@ -47,8 +47,9 @@ public sealed class SceneManager
     public void Register(string name, Func<GameWorld, IReadOnlyList<GameObject>> builder) => _builders[name] = builder;
 
     /// <summary>Whether a scene of that name can be loaded.</summary>
-    public bool Exists(string name) =>
-        _builders.ContainsKey(name) || _world.Content.FindFile(SceneFolder + name, new[] { ".json" }) is not null;
+    public bool Exists(string name) => _builders.ContainsKey(name) || FindDocument(name) is not null;
+
+    private string? FindDocument(string name) => _world.Content.FindFile(SceneFolder + name, new[] { ".json" });
 
     /// <summary>
     /// Starts a switch to the named scene, taking effect at the end of the frame.
@@ -65,7 +66,7 @@ public sealed class SceneManager
     private List<GameObject> Build(string name)
     {
         if (_builders.TryGetValue(name, out var builder)) return builder(_world).ToList();
-        var file = _world.Content.FindFile(SceneFolder + name, new[] { ".json" }) ?? throw new SceneNotFoundException(name);
+        var file = FindDocument(name) ?? throw new SceneNotFoundException(name);
         var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
         return new DocumentBuilder(_world).BuildScene(file, nodes);
     }
