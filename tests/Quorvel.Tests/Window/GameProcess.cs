@@ -11,19 +11,20 @@ internal static class GameProcess
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? NoDisplayReason()
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        if (HasDisplay) return null;
         return FindOnPath("xvfb-run") is null ? "no display: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)" : null;
     }
+
+    // Only Linux without an X or Wayland display needs a virtual one.
+    private static bool HasDisplay => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Runs the game with the arguments and waits for it; the output is returned for failure messages.</summary>
     public static (int ExitCode, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var needsXvfb = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (needsXvfb)
+        if (!HasDisplay)
         {
             psi.FileName = FindOnPath("xvfb-run")!;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
