@@ -85,26 +85,20 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.Raylib.CloseAudioDevice();
     }
 
-    private sealed class SoundVoice : IAudioVoice
+    /// <summary>A voice on the device: its state is the device's until stopped, after which it is freed and silent.</summary>
+    private abstract class DeviceVoice : IAudioVoice
     {
-        private readonly RL.Sound _sound;
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
         private float _volume;
 
-        public SoundVoice(AudioClip clip, RL.Sound sound, float volume)
-        {
-            Clip = clip;
-            _sound = sound;
-            Volume = volume;
-        }
+        protected DeviceVoice(AudioClip clip) => Clip = clip;
 
         public AudioClip Clip { get; }
 
         public bool Finished { get; private set; }
 
-        public bool IsPlaying => !Finished && RL.Raylib.IsSoundPlaying(_sound);
+        public bool IsPlaying => !Finished && Sounding;
 
-        public float Time => IsPlaying ? (float)_clock.Elapsed.TotalSeconds : 0;
+        public float Time => IsPlaying ? Played : 0;
 
         public float Volume
         {
@@ -112,63 +106,81 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             set
             {
                 _volume = value;
-                if (!Finished) RL.Raylib.SetSoundVolume(_sound, value);
+                if (!Finished) SetDeviceVolume(value);
             }
-        }
-
-        public void Reap()
-        {
-            if (!Finished && !RL.Raylib.IsSoundPlaying(_sound)) Stop();
         }
 
         public void Stop()
         {
             if (Finished) return;
             Finished = true;
+            Free();
+        }
+
+        /// <summary>Whether the device still plays it (asked only before it is stopped).</summary>
+        protected abstract bool Sounding { get; }
+
+        /// <summary>Seconds played so far.</summary>
+        protected abstract float Played { get; }
+
+        protected abstract void SetDeviceVolume(float volume);
+
+        /// <summary>Stops it on the device and frees it.</summary>
+        protected abstract void Free();
+    }
+
+    private sealed class SoundVoice : DeviceVoice
+    {
+        private readonly RL.Sound _sound;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        public SoundVoice(AudioClip clip, RL.Sound sound, float volume) : base(clip)
+        {
+            _sound = sound;
+            Volume = volume;
+        }
+
+        protected override bool Sounding => RL.Raylib.IsSoundPlaying(_sound);
+
+        protected override float Played => (float)_clock.Elapsed.TotalSeconds;
+
+        protected override void SetDeviceVolume(float volume) => RL.Raylib.SetSoundVolume(_sound, volume);
+
+        public void Reap()
+        {
+            if (!Finished && !Sounding) Stop();
+        }
+
+        protected override void Free()
+        {
             RL.Raylib.StopSound(_sound);
             RL.Raylib.UnloadSoundAlias(_sound);
         }
     }
 
-    private sealed class MusicVoice : IAudioVoice
+    private sealed class MusicVoice : DeviceVoice
     {
         private readonly RL.Music _music;
-        private float _volume;
 
-        public MusicVoice(AudioClip clip, RL.Music music, float volume)
+        public MusicVoice(AudioClip clip, RL.Music music, float volume) : base(clip)
         {
-            Clip = clip;
             _music = music;
             Volume = volume;
         }
 
-        public AudioClip Clip { get; }
+        protected override bool Sounding => RL.Raylib.IsMusicStreamPlaying(_music);
 
-        public bool Finished { get; private set; }
+        protected override float Played => RL.Raylib.GetMusicTimePlayed(_music);
 
-        public bool IsPlaying => !Finished && RL.Raylib.IsMusicStreamPlaying(_music);
-
-        public float Time => IsPlaying ? RL.Raylib.GetMusicTimePlayed(_music) : 0;
-
-        public float Volume
-        {
-            get => _volume;
-            set
-            {
-                _volume = value;
-                if (!Finished) RL.Raylib.SetMusicVolume(_music, value);
-            }
-        }
+        protected override void SetDeviceVolume(float volume) => RL.Raylib.SetMusicVolume(_music, volume);
 
         public void Feed()
         {
             if (!Finished) RL.Raylib.UpdateMusicStream(_music);
         }
 
-        public void Stop()
+        protected override void Free()
         {
-            if (Finished) return;
-            Finished = true;
             RL.Raylib.StopMusicStream(_music);
             RL.Raylib.UnloadMusicStream(_music);
         }
