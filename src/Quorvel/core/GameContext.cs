@@ -42,10 +42,10 @@ public static class GameContext
         BaseController.ResetForNewProcess();
         StaticBehaviors.ResetForNewProcess();
         LevelManager.ResetForNewProcess();
-       SceneAnimCoverManager.ResetForNewProcess();
+        SceneAnimCoverManager.ResetForNewProcess();
         SectionController.ResetForNewProcess();
-       DialogController.ResetForNewProcess();
-       Dialog.ResetForNewProcess();
+        DialogController.ResetForNewProcess();
+        Dialog.ResetForNewProcess();
         PathHelper.ResetForNewProcess();
         RemoteConfig.ResetForNewProcess();
         SaleConfig.ResetForNewProcess();
