@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quorvel.Engine.Scenes.Documents;
@@ -7,11 +8,11 @@ internal static class Members
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public;
 
-    internal static MemberInfo? Find(Type type, string name)
-    {
-        var exact = Lookup(type, name, StringComparison.Ordinal);
-        return exact ?? Lookup(type, name, StringComparison.OrdinalIgnoreCase);
-    }
+    // every load of a level looks up the same few hundred fields again; types do not change, so the answer keeps
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MemberInfo?> Cache = new();
+
+    internal static MemberInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+        Lookup(key.Type, key.Name, StringComparison.Ordinal) ?? Lookup(key.Type, key.Name, StringComparison.OrdinalIgnoreCase));
 
     private static MemberInfo? Lookup(Type type, string name, StringComparison cmp)
     {
