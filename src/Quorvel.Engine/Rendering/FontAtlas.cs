@@ -39,9 +39,6 @@ internal sealed class FontAtlas
     /// <summary>Padding Raylib left around each glyph, atlas pixels.</summary>
     internal int Padding => _font.GlyphPadding;
 
-    /// <summary>Times the atlas was built (tests and diagnostics).</summary>
-    internal int Builds { get; private set; }
-
     /// <summary>Whether the atlas lacks a character it will need.</summary>
     internal bool Needs(int codepoint) => !_codepoints.Contains(codepoint);
 
@@ -75,7 +72,6 @@ internal sealed class FontAtlas
         RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
         _font = font;
         _loaded = true;
-        Builds++;
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];

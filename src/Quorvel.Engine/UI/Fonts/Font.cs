@@ -4,7 +4,7 @@ namespace Quorvel.Engine.UI;
 /// A TrueType or OpenType face (".ttf", ".otf") read from its file: which characters it has (cmap formats 4 and 12),
 /// their advances (hmtx) and the line metrics (hhea), enough to lay text out without a window. Sizes are em sizes:
 /// at pixel size p one font unit is p / <see cref="UnitsPerEm"/> pixels. The window's renderer rasterises
-/// <see cref="File"/> itself and may keep its atlas in <see cref="RendererData"/>.
+/// <see cref="File"/> itself.
 /// </summary>
 public sealed class Font
 {
@@ -44,9 +44,6 @@ public sealed class Font
 
     /// <summary>Number of glyphs in the face.</summary>
     public int GlyphCount { get; }
-
-    /// <summary>Renderer-owned data (glyph atlases), set by the window's renderer.</summary>
-    public object? RendererData { get; set; }
 
     /// <summary>Every character the face maps to a glyph, ascending.</summary>
     public IEnumerable<int> Codepoints => _cmap.Keys.Order();

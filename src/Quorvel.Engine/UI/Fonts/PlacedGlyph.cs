@@ -4,8 +4,4 @@ namespace Quorvel.Engine.UI;
 /// One character placed by <see cref="TextLayout"/>: the face to draw it with and its pen position, x from the left
 /// edge of the text rectangle and y the baseline measured down from its top edge (pixels of the layout size).
 /// </summary>
-public readonly record struct PlacedGlyph(Font Face, int Codepoint, float X, float Y, float Advance)
-{
-    /// <summary>Top of the glyph's line box at a pixel size (baseline minus the face's ascent).</summary>
-    public float Top(float pixelSize) => Y - Face.Ascent(pixelSize);
-}
+public readonly record struct PlacedGlyph(Font Face, int Codepoint, float X, float Y, float Advance);
