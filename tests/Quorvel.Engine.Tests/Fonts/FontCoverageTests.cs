@@ -16,7 +16,7 @@ public class FontCoverageTests
     {
         var bytes = File.ReadAllBytes(Path.Combine(FontFiles.Resources, "fonts", face));
 
-        Assert.False(SfntCmap.IsCollection(bytes), $"{face} is a collection; raylib cannot load it");
+        Assert.False(FontFiles.IsCollection(bytes), $"{face} is a collection; raylib cannot load it");
         // raylib's atlas packer can drop glyphs when the printable ASCII range is not in the set.
         var missing = Enumerable.Range(0x20, 0x5F).Where(c => !FontFiles.CodePoints(face).Contains(c)).ToList();
         Assert.True(missing.Count == 0, $"{face} lacks {FontFiles.Describe(missing)}");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quorvel.Engine.UI;
 
 namespace Quorvel.Engine.Tests.Fonts;
 
@@ -31,16 +32,19 @@ internal static class FontFiles
 
     private static readonly Dictionary<string, HashSet<int>> Cache = new();
 
-    /// <summary>The code points a shipped face maps (read once per run).</summary>
+    /// <summary>The code points a shipped face maps, as the game's font reader sees them (read once per run).</summary>
     public static HashSet<int> CodePoints(string face)
     {
         lock (Cache)
         {
             if (!Cache.TryGetValue(face, out var set))
-                Cache[face] = set = SfntCmap.CodePoints(File.ReadAllBytes(Path.Combine(Resources, "fonts", face)));
+                Cache[face] = set = Font.FromBytes(File.ReadAllBytes(Path.Combine(Resources, "fonts", face)), face).Codepoints.ToHashSet();
             return set;
         }
     }
+
+    /// <summary>True when the bytes start a font collection, which raylib cannot load.</summary>
+    public static bool IsCollection(ReadOnlySpan<byte> font) => font.Length >= 4 && font[..4].SequenceEqual("ttcf"u8);
 
     /// <summary>Code points of a text that need a glyph: control, format and unassigned ones do not.</summary>
     public static IEnumerable<int> Drawable(string text)
