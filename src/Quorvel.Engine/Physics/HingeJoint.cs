@@ -20,12 +20,6 @@ public sealed class HingeJoint : Joint
     /// <summary>The motor (when <see cref="useMotor"/> is set); read when the joint is made.</summary>
     public JointMotor motor = new();
 
-    /// <summary>Angle of the connected body relative to this one since the joint was made, degrees.</summary>
-    public float jointAngle => Aether is RevoluteJoint r ? r.JointAngle * AetherMath.RadToDeg : 0;
-
-    /// <summary>Turning speed of the joint, degrees per second.</summary>
-    public float jointSpeed => Aether is RevoluteJoint r ? r.JointSpeed * AetherMath.RadToDeg : 0;
-
     internal override AJoint Make(ABody a, ABody b, AVec localA, AVec localB)
     {
         var j = new RevoluteJoint(a, b, localA, localB, false);

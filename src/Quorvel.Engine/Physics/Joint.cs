@@ -92,9 +92,6 @@ public abstract class Joint : Component
     public Vector2 reactionForce =>
         Aether is null ? Vector2.Zero : Aether.GetReactionForce(1f / World.Time.FixedDeltaTime).ToNumerics();
 
-    /// <summary>The torque the joint applied in the last fixed step, newton-metres.</summary>
-    public float reactionTorque => Aether is null ? 0 : Aether.GetReactionTorque(1f / World.Time.FixedDeltaTime);
-
     /// <summary>This object's rigid body.</summary>
     public RigidBody? attachedRigidbody => GetComponent<RigidBody>();
 

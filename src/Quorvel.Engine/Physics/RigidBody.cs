@@ -155,17 +155,8 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>World position of the centre of mass.</summary>
-    public Vector2 worldCenterOfMass => Host is null ? Transform.Position2D : Host.Body.WorldCenter.ToNumerics();
-
     /// <summary>True while the simulation has put the body to sleep (at rest, skipped until something wakes it).</summary>
     public bool IsSleeping => Host is not null && !Host.Body.Awake;
-
-    /// <summary>Puts the body to sleep.</summary>
-    public void Sleep()
-    {
-        if (Host is not null) Host.Body.Awake = false;
-    }
 
     /// <summary>Wakes the body.</summary>
     public void WakeUp()
@@ -190,14 +181,6 @@ public sealed class RigidBody : Component
         var p = worldPoint.ToAether();
         if (mode == ForceMode.Impulse) Host.Body.ApplyLinearImpulse(ref f, ref p);
         else Host.Body.ApplyForce(ref f, ref p);
-    }
-
-    /// <summary>Turns the body: a torque in newton-metres over the next step, or an angular impulse at once.</summary>
-    public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
-    {
-        if (Host is null || _bodyType != BodyType.Dynamic) return;
-        if (mode == ForceMode.Impulse) Host.Body.ApplyAngularImpulse(torque);
-        else Host.Body.ApplyTorque(torque);
     }
 
     internal static ABodyType ToAether(BodyType t) => t switch
