@@ -218,8 +218,11 @@ public sealed class UIEventSystem : IWorldSystem
     /// </summary>
     private static State Apply(GameObject go, State state, Rect? maskRect)
     {
-        foreach (var c in go.Components)
+        // indexed like every walk here: a foreach over the read-only views would allocate per object and frame
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is CanvasGroup { Enabled: true } g)
                 state = g.ignoreParentGroups ? state with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : state with { Alpha = state.Alpha * g.alpha, Blocks = state.Blocks && g.blocksRaycasts };
             else if (c is RectMask2D { Enabled: true } && maskRect is { } m)
@@ -230,8 +233,9 @@ public sealed class UIEventSystem : IWorldSystem
 
     private static bool Masks(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c is RectMask2D { Enabled: true }) return true;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is RectMask2D { Enabled: true }) return true;
         return false;
     }
 
@@ -248,16 +252,18 @@ public sealed class UIEventSystem : IWorldSystem
         state = Apply(go, state, rt is not null && Masks(go) ? ScreenRect() : null);
         if (rt is not null)
         {
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not Graphic { Enabled: true } gr) continue;
+                if (components[i] is not Graphic { Enabled: true } gr) continue;
                 var color = gr.DrawColor;
                 into.Add(new UIDrawItem(gr, layer, ScreenRect(), color with { A = color.A * state.Alpha }, state.Clip, frame.Scale * factor, go.Transform.Rotation, state.Blocks));
             }
         }
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var cgo = child.GameObject;
+            var cgo = children[i].GameObject;
             if (!cgo.ActiveSelf) continue;
             var crt = cgo.GetComponent<RectTransform>();
             var cframe = crt is null ? frame : rt is not null ? crt.FrameUnder(rt, frame) : crt.LocalToCanvas();

@@ -4,7 +4,8 @@ namespace Quorvel.Engine.UI;
 
 /// <summary>
 /// One layout pass over a UI tree: safe areas are re-read, size fitters set sizes bottom-up, then layout groups
-/// place their children top-down. The event system runs it for every canvas before input and after the frame.
+/// place their children top-down. The event system runs it for every canvas before input and after the frame, so
+/// the walks index the lists: a foreach over the read-only views would allocate an enumerator per object.
 /// </summary>
 public static class UILayout
 {
@@ -19,18 +20,20 @@ public static class UILayout
     private static void Fit(Transform t)
     {
         if (!t.GameObject.ActiveSelf) return;
-        foreach (var c in t.GameObject.Components)
-            if (c is SafeArea { Enabled: true } s) s.Refresh();
-        foreach (var child in t.Children) Fit(child);
-        foreach (var c in t.GameObject.Components)
-            if (c is ContentSizeFitter { Enabled: true } f) f.SetLayout();
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is SafeArea { Enabled: true } s) s.Refresh();
+        for (var i = 0; i < t.Children.Count; i++) Fit(t.Children[i]);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { Enabled: true } f) f.SetLayout();
     }
 
     private static void Place(Transform t)
     {
         if (!t.GameObject.ActiveSelf) return;
-        foreach (var c in t.GameObject.Components)
-            if (c is LayoutGroup { Enabled: true } g) g.SetLayout();
-        foreach (var child in t.Children) Place(child);
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { Enabled: true } g) g.SetLayout();
+        for (var i = 0; i < t.Children.Count; i++) Place(t.Children[i]);
     }
 }

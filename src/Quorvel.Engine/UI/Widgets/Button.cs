@@ -52,10 +52,11 @@ public sealed class Button : Component
         if (!interactable) return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            // walked without collecting: every button asks this each frame for its tint
-            foreach (var c in t.GameObject.Components)
+            // indexed, not collected: every button asks this each frame for its tint
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup { Enabled: true, IsDestroyed: false } g) continue;
+                if (components[i] is not CanvasGroup { Enabled: true, IsDestroyed: false } g) continue;
                 if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;
             }
