@@ -19,4 +19,8 @@ public static class CanvasScaling
 
     /// <summary>The canvas size in canvas units (the screen divided by the scale).</summary>
     public static Vector2 CanvasSize(Screen screen, Vector2 reference) => screen.Size / ScaleFactor(screen, reference);
+
+    /// <summary>A canvas-space rectangle (bottom-left origin) in screen pixels (top-left origin) at a scale factor.</summary>
+    public static Rect ToScreen(Screen screen, Rect canvasRect, float scaleFactor) =>
+        new(canvasRect.X * scaleFactor, screen.Height - (canvasRect.Y + canvasRect.Height) * scaleFactor, canvasRect.Width * scaleFactor, canvasRect.Height * scaleFactor);
 }

@@ -186,11 +186,7 @@ public sealed class RectTransform : Component
     public Rect GetScreenRect() => CanvasToScreen(GetCanvasRect());
 
     /// <summary>A canvas-space rectangle of this rectangle's canvas in screen pixels (top-left origin).</summary>
-    public Rect CanvasToScreen(Rect canvasRect)
-    {
-        var f = ScaleFactor;
-        return new Rect(canvasRect.X * f, World.Screen.Height - (canvasRect.Y + canvasRect.Height) * f, canvasRect.Width * f, canvasRect.Height * f);
-    }
+    public Rect CanvasToScreen(Rect canvasRect) => CanvasScaling.ToScreen(World.Screen, canvasRect, ScaleFactor);
 
     /// <summary>A screen point (pixels, top-left origin) in canvas space.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)

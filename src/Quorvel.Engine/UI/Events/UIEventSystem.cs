@@ -246,7 +246,7 @@ public sealed class UIEventSystem : IWorldSystem
         Rect? screenRect = null;
         Rect ScreenRect()
         {
-            screenRect ??= ToScreen(rt!.CanvasRectIn(frame), factor);
+            screenRect ??= CanvasScaling.ToScreen(_world.Screen, rt!.CanvasRectIn(frame), factor);
             return screenRect.Value;
         }
         state = Apply(go, state, rt is not null && Masks(go) ? ScreenRect() : null);
@@ -270,7 +270,4 @@ public sealed class UIEventSystem : IWorldSystem
             Visit(cgo, layer, crt, cframe, factor, state, into);
         }
     }
-
-    private Rect ToScreen(Rect canvas, float f) =>
-        new(canvas.X * f, _world.Screen.Height - (canvas.Y + canvas.Height) * f, canvas.Width * f, canvas.Height * f);
 }
