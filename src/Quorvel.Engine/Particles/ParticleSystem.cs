@@ -168,12 +168,14 @@ public sealed class ParticleSystem : Component, IDrawOrder
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
+        LiveParticleSystems.Of(World).Add(this);
         if (playOnAwake) Play();
     }
 
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
+        LiveParticleSystems.Of(World).Remove(this);
         Stop();
         Clear();
         _stopHandled = true;

@@ -27,9 +27,11 @@ internal sealed class ParticleDrawing
     internal void Collect(GameWorld world, List<IWorldDrawable> sorted)
     {
         var added = false;
-        foreach (var ps in world.FindObjectsOfType<ParticleSystem>())
+        var live = LiveParticleSystems.Of(world);
+        for (var i = 0; i < live.Count; i++)
         {
-            if (!ps.Enabled || ps.particleCount == 0) continue;
+            var ps = live[i];
+            if (ps.particleCount == 0) continue;
             sorted.Add(_entries.GetValue(ps, static s => new Entry(s)));
             added = true;
         }
