@@ -13,6 +13,7 @@ namespace Quorvel.Core;
 public static class GameContext
 {
     private static GameWorld? _world;
+    private static Dictionary<Type, object> _states = new();
 
     /// <summary>The running world; throws when none was installed.</summary>
     public static GameWorld World =>
@@ -27,6 +28,18 @@ public static class GameContext
     /// </summary>
     public static string? DataDirectory { get; private set; }
 
+    /// <summary>
+    /// The current process's state object of a subsystem, created on first use. A subsystem keeps all its
+    /// process-wide values in one such object, so <see cref="Use"/> resets it by dropping it.
+    /// </summary>
+    public static T State<T>() where T : class, new()
+    {
+        if (_states.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _states[typeof(T)] = created;
+        return created;
+    }
+
     /// <summary>Installs <paramref name="world"/> and resets every singleton and static field of the game.</summary>
     /// <param name="world">The world to run in.</param>
     /// <param name="dataDirectory">The per-app data folder; null to use the folder of the preference file.</param>
@@ -34,6 +47,7 @@ public static class GameContext
     {
         ArgumentNullException.ThrowIfNull(world);
         _world = world;
+        _states = new Dictionary<Type, object>();
         DataDirectory = dataDirectory ?? (world.Preferences.FilePath is { } f ? Path.GetDirectoryName(f) : null);
 
         PrefManager.ResetForNewProcess();
