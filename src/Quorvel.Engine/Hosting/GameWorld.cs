@@ -167,6 +167,17 @@ public sealed class GameWorld
         return Place(go, position, rotation, parent);
     }
 
+    /// <summary>
+    /// Creates the template's objects like <see cref="Instantiate(Template, Vector3, float, Transform?)"/>, first running
+    /// <paramref name="initialise"/> on the built root while it is still detached, before any hook of its components.
+    /// </summary>
+    public GameObject Instantiate(Template template, Vector3 position, float rotation, Transform? parent, Action<GameObject> initialise)
+    {
+        var go = new DocumentBuilder(this).BuildTemplate(template);
+        initialise(go);
+        return Place(go, position, rotation, parent);
+    }
+
     /// <summary>Loads a template by resource path and instantiates it.</summary>
     public GameObject Instantiate(string templatePath, Vector3 position, float rotation = 0, Transform? parent = null) =>
         Instantiate(Content.Load<Template>(templatePath), position, rotation, parent);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quorvel.Engine.Scenes;
 
 /// <summary>
@@ -17,7 +19,7 @@ public abstract class EngineObject
     public bool IsAlive => !IsDestroyed;
 
     /// <summary>Whether <paramref name="o"/> is a live object.</summary>
-    public static bool Exists(EngineObject? o) => o is not null && !o.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

@@ -16,8 +16,6 @@ public sealed class ManStyleManager
     /// <summary>Prefix of every skin folder.</summary>
     public const string manPrefix = "Man/man";
 
-    private static ManStyleManager? _instance;
-
     /// <summary>Id of the selected character.</summary>
     public string manID;
 
@@ -54,10 +52,7 @@ public sealed class ManStyleManager
     }
 
     /// <summary>The single catalogue, created on first use.</summary>
-    public static ManStyleManager instance => _instance ??= new ManStyleManager();
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _instance = null;
+    public static ManStyleManager instance => GameContext.State<ManStyleState>().instance ??= new ManStyleManager();
 
     /// <summary>Whether a character promotion is running: never in this configuration.</summary>
     public static bool isHaveManPromote() => false;

@@ -2,13 +2,11 @@ using Quorvel.Core;
 
 namespace Quorvel.Config;
 
-/// <summary>Folders and files of the cached settings in the per-app data folder, fixed when the class is first used.</summary>
+/// <summary>Folders and files of the cached settings in the per-app data folder, in the data folder the process was started with.</summary>
 public static class PathHelper
 {
-    private static string? _root;
-
     /// <summary>The per-app data folder; "" when the world has none (then no cache file exists).</summary>
-    public static string CACHE_ROOT_DIRECTORY => _root ??= GameContext.DataDirectory ?? "";
+    public static string CACHE_ROOT_DIRECTORY => GameContext.DataDirectory ?? "";
 
     /// <summary>The "data" folder inside the per-app data folder.</summary>
     public static string CACHE_DATA_DIRECTORY => Path.Combine(CACHE_ROOT_DIRECTORY, "data");
@@ -24,7 +22,4 @@ public static class PathHelper
 
     /// <summary>Whether a cache file exists (never true without a data folder).</summary>
     internal static bool CacheFileExists(string file) => HasDataFolder && File.Exists(file);
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _root = null;
 }

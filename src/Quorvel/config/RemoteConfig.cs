@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Core;
 using Quorvel.Engine.Logging;
 
 namespace Quorvel.Config;
@@ -16,7 +17,6 @@ public sealed class RemoteConfig
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static RemoteConfig? _Instance;
 
     /// <summary>Seconds between pause interstitials.</summary>
     public float interstitial_pause_interval = 60.0f;
@@ -68,20 +68,18 @@ public sealed class RemoteConfig
     {
         get
         {
-            if (_Instance is null) init();
-            return _Instance!;
+            var state = GameContext.State<ConfigState>();
+            if (state.remote is null) init();
+            return state.remote!;
         }
-        set => _Instance = value;
+        set => GameContext.State<ConfigState>().remote = value;
     }
 
     /// <summary>Builds the settings from "remote.data" when it exists, else from the defaults.</summary>
     public static void init()
     {
-        _Instance = Read(PathHelper.CACHE_REMOTE_CONFIG_FILE);
+        GameContext.State<ConfigState>().remote = Read(PathHelper.CACHE_REMOTE_CONFIG_FILE);
     }
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _Instance = null;
 
     private static RemoteConfig Read(string file)
     {

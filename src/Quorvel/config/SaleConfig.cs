@@ -20,8 +20,6 @@ public sealed class SaleConfig
         AllowTrailingCommas = true,
     };
 
-    private static SaleConfig? _Instance;
-
     /// <summary>Offers by language name ("English", "German", ...).</summary>
     public Dictionary<string, SaleItem> data = new();
 
@@ -30,10 +28,11 @@ public sealed class SaleConfig
     {
         get
         {
-            if (_Instance is null) init();
-            return _Instance!;
+            var state = GameContext.State<ConfigState>();
+            if (state.sale is null) init();
+            return state.sale!;
         }
-        set => _Instance = value;
+        set => GameContext.State<ConfigState>().sale = value;
     }
 
     /// <summary>Builds the offers from the cache file or the packaged text.</summary>
@@ -52,11 +51,8 @@ public sealed class SaleConfig
             source = PackagedPath;
             text = GameContext.World.Content.TryLoad<TextAsset>(PackagedPath)?.Text ?? "";
         }
-        _Instance = Parse(text, source);
+        GameContext.State<ConfigState>().sale = Parse(text, source);
     }
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _Instance = null;
 
     /// <summary>
     /// Reads the offer lines; a malformed line or a repeated language is skipped with an error naming

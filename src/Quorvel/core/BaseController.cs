@@ -10,16 +10,17 @@ namespace Quorvel.Core;
 public class BaseController : StyledOverrideBehaviour
 {
     /// <summary>The instance of the process-wide objects' template; null until the first screen controller is created.</summary>
-    public static GameObject? dontDestroyInstance;
+    public static GameObject? dontDestroyInstance
+    {
+        get => GameContext.State<ScreenBaseState>().dontDestroyInstance;
+        set => GameContext.State<ScreenBaseState>().dontDestroyInstance = value;
+    }
 
     /// <summary>Setting: template of the process-wide objects, instantiated once per process.</summary>
     public Template? DontDestroy;
 
     /// <summary>Setting: whether this screen applies the music setting when created.</summary>
     public bool enableSound = true;
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => dontDestroyInstance = null;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -10,8 +10,6 @@ namespace Quorvel.Core;
 /// </summary>
 public sealed class MessageManager
 {
-    private static MessageManager? _instance;
-
     // One immutable array per event kind: subscribing replaces the array, so a dispatch in progress keeps its snapshot.
     private readonly Delegate[]?[] _msgMap;
 
@@ -22,13 +20,10 @@ public sealed class MessageManager
     }
 
     /// <summary>The single bus, created on first use.</summary>
-    public static MessageManager instance => _instance ??= new MessageManager();
+    public static MessageManager instance => GameContext.State<MessageState>().instance ??= new MessageManager();
 
     /// <summary>Number of event kinds (15).</summary>
     public int EventLength { get; }
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _instance = null;
 
     /// <summary>Number of listeners registered for an event kind (for tests and diagnostics).</summary>
     public int ListenerCount(Event signal) => _msgMap[(int)signal]?.Length ?? 0;

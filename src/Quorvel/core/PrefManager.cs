@@ -37,12 +37,13 @@ public static class PrefManager
     private const string SaleDialogLastTime = "SaleDialogLastTime";
 
     /// <summary>Win dialogs opened since the process started; not persisted (the win dialog counts and resets it).</summary>
-    public static int gameCount;
+    public static int gameCount
+    {
+        get => GameContext.State<PrefState>().gameCount;
+        set => GameContext.State<PrefState>().gameCount = value;
+    }
 
     private static PreferenceStore Store => GameContext.World.Preferences;
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => gameCount = 0;
 
     /// <summary>Levels passed for the first time, in total.</summary>
     public static int getLevelPassed() => Store.GetInt(LevelPassed, 0);

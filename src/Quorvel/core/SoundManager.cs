@@ -13,8 +13,6 @@ public sealed class SoundManager : Component
     private const string AudioFolder = "Audio/";
     private const string BgClipPath = "Audio/bg_gameplay";
 
-    private static SoundManager? _instance;
-
     /// <summary>Clips already looked up; a missing clip is cached as null.</summary>
     internal readonly Dictionary<Sound, AudioClip?> soundCache = new();
 
@@ -32,20 +30,18 @@ public sealed class SoundManager : Component
     {
         get
         {
-            if (_instance is not null && _instance != null) return _instance;
+            var state = GameContext.State<SoundState>();
+            if (Exists(state.instance)) return state.instance;
             var world = GameContext.World;
             var go = new GameObject(world, "SoundManager");
             world.Scenes.DontDestroyOnLoad(go);
             var manager = go.AddComponent<SoundManager>();
-            _instance = manager;
+            state.instance = manager;
             manager.audioSource = go.AddComponent<AudioSource>();
             manager.bgAudioSource = go.AddComponent<AudioSource>();
             return manager;
         }
     }
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _instance = null;
 
     /// <summary>Plays an effect once over whatever sounds, unless effects are switched off.</summary>
     public void playSound(Sound sound)

@@ -4,8 +4,9 @@ namespace Quorvel.Core;
 public static class StaticBehaviors
 {
     /// <summary>Set once the home screen has scheduled the local notifications in this process.</summary>
-    public static bool isNotificationScheduled;
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => isNotificationScheduled = false;
+    public static bool isNotificationScheduled
+    {
+        get => GameContext.State<ScreenBaseState>().isNotificationScheduled;
+        set => GameContext.State<ScreenBaseState>().isNotificationScheduled = value;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
@@ -43,7 +44,11 @@ public sealed class HintHelper : Component, IHintGate
     public HintBeanList? hintList;
 
     /// <summary>Set just before the level is reloaded for a hint; the next guide that starts begins the replay.</summary>
-    public static bool reloadFromHintClick;
+    public static bool reloadFromHintClick
+    {
+        get => GameContext.State<HintState>().reloadFromHintClick;
+        set => GameContext.State<HintState>().reloadFromHintClick = value;
+    }
 
     /// <summary>The guided replay is running in this level run.</summary>
     public bool isInHint { get; set; }
@@ -55,13 +60,10 @@ public sealed class HintHelper : Component, IHintGate
     public int hintIndex;
 
     /// <summary>The game's test mode: when set, taps on clickable objects are recorded as hint steps.</summary>
-    public static bool openEdit;
-
-    /// <summary>Forgets the process-wide flags (a new process).</summary>
-    internal static void ResetForNewProcess()
+    public static bool openEdit
     {
-        reloadFromHintClick = false;
-        openEdit = false;
+        get => GameContext.State<HintState>().openEdit;
+        set => GameContext.State<HintState>().openEdit = value;
     }
 
     /// <summary>The resource path of a level's hint file.</summary>
@@ -73,7 +75,7 @@ public sealed class HintHelper : Component, IHintGate
         var section = LevelManager.getCurrentSection();
         var level = Math.Min(LevelManager.levelIndex, section.sceneName.Count - 1);
         var path = HintPath(section.name, LevelManager.SceneNameOf(section, level));
-        if (Core.GameContext.World.Content.TryLoad<TextAsset>(path) is null)
+        if (GameContext.World.Content.TryLoad<TextAsset>(path) is null)
         {
             Log.Error($"no hint file \"{path}\"");
             return;

@@ -14,7 +14,11 @@ namespace Quorvel.Levels;
 public sealed class GameController : BaseController
 {
     /// <summary>Stars the current run is worth right now (0-3); read by the end dialogs after the run.</summary>
-    public static int starCount;
+    public static int starCount
+    {
+        get => GameContext.State<LevelState>().starCount;
+        set => GameContext.State<LevelState>().starCount = value;
+    }
 
     /// <summary>The remaining time, through the localized "time" text.</summary>
     public Text? timeLeft;
@@ -60,6 +64,9 @@ public sealed class GameController : BaseController
 
     private float _timeUsed;
 
+    // The level's failure detector, found (and switched off) once when the controller is created.
+    private FailDetector? _detector;
+
     /// <summary>Elapsed game time of the run; setting it redraws stars, bar, spark and time text.</summary>
     public float timeUsed
     {
@@ -89,8 +96,8 @@ public sealed class GameController : BaseController
     {
         base.Awake();
         // A detector left active in the scene never runs in play.
-        var detector = World.FindObjectOfType<FailDetector>();
-        detector?.GameObject.SetActive(false);
+        _detector = World.FindObjectOfType<FailDetector>();
+        _detector?.GameObject.SetActive(false);
     }
 
     /// <inheritdoc />
@@ -162,13 +169,12 @@ public sealed class GameController : BaseController
 
     private static void show(DialogType type)
     {
-        if (DialogController.instance is { } dialogs && dialogs != null) dialogs.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
+        DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
     }
 
     private void stopDetector()
     {
-        var detector = World.FindObjectOfType<FailDetector>();
-        detector?.GameObject.SetActive(false);
+        if (Exists(_detector)) _detector.GameObject.SetActive(false);
         failTry?.SetActive(false);
     }
 }

@@ -16,21 +16,35 @@ public static class LevelManager
     /// <summary>Resource path of the section catalogue.</summary>
     public const string ConfigPath = "LevelConfig/sectionConfig";
 
-    private static List<Section>? _levelData;
-    private static int _totalStars;
-    private static int _totalStarGeted;
+    private static LevelState State => GameContext.State<LevelState>();
 
     /// <summary>Section of the current level (0-based).</summary>
-    public static int sectionIndex;
+    public static int sectionIndex
+    {
+        get => State.sectionIndex;
+        set => State.sectionIndex = value;
+    }
 
     /// <summary>Index of the current level within its section (0-based).</summary>
-    public static int levelIndex;
+    public static int levelIndex
+    {
+        get => State.levelIndex;
+        set => State.levelIndex = value;
+    }
 
     /// <summary>Scene name of the last level started; empty at first.</summary>
-    public static string lastSceneName = "";
+    public static string lastSceneName
+    {
+        get => State.lastSceneName;
+        set => State.lastSceneName = value;
+    }
 
     /// <summary>How many times in a row the last level was started again (0 on its first start).</summary>
-    public static int sameLevelCount;
+    public static int sameLevelCount
+    {
+        get => State.sameLevelCount;
+        set => State.sameLevelCount = value;
+    }
 
     /// <summary>The catalogue, in configuration order (loaded on first use).</summary>
     public static List<Section> levelData
@@ -38,7 +52,7 @@ public static class LevelManager
         get
         {
             EnsureLoaded();
-            return _levelData!;
+            return State.levelData!;
         }
     }
 
@@ -48,7 +62,7 @@ public static class LevelManager
         get
         {
             EnsureLoaded();
-            return _totalStars;
+            return State.totalStars;
         }
     }
 
@@ -58,20 +72,8 @@ public static class LevelManager
         get
         {
             EnsureLoaded();
-            return _totalStarGeted;
+            return State.totalStarGeted;
         }
-    }
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess()
-    {
-        _levelData = null;
-        _totalStars = 0;
-        _totalStarGeted = 0;
-        sectionIndex = 0;
-        levelIndex = 0;
-        lastSceneName = "";
-        sameLevelCount = 0;
     }
 
     /// <summary>Levels in sections 0 to <paramref name="sectionIndex"/> - 1.</summary>
@@ -175,7 +177,7 @@ public static class LevelManager
     {
         var section = levelData[index];
         var now = SumStars(index, section);
-        _totalStarGeted += now - section.starGeted;
+        State.totalStarGeted += now - section.starGeted;
         section.starGeted = now;
     }
 
@@ -214,7 +216,7 @@ public static class LevelManager
 
     private static void EnsureLoaded()
     {
-        if (_levelData is not null) return;
+        if (State.levelData is not null) return;
         ResetCatalogue();
         var asset = GameContext.World.Content.TryLoad<TextAsset>(ConfigPath);
         if (asset is null)
@@ -227,28 +229,38 @@ public static class LevelManager
 
     private static void ResetCatalogue()
     {
-        _levelData = new List<Section>();
-        _totalStars = 0;
-        _totalStarGeted = 0;
+        var state = State;
+        state.levelData = new List<Section>();
+        state.totalStars = 0;
+        state.totalStarGeted = 0;
         MessageManager.instance.Unsubscribe(Event.STARS_UPDATE, (Action<int>)onStarUpdate);
         MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, onStarUpdate);
     }
 
     private static void Parse(string text)
     {
+        var state = State;
+        foreach (var section in ReadSections(text))
+        {
+            int index = state.levelData!.Count;
+            section.starGeted = SumStars(index, section);
+            section.totalStars = 3 * section.sceneName.Count;
+            state.levelData.Add(section);
+            state.totalStarGeted += section.starGeted;
+            state.totalStars += section.totalStars;
+        }
+    }
+
+    /// <summary>The sections of a catalogue text, without the player's stars; needs no world (tools and test discovery).</summary>
+    /// <exception cref="InvalidDataException">A line is not a valid section.</exception>
+    internal static List<Section> ReadSections(string text)
+    {
+        var sections = new List<Section>();
         // Split keeping empty pieces so an error names the line as an editor shows it.
         var lines = text.Split(new[] { "\r\n", "\r", "\n" }, StringSplitOptions.None);
         for (int i = 0; i < lines.Length; i++)
-        {
-            if (string.IsNullOrWhiteSpace(lines[i])) continue;
-            var section = ParseLine(lines[i], i + 1);
-            int index = _levelData!.Count;
-            section.starGeted = SumStars(index, section);
-            section.totalStars = 3 * section.sceneName.Count;
-            _levelData.Add(section);
-            _totalStarGeted += section.starGeted;
-            _totalStars += section.totalStars;
-        }
+            if (!string.IsNullOrWhiteSpace(lines[i])) sections.Add(ParseLine(lines[i], i + 1));
+        return sections;
     }
 
     private static int SumStars(int index, Section section)

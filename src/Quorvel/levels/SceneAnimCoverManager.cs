@@ -15,7 +15,11 @@ namespace Quorvel.Levels;
 public sealed class SceneAnimCoverManager : Component
 {
     /// <summary>The cover of the current scene (the last one created).</summary>
-    public static SceneAnimCoverManager? Instance;
+    public static SceneAnimCoverManager? Instance
+    {
+        get => GameContext.State<LevelState>().cover;
+        set => GameContext.State<LevelState>().cover = value;
+    }
 
     /// <summary>Run just before the scene is switched (the win dialog adds its close while it exists).</summary>
     public readonly List<Action> actionBeforeLoadScene = new();
@@ -29,28 +33,19 @@ public sealed class SceneAnimCoverManager : Component
     /// <summary>A switch is in progress.</summary>
     public bool isAnimating;
 
-    // A switch whose scene load was requested when the cover that began it went away with the old scene.
-    private static (string Scene, int Frame)? _carried;
-
     private bool _loadRequested;
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess()
-    {
-        Instance = null;
-        _carried = null;
-    }
 
     /// <inheritdoc />
     protected override void Awake()
     {
         // Only a cover born in the same frame, that is in the scene just switched to, takes the switch over.
-        if (_carried is { } carried && carried.Frame == World.Time.FrameCount)
+        var state = GameContext.State<LevelState>();
+        if (state.carriedSwitch is { } carried && carried.Frame == World.Time.FrameCount)
         {
             sceneName = carried.Scene;
             isAnimating = true;
         }
-        _carried = null;
+        state.carriedSwitch = null;
         Instance = this;
         World.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -62,7 +57,7 @@ public sealed class SceneAnimCoverManager : Component
         if (isAnimating && _loadRequested)
         {
             // Destroyed by the switch it asked for: the next scene's cover finishes it.
-            _carried = (sceneName, World.Time.FrameCount);
+            GameContext.State<LevelState>().carriedSwitch = (sceneName, World.Time.FrameCount);
             isAnimating = false;
         }
     }
@@ -74,7 +69,7 @@ public sealed class SceneAnimCoverManager : Component
         isAnimating = true;
         this.sceneName = sceneName;
         _loadRequested = false;
-        if (coverAnim is null || coverAnim == null)
+        if (!Exists(coverAnim))
         {
             // Nothing to animate (or this cover's scene is gone): switch at once.
             onFadeOutEnd();

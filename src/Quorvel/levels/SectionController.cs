@@ -6,8 +6,9 @@ namespace Quorvel.Levels;
 public class SectionController : BaseController
 {
     /// <summary>When set, the section screen shows the star-unlock tip as it opens.</summary>
-    public static bool showStarUnlockTip;
-
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static new void ResetForNewProcess() => showStarUnlockTip = false;
+    public static bool showStarUnlockTip
+    {
+        get => GameContext.State<LevelState>().showStarUnlockTip;
+        set => GameContext.State<LevelState>().showStarUnlockTip = value;
+    }
 }

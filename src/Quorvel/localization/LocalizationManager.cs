@@ -17,8 +17,6 @@ public sealed class LocalizationManager
     private const string ImageFolder = "Localization/Image/";
     private const string FirstLanguage = "English";
 
-    private static LocalizationManager? _instance;
-
     private readonly OrderedDictionary<string, string> _languageName = new()
     {
         ["English"] = "ENGLISH",
@@ -50,7 +48,7 @@ public sealed class LocalizationManager
     }
 
     /// <summary>The one instance, made (and its table loaded) on first use.</summary>
-    public static LocalizationManager Instance => _instance ??= new LocalizationManager();
+    public static LocalizationManager Instance => GameContext.State<LocalizationState>().instance ??= new LocalizationManager();
 
     /// <summary>Called, in subscription order, after the language has changed and its table is loaded.</summary>
     public event Action? onLanguageChanged;
@@ -146,13 +144,5 @@ public sealed class LocalizationManager
             return;
         }
         LanguageFile.Parse(file.Text, path, _textLanguage);
-    }
-
-    /// <summary>Forgets the instance so the next use starts afresh (a new process).</summary>
-    internal static void ResetForNewProcess()
-    {
-        _instance = null;
-        DeviceLanguage.ResetForNewProcess();
-        StorePrices.ResetForNewProcess();
     }
 }

@@ -1,3 +1,5 @@
+using Quorvel.Core;
+
 namespace Quorvel.Localization;
 
 /// <summary>
@@ -6,13 +8,13 @@ namespace Quorvel.Localization;
 /// </summary>
 public static class StorePrices
 {
-    private static readonly Func<string, string?> NoStore = _ => null;
-
     /// <summary>The store's price text for a product name, or null while the store has no listing.</summary>
-    public static Func<string, string?> Lookup { get; set; } = NoStore;
+    public static Func<string, string?> Lookup
+    {
+        get => GameContext.State<LocalizationState>().priceLookup;
+        set => GameContext.State<LocalizationState>().priceLookup = value;
+    }
 
     /// <summary>The price text of <paramref name="productName"/>, or null.</summary>
     public static string? GetlocalizedPriceString(string productName) => Lookup(productName);
-
-    internal static void ResetForNewProcess() => Lookup = NoStore;
 }

@@ -12,9 +12,6 @@ namespace Quorvel.Ui;
 /// </summary>
 public class Dialog : StyledOverrideBehaviour
 {
-    // Kind and opener of the dialog being instantiated, so they are in place before any creation hook runs.
-    private static (DialogType Type, string From)? _creating;
-
     /// <summary>Setting: the dialog's animator; when empty, the one on the dialog's own object.</summary>
     public Animator? anim;
 
@@ -30,13 +27,13 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary>Called after the dialog's object has been destroyed.</summary>
     public readonly List<Action> onDialogCompleteClosed = new();
 
-    /// <summary>The kind; written by the controller when the dialog is created.</summary>
+    /// <summary>The kind; written by the controller when the dialog is created, before its creation hooks.</summary>
     public DialogType dialogType;
 
     /// <summary>Setting: the back key closes the dialog while it is on top.</summary>
     public bool closeOnBack = true;
 
-    /// <summary>Who asked for the dialog (free text chosen by the opener).</summary>
+    /// <summary>Who asked for the dialog (free text chosen by the opener); written with <see cref="dialogType"/>.</summary>
     public string from = "";
 
     /// <summary>The animator state last read by <see cref="IsIdle"/>.</summary>
@@ -51,33 +48,10 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary><see cref="Show"/> has run once.</summary>
     public bool showCalled;
 
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => _creating = null;
-
-    /// <summary>Runs <paramref name="create"/> with the kind and opener handed to the dialog it creates.</summary>
-    internal static T Creating<T>(DialogType type, string from, Func<T> create)
-    {
-        _creating = (type, from);
-        try
-        {
-            return create();
-        }
-        finally
-        {
-            _creating = null;
-        }
-    }
-
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
-        if (_creating is { } c)
-        {
-            dialogType = c.Type;
-            from = c.From;
-            _creating = null;
-        }
         if (anim is null) anim = GetComponent<Animator>();
         OverrideStyles();
     }

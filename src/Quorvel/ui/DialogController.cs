@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
@@ -9,8 +10,12 @@ namespace Quorvel.Ui;
 /// </summary>
 public sealed class DialogController : Component
 {
-    /// <summary>The controller of the current scene (the newest one created).</summary>
-    public static DialogController? instance;
+    /// <summary>The controller of the current scene (the newest one created); empty once that one is destroyed.</summary>
+    public static DialogController? instance
+    {
+        get => GameContext.State<DialogState>().instance;
+        set => GameContext.State<DialogState>().instance = value;
+    }
 
     /// <summary>The dialog on top, or null.</summary>
     public Dialog? current;
@@ -27,11 +32,15 @@ public sealed class DialogController : Component
     /// <summary>The open dialogs; the last entry is the top.</summary>
     public readonly List<Dialog> dialogs = new();
 
-    /// <summary>Back to the state of a new process (called by <see cref="Quorvel.Core.GameContext.Use"/>).</summary>
-    internal static void ResetForNewProcess() => instance = null;
-
     /// <inheritdoc />
     protected override void Awake() => instance = this;
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // A newer scene's controller may have taken over already; only the current one clears the slot.
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
 
     /// <summary>Creates (but does not show) a dialog of a kind at the controller's position, as a root object.</summary>
     /// <exception cref="InvalidOperationException">The kind has no template, or the template carries no <see cref="Dialog"/>.</exception>
@@ -40,15 +49,20 @@ public sealed class DialogController : Component
         var index = (int)type;
         var template = index >= 0 && index < baseDialogs.Length ? baseDialogs[index] : null;
         if (template is null) throw new InvalidOperationException($"DialogController on \"{GameObject.Path}\" has no template for the dialog kind {type}.");
-        var go = Dialog.Creating(type, from, () => World.Instantiate(template, Transform.Position, Transform.Rotation));
-        var dialog = go.GetComponent<Dialog>();
+        Dialog? dialog = null;
+        var go = World.Instantiate(template, Transform.Position, Transform.Rotation, null, built =>
+        {
+            // Kind and opener are in place before any of the dialog's creation hooks runs.
+            dialog = built.GetComponent<Dialog>();
+            if (dialog is null) return;
+            dialog.dialogType = type;
+            dialog.from = from;
+        });
         if (dialog is null)
         {
             World.Destroy(go);
             throw new InvalidOperationException($"The template \"{template.ResourcePath}\" of the dialog kind {type} carries no Dialog.");
         }
-        dialog.dialogType = type;
-        dialog.from = from;
         return dialog;
     }
 

@@ -144,4 +144,23 @@ public class DocumentFieldTests
         Assert.Equal(12, dot.X, 4);
         Assert.Equal(4, dot.Y, 4);
     }
+
+    [Fact]
+    public void An_instantiation_initialiser_runs_on_the_built_detached_objects_before_any_hook()
+    {
+        using var t = new TestWorld();
+        t.Write("Prefabs/probe.json", """{ "object": { "name": "probe", "components": [ {"type": "Everything", "number": 3}, {"type": "Recorder"} ] } }""");
+        var journal = new List<string>();
+        Recorder.Journal = journal;
+        var go = t.World.Instantiate(t.World.Content.Load<Template>("Prefabs/probe"), new Vector3(1, 2, 0), 0, null, built =>
+        {
+            var e = built.GetComponent<Everything>()!;
+            journal.Add($"init number={e.number} attached={built.Scene is not null}");
+            e.number = 7;
+        });
+        Assert.Equal(new[] { "init number=3 attached=False", "probe:Awake", "probe:OnEnable" }, journal);
+        Assert.Equal(7, go.GetComponent<Everything>()!.number);
+        Assert.Same(t.World.Scenes.ActiveScene, go.Scene);
+        Assert.Equal(new Vector3(1, 2, 0), go.Transform.Position);
+    }
 }

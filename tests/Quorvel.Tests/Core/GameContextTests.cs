@@ -57,6 +57,25 @@ public class GameContextTests
         }
     }
 
+    [Fact]
+    public async Task ProcessesInParallelFlowsDoNotSeeEachOther()
+    {
+        using var both = new Barrier(2);
+        int Run(int level)
+        {
+            using var w = new SpineWorld();
+            LevelManager.levelIndex = level;
+            PrefManager.gameCount = level;
+            both.SignalAndWait();
+            Assert.Same(w.World, GameContext.World);
+            both.SignalAndWait();
+            return LevelManager.levelIndex * 100 + PrefManager.gameCount;
+        }
+        var first = Task.Run(() => Run(1));
+        var second = Task.Run(() => Run(2));
+        Assert.Equal(new[] { 101, 202 }, await Task.WhenAll(first, second));
+    }
+
     private static int PackagedSectionCount() =>
         File.ReadAllLines(Path.Combine(ContentStore.FindPackagedRoot(), "LevelConfig", "sectionConfig.txt")).Count(l => l.Trim().Length > 0);
 }

@@ -330,4 +330,20 @@ public class DialogTests
         var second = new GameObject(w.World, "other").AddComponent<DialogController>();
         Assert.Same(second, DialogController.instance);
     }
+
+    [Fact]
+    public void ADestroyedControllerLeavesTheInstanceEmptyButNotItsSuccessors()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        w.World.Destroy(dc.GameObject);
+        w.Host.Step();
+        Assert.Null(DialogController.instance);
+
+        var older = new GameObject(w.World, "older").AddComponent<DialogController>();
+        var newer = new GameObject(w.World, "newer").AddComponent<DialogController>();
+        w.World.Destroy(older.GameObject);
+        w.Host.Step();
+        Assert.Same(newer, DialogController.instance);
+    }
 }

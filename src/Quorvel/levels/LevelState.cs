@@ -1,0 +1,41 @@
+namespace Quorvel.Levels;
+
+/// <summary>
+/// The level progression's process values: the catalogue and the current level (<see cref="LevelManager"/>), the
+/// scene switch (<see cref="SceneAnimCoverManager"/>), the last run's stars and the section screen's tip flag.
+/// </summary>
+internal sealed class LevelState
+{
+    /// <summary>The catalogue; null until first read.</summary>
+    public List<Section>? levelData;
+
+    /// <summary>See <see cref="LevelManager.totalStars"/>.</summary>
+    public int totalStars;
+
+    /// <summary>See <see cref="LevelManager.totalStarGeted"/>.</summary>
+    public int totalStarGeted;
+
+    /// <summary>See <see cref="LevelManager.sectionIndex"/>.</summary>
+    public int sectionIndex;
+
+    /// <summary>See <see cref="LevelManager.levelIndex"/>.</summary>
+    public int levelIndex;
+
+    /// <summary>See <see cref="LevelManager.lastSceneName"/>.</summary>
+    public string lastSceneName = "";
+
+    /// <summary>See <see cref="LevelManager.sameLevelCount"/>.</summary>
+    public int sameLevelCount;
+
+    /// <summary>The cover of the current scene (<see cref="SceneAnimCoverManager.Instance"/>).</summary>
+    public SceneAnimCoverManager? cover;
+
+    /// <summary>A switch whose scene load was requested when the cover that began it went away with the old scene.</summary>
+    public (string Scene, int Frame)? carriedSwitch;
+
+    /// <summary>See <see cref="GameController.starCount"/>.</summary>
+    public int starCount;
+
+    /// <summary>See <see cref="SectionController.showStarUnlockTip"/>.</summary>
+    public bool showStarUnlockTip;
+}
