@@ -1,2 +1,3 @@
-// The game's services are static (one "process" per test), so tests must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test installs its own game process (GameContext follows the test's async flow), so test classes run side by
+// side; the few that must run alone say why on their collection (see WindowCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

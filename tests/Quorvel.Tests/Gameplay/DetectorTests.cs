@@ -6,7 +6,6 @@ using Quorvel.Levels;
 
 namespace Quorvel.Tests.Gameplay;
 
-[Collection("level statics")]
 public class DetectorTests
 {
     private sealed class Scripted : FailDetector

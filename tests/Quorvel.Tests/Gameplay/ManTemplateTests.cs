@@ -10,7 +10,6 @@ using Quorvel.Levels;
 namespace Quorvel.Tests.Gameplay;
 
 /// <summary>The packaged figure, its bomb and effects, simulated on a plank.</summary>
-[Collection("level statics")]
 public class ManTemplateTests
 {
     // From the root (torso centre) down to the shoe soles.

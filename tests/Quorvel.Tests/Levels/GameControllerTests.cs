@@ -10,7 +10,6 @@ using Quorvel.Tests.Gameplay;
 
 namespace Quorvel.Tests.Levels;
 
-[Collection("level statics")]
 public class GameControllerTests
 {
     private readonly LevelFixture _f = new();

@@ -8,15 +8,15 @@ namespace Quorvel.Tests.Levels;
 /// Every level in the packaged catalogue is solvable and is a puzzle: its recorded solution, replayed through the
 /// hint guide and the tap handler, wins with three stars (the same way every time), and leaving it alone does not win.
 /// </summary>
-[Collection("level statics")]
 public class LevelProofTests
 {
-    /// <summary>The scene names of the packaged catalogue, read through the game's own catalogue loader.</summary>
+    /// <summary>The scene names of the packaged catalogue, read through the game's own catalogue parser (discovery makes no world).</summary>
     public static TheoryData<string> CataloguedLevels()
     {
-        _ = new LevelRunner();
+        var catalogue = new ContentStore(ContentStore.FindPackagedRoot()).FindFile(LevelManager.ConfigPath, [".txt"])
+            ?? throw new FileNotFoundException(LevelManager.ConfigPath);
         var data = new TheoryData<string>();
-        foreach (var section in LevelManager.levelData)
+        foreach (var section in LevelManager.ReadSections(File.ReadAllText(catalogue)))
             for (var i = 0; i < section.sceneName.Count; i++)
                 data.Add(LevelManager.SceneNameOf(section, i));
         return data;

@@ -7,6 +7,7 @@ namespace Quorvel.Tests.Window;
 /// Opens the real game window on the playground, lets it run three seconds of fixed frames, and judges the screenshot:
 /// not blank, and every language row has glyph pixels where its text was laid out.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     private const int Width = 540;
