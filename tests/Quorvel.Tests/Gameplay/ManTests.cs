@@ -6,7 +6,6 @@ using Quorvel.Levels;
 
 namespace Quorvel.Tests.Gameplay;
 
-[Collection("level statics")]
 public class ManTests
 {
     private readonly LevelFixture _f = new();
@@ -49,6 +48,18 @@ public class ManTests
         var v = _man.head!.GetComponent<RigidBody>()!.velocity;
         Assert.True(v.X > 10f, $"velocity {v}");
         Assert.True(_head.failed);
+    }
+
+    [Fact]
+    public void A_head_torn_off_after_its_neck_gave_way_still_blows_up_its_own_man()
+    {
+        var neck = _head.GameObject.AddComponent<HingeJoint>();
+        _head.Transform.SetParent(null, true);
+        typeof(ManHead).GetMethod("OnJointBreak", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .Invoke(_head, new object[] { neck });
+        _f.Host.RunSeconds(1.2f);
+        Assert.True(_head.failed);
+        Assert.Equal(new[] { "lose" }, _f.Dialogs);
     }
 
     [Fact]

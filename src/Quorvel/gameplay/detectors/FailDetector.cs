@@ -48,7 +48,7 @@ public class FailDetector : Component
         if (clickableCount > 0) return false;
         if (rigid is not null)
             foreach (var rb in rigid)
-                if (rb is not null && rb != null && isInScreen(World, rb.Transform.Position) && isMoving(rb)) return false;
+                if (Exists(rb) && isInScreen(World, rb.Transform.Position) && isMoving(rb)) return false;
         if (man is null) return false;
         if (checkManInScreen && !man.isInScreen()) return true;
         return headAtRest();

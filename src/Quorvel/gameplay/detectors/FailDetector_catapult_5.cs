@@ -34,7 +34,7 @@ public sealed class FailDetector_catapult_5 : FailDetector
     private IEnumerator watch()
     {
         yield return new WaitForSeconds(6f);
-        if (balloon is not null && balloon != null && balloon.Transform.Position.Y < minY) failed = true;
+        if (Exists(balloon) && balloon.Transform.Position.Y < minY) failed = true;
     }
 
     /// <inheritdoc />

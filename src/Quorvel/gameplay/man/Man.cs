@@ -87,7 +87,7 @@ public sealed class Man : Component
     /// <summary>Puts the fuse out, stops the countdown and makes the figure nearly unbreakable.</summary>
     public void onWin()
     {
-        if (Bomb is not null && Bomb != null)
+        if (Exists(Bomb))
         {
             if (Bomb.Transform.Children.Count > 0) Bomb.Transform.Children[0].GameObject.SetActive(false);
             if (smokeWaterParticle is not null) World.Instantiate(smokeWaterParticle, Bomb.Transform.Position, 0f, null);
@@ -119,7 +119,7 @@ public sealed class Man : Component
             rb.AddForceAtPosition(ExplosionPush(child.Position2D, anchor), anchor);
         }
         World.FindObjectOfType<Water>()?.onFail();
-        var manHead = World.FindObjectOfType<ManHead>();
+        var manHead = head?.GetComponent<ManHead>();
         if (manHead is not null) manHead.failed = true;
         (controller ?? World.FindObjectOfType<GameController>())?.onFail();
     }

@@ -25,7 +25,7 @@ public class ManBodyItem : Component
         {
             foreach (var other in hingeConnectToMe)
             {
-                if (other is null || other == null) continue;
+                if (!Exists(other)) continue;
                 other.Transform.SetParent(null, true);
                 var otherRb = other.GetComponent<RigidBody>();
                 if (otherRb is not null) otherRb.sharedMaterial = null;

@@ -14,6 +14,16 @@ public sealed class ManHead : ManBodyItem
     /// <summary>The level has been won by rain.</summary>
     public bool finish;
 
+    // The figure this head belongs to, taken while the head still hangs in it (a torn-off neck detaches the head).
+    private Man? _man;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        _man = GetComponentInParent<Man>();
+    }
+
     /// <inheritdoc />
     protected override void OnParticleCollision(GameObject emitter)
     {
@@ -26,6 +36,6 @@ public sealed class ManHead : ManBodyItem
     /// <inheritdoc />
     protected override void OnJointBreak(Joint joint)
     {
-        if (joint.GameObject == GameObject) World.FindObjectOfType<Man>()?.explode();
+        if (joint.GameObject == GameObject && Exists(_man)) _man.explode();
     }
 }

@@ -23,6 +23,6 @@ public sealed class ManSortLayer : Component
             if (sr.GameObject != GameObject) sr.sortingOrder += baseLayer;
         if (ps is null) return;
         foreach (var p in ps)
-            if (p is not null && p != null) p.sortingOrder += baseLayer;
+            if (Exists(p)) p.sortingOrder += baseLayer;
     }
 }

@@ -15,7 +15,7 @@ public sealed class Follow : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (target is null || target == null) return;
+        if (!Exists(target)) return;
         Transform.Position = target.Position + offset;
     }
 }

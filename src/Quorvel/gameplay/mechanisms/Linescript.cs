@@ -18,7 +18,7 @@ public sealed class Linescript : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (linerend is null || ConnectedObj is null || ConnectedObj == null) return;
+        if (linerend is null || !Exists(ConnectedObj)) return;
         if (linerend.positionCount < 2) linerend.positionCount = 2;
         linerend.SetPosition(0, Transform.Position);
         linerend.SetPosition(1, ConnectedObj.Position);

@@ -26,7 +26,7 @@ public sealed class Rocking : Component
         {
             for (var i = 0; i < waveCount; i++)
             {
-                if (rock is not null && rock != null)
+                if (Exists(rock))
                 {
                     var copy = World.Instantiate(rock, Transform.Position, 0f, null);
                     copy.SetActive(true);

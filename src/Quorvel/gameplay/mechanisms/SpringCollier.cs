@@ -15,7 +15,7 @@ public sealed class SpringCollier : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (anchor is null || anchor == null) return;
+        if (!Exists(anchor)) return;
         tempScale = Transform.LocalScale;
         tempScale.X = Vector3.Distance(Transform.Position with { Z = 0 }, anchor.Transform.Position with { Z = 0 });
         Transform.LocalScale = tempScale;

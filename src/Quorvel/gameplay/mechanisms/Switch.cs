@@ -16,7 +16,7 @@ public sealed class Switch : Component
         if (IsDestroyed) return;
         if (switchObjs is not null)
             foreach (var block in switchObjs)
-                if (block is not null && block != null) block.dismiss();
+                if (Exists(block)) block.dismiss();
         SoundManager.Instance.playSound(Sound.Switch);
         World.Destroy(GameObject);
     }

@@ -49,12 +49,13 @@ public sealed class ClickDismiss : Component
         var hits = World.Physics.OverlapPointAll(new Vector2(w.X, w.Y));
         foreach (var hit in hits)
         {
-            if (hit is null || hit == null) continue;
+            if (!Exists(hit)) continue;
             var obj = hit.GameObject;
             if (obj.Tag == Constants.Tag.Tag_Clickable)
             {
                 if (hintHelper is not null && hintHelper.isInHint && !hintHelper.check(obj)) continue;
-                var at = hit.attachedRigidbody is { } rb && rb != null ? rb.Transform.Position : obj.Transform.Position;
+                var rb = hit.attachedRigidbody;
+                var at = Exists(rb) ? rb.Transform.Position : obj.Transform.Position;
                 if (particles is not null) World.Instantiate(particles, at, 0f, null);
                 var reappear = obj.GetComponent<TimeDismissAppear>();
                 if (reappear is not null)
@@ -67,7 +68,7 @@ public sealed class ClickDismiss : Component
                 onDismiss?.Invoke(obj);
                 return;
             }
-            if (DialogController.instance is { } dialogs && dialogs != null && dialogs.IsDialogShowing()) continue;
+            if (DialogController.instance is { } dialogs && dialogs.IsDialogShowing()) continue;
             uselessClickCount++;
             World.Timers.After(2f, () => uselessClickCount--, TimeKind.Game, this);
             if (uselessClickCount > 2) uselessClickHint?.showHint();
