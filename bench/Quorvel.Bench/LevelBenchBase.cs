@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Levels;
 
@@ -20,8 +21,7 @@ public abstract class LevelBenchBase
     /// <summary>The benchmarked levels that are in the packaged catalogue.</summary>
     public static IEnumerable<string> Levels()
     {
-        _ = new LevelRunner();
-        var catalogued = LevelManager.levelData.SelectMany(s => s.sceneName.Select((_, i) => LevelManager.SceneNameOf(s, i))).ToHashSet();
+        var catalogued = LevelManager.ReadSections(new ContentStore(ContentStore.FindPackagedRoot())).SelectMany(s => s.sceneName.Select((_, i) => LevelManager.SceneNameOf(s, i))).ToHashSet();
         return new[] { "fall_1", "fall_5" }.Where(catalogued.Contains);
     }
 

@@ -251,7 +251,13 @@ public static class LevelManager
         }
     }
 
-    /// <summary>The sections of a catalogue text, without the player's stars; needs no world (tools and test discovery).</summary>
+    /// <summary>The sections of the catalogue file in <paramref name="content"/>, without the player's stars; needs no world (tools and test discovery).</summary>
+    /// <exception cref="InvalidDataException">The file is missing, or a line is not a valid section.</exception>
+    internal static List<Section> ReadSections(ContentStore content) =>
+        ReadSections(File.ReadAllText(content.FindFile(ConfigPath, [".txt"])
+            ?? throw new InvalidDataException($"Section catalogue \"{ConfigPath}\" is missing.")));
+
+    /// <summary>The sections of a catalogue text, without the player's stars.</summary>
     /// <exception cref="InvalidDataException">A line is not a valid section.</exception>
     internal static List<Section> ReadSections(string text)
     {

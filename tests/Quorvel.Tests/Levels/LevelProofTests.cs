@@ -13,10 +13,8 @@ public class LevelProofTests
     /// <summary>The scene names of the packaged catalogue, read through the game's own catalogue parser (discovery makes no world).</summary>
     public static TheoryData<string> CataloguedLevels()
     {
-        var catalogue = new ContentStore(ContentStore.FindPackagedRoot()).FindFile(LevelManager.ConfigPath, [".txt"])
-            ?? throw new FileNotFoundException(LevelManager.ConfigPath);
         var data = new TheoryData<string>();
-        foreach (var section in LevelManager.ReadSections(File.ReadAllText(catalogue)))
+        foreach (var section in LevelManager.ReadSections(new ContentStore(ContentStore.FindPackagedRoot())))
             for (var i = 0; i < section.sceneName.Count; i++)
                 data.Add(LevelManager.SceneNameOf(section, i));
         return data;
