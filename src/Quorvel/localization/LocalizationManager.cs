@@ -153,6 +153,5 @@ public sealed class LocalizationManager
     {
         _instance = null;
         DeviceLanguage.ResetForNewProcess();
-        StorePrices.ResetForNewProcess();
     }
 }

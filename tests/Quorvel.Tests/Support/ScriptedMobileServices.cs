@@ -42,7 +42,13 @@ internal sealed class ScriptedMobileServices : IMobileServices
 
     public void RestorePurchases() => Restores++;
 
-    public string? GetLocalizedPriceString(string productName) => Prices.GetValueOrDefault(productName);
+    public List<string> PriceLookups { get; } = new();
+
+    public string? GetLocalizedPriceString(string productName)
+    {
+        PriceLookups.Add(productName);
+        return Prices.GetValueOrDefault(productName);
+    }
 
     public string? GetLocalizedPrice(string productName) => Platform.Desktop.StoreCatalogue.NumberIn(Prices.GetValueOrDefault(productName));
 
