@@ -94,7 +94,7 @@ public sealed class HouseAdClip : Component
 
         // he falls once the plank is gone, and stays in the water
         var fall = t < tapAt + 0.1f ? 0f : Math.Clamp((t - tapAt - 0.1f) / (fallEnd - tapAt - 0.1f), 0, 1);
-        var drop = new Vector2(0, -760f * fall * fall);
+        var drop = new Vector2(0, -820f * fall * fall);
         if (man is not null) man.anchoredPosition = _manStart + drop;
         if (bomb is not null) bomb.anchoredPosition = _bombStart + drop;
         if (spark is not null)
