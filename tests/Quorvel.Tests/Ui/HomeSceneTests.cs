@@ -12,6 +12,8 @@ public class HomeSceneTests
     private static SpineWorld LoadHome()
     {
         var w = new SpineWorld();
+        // a player who saw the sale offer a moment ago: the home screen opens without it
+        PrefManager.setSaleDialogLastTime();
         w.World.Scenes.LoadScene("Home");
         w.Host.Step();
         return w;

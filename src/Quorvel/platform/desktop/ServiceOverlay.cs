@@ -35,13 +35,15 @@ public abstract class ServiceOverlay : Component
         GameContext.State<PlatformServicesState>().OpenOverlays++;
     }
 
-    /// <summary>Closes the overlay: the clock as it was, the object gone; safe to call twice.</summary>
+    /// <summary>
+    /// Closes the overlay: the clock as it was at once, the object gone at the end of the frame; it covers the game
+    /// (for taps and the back key) until then, so the key that closed it reaches nothing else. Safe to call twice.
+    /// </summary>
     protected void Finish()
     {
         if (_finished) return;
         _finished = true;
         World.Time.TimeScale = _timeScaleBefore;
-        GameContext.State<PlatformServicesState>().OpenOverlays--;
         World.Destroy(GameObject);
     }
 
@@ -56,12 +58,12 @@ public abstract class ServiceOverlay : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        // destroyed by something else (a test, a scene tear-down): give the clock and the count back all the same
+        GameContext.State<PlatformServicesState>().OpenOverlays--;
+        // destroyed by something else (a test, a scene tear-down): give the clock back all the same
         if (!_finished)
         {
             _finished = true;
             World.Time.TimeScale = _timeScaleBefore;
-            GameContext.State<PlatformServicesState>().OpenOverlays--;
         }
     }
 }
