@@ -13,8 +13,15 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private const string ObjectPath = "/org/freedesktop/Notifications";
 
     private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly string? _address;
     private DBusConnection? _connection;
     private bool _unavailable;
+
+    /// <summary>A notifier on the session bus.</summary>
+    public FreedesktopNotifier() : this(DBusAddress.Session) { }
+
+    /// <summary>A notifier on the bus at <paramref name="address"/> (null or empty: none, so every reminder shows in the game).</summary>
+    public FreedesktopNotifier(string? address) => _address = address;
 
     /// <inheritdoc />
     public async Task<bool> NotifyAsync(LocalNotification notification)
@@ -57,7 +64,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private async Task<DBusConnection?> ConnectAsync()
     {
         if (_connection is not null || _unavailable) return _connection;
-        var address = DBusAddress.Session;
+        var address = _address;
         if (string.IsNullOrEmpty(address))
         {
             _unavailable = true;
