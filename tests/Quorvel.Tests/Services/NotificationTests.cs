@@ -119,7 +119,7 @@ public class NotificationTests
         Assert.True(WaitFor(() => { w.Host.Step(); return Toast.Current is not null; }));
         var toast = Toast.Current!;
         Assert.Equal("Quorvel", toast.titleText!.text);
-        Assert.StartsWith("Hey! I'm missing you", toast.bodyText!.text);
+        Assert.Equal("Hey! I'm missing you", toast.bodyText!.text); // the fonts have no emoji: the toast leaves them out
         Assert.Contains(log.Infos, l => l.StartsWith("notification shown in the game: Quorvel Hey! I'm missing you"));
         w.Host.RunSeconds(toast.showFor + 0.1f);
         Assert.Null(Toast.Current);

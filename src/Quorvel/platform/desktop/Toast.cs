@@ -52,14 +52,27 @@ public sealed class Toast : Component
         var go = world.Instantiate(TemplatePath, Vector3.Zero);
         world.Scenes.DontDestroyOnLoad(go);
         var toast = go.GetComponent<Toast>() ?? throw new InvalidOperationException($"The template \"{TemplatePath}\" carries no Toast.");
-        toast.titleText?.SetLocalizedText(title);
+        toast.titleText?.SetLocalizedText(Drawable(title));
         if (toast.bodyText is not null)
         {
             toast.bodyText.GameObject.SetActive(!string.IsNullOrEmpty(body));
-            toast.bodyText.SetLocalizedText(body ?? "");
+            toast.bodyText.SetLocalizedText(Drawable(body ?? ""));
         }
         GameContext.State<PlatformServicesState>().Toast = toast;
         return toast;
+    }
+
+    /// <summary>The text without the emoji the game's fonts cannot draw (pictographs, their joiners and variation marks).</summary>
+    public static string Drawable(string text)
+    {
+        var kept = new System.Text.StringBuilder(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var v = rune.Value;
+            if (v >= 0x1F000 || v is >= 0x2600 and <= 0x27BF || v is 0x200D or 0xFE0F) continue;
+            kept.Append(rune.ToString());
+        }
+        return kept.ToString().Replace("  ", " ").TrimEnd();
     }
 
     /// <inheritdoc />
