@@ -46,7 +46,8 @@ public sealed class DialogSale : Dialog
             Close();
             return;
         }
-        coinTxt?.SetLocalizedText(CoinText(sale.coins));
+        // a figure, not a text of the language: under Hindi the legacy-font conversion would turn its "k" into a vowel sign
+        if (coinTxt is not null) coinTxt.text = CoinText(sale.coins);
         hintTxt?.SetLocalizedText(sale.hints.ToString(CultureInfo.InvariantCulture));
         var old = GetSaleOldPrice();
         if (oldPrice is not null)

@@ -90,6 +90,15 @@ public class ShopAndSaleTests
     }
 
     [Fact]
+    public void Under_Hindi_the_sale_coins_keep_their_k()
+    {
+        using var f = new Fixture("Hindi");
+        var sale = (DialogSale)f.Open(DialogType.sale);
+        Assert.Equal("12k", sale.coinTxt!.text);
+        Assert.NotEqual(TextExtension.HindiFont, sale.coinTxt.font?.ResourcePath);
+    }
+
+    [Fact]
     public void Without_an_offer_for_the_language_or_English_the_sale_closes_at_once()
     {
         using var f = new Fixture("Japanese", $"German|{Offer}");
