@@ -5,6 +5,8 @@ using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Storage;
+using Quorvel.Platform;
+using Quorvel.Platform.Desktop;
 
 namespace Quorvel;
 
@@ -43,6 +45,15 @@ public static class Program
 
         /// <summary>Print the options and quit.</summary>
         public bool Help;
+
+        /// <summary>How the desktop ad network behaves.</summary>
+        public DesktopAdMode Ads = DesktopAdMode.Ready;
+
+        /// <summary>How the desktop store behaves.</summary>
+        public DesktopStoreMode Store = DesktopStoreMode.Normal;
+
+        /// <summary>Scripted taps.</summary>
+        public readonly TapScript Taps = new();
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -56,6 +67,9 @@ public static class Program
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
           --frames N            run N frames then quit (fixed 1/60 s frames)
           --screenshot FILE     with --frames: save the game area as a PNG after the last frame
+          --ads MODE            the desktop ad network: ready (default), slow, never, fail
+          --store MODE          the desktop store: normal (default), uninitialised, fail
+          --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (repeatable)
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -82,6 +96,8 @@ public static class Program
             var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
+            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
+            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
             var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
             if (!world.Scenes.Exists(scene))
             {
@@ -111,6 +127,10 @@ public static class Program
             ScreenshotPath = o.Screenshot,
             FixedFrameTime = o.Frames is null ? null : 1f / 60f,
             SafeArea = o.SafeArea,
+            BeforeFrame = o.Taps.IsEmpty ? null : frame =>
+            {
+                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
+            },
         });
         return host.Run();
     }
@@ -128,7 +148,15 @@ public static class Program
         var host = new HeadlessHost(world);
         if (o.Frames is { } n)
         {
-            host.RunFrames(n);
+            for (var frame = 1; frame <= n; frame++)
+            {
+                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap)
+                {
+                    if (tap.Down) host.Press(tap.Point);
+                    else host.Release();
+                }
+                host.Step();
+            }
             return 0;
         }
         // without a frame count run at real pace until the process is stopped
@@ -164,6 +192,26 @@ public static class Program
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--tap": o.Taps.Add(Value()); break;
+                case "--ads":
+                    o.Ads = Value() switch
+                    {
+                        "ready" => DesktopAdMode.Ready,
+                        "slow" => DesktopAdMode.Slow,
+                        "never" => DesktopAdMode.NeverReady,
+                        "fail" => DesktopAdMode.AlwaysFailing,
+                        _ => throw new FormatException("--ads needs ready, slow, never or fail"),
+                    };
+                    break;
+                case "--store":
+                    o.Store = Value() switch
+                    {
+                        "normal" => DesktopStoreMode.Normal,
+                        "uninitialised" or "uninitialized" => DesktopStoreMode.Uninitialised,
+                        "fail" => DesktopStoreMode.AlwaysFailing,
+                        _ => throw new FormatException("--store needs normal, uninitialised or fail"),
+                    };
+                    break;
                 case "--frames":
                     o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                         ? n : throw new FormatException("--frames needs a positive whole number");

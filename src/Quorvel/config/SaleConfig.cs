@@ -35,6 +35,13 @@ public sealed class SaleConfig
         set => GameContext.State<ConfigState>().sale = value;
     }
 
+    /// <summary>The offer of the current language, else the English one, else null.</summary>
+    public SaleItem? getLocalizeSale()
+    {
+        if (data.TryGetValue(Localization.LocalizationManager.Instance.currentLan, out var item)) return item;
+        return data.TryGetValue("English", out var english) ? english : null;
+    }
+
     /// <summary>Builds the offers from the cache file or the packaged text.</summary>
     public static void init()
     {

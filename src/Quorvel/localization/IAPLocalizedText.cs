@@ -38,20 +38,12 @@ public sealed class IAPLocalizedText : Component
         }
         else
         {
-            price = StorePrices.GetlocalizedPriceString(name) ?? "";
+            price = Purchaser.GetlocalizedPriceString(name) ?? "";
         }
         GetComponent<Text>()?.SetLocalizedText($"{prefix} {price} {suffix}");
     }
 
     /// <summary>The store's name of a product, or null for a value outside the catalogue.</summary>
-    internal static string? ProductName(ButtonIAP.Product product) => product switch
-    {
-        ButtonIAP.Product.RemoveAds => "remove_ads",
-        ButtonIAP.Product.Coin_2K => "coin_2k",
-        ButtonIAP.Product.Coin_8k => "coin_8k",
-        ButtonIAP.Product.Coin_15k => "coin_15k",
-        ButtonIAP.Product.Coin_30k => "coin_30k",
-        ButtonIAP.Product.hot_bundle => "hot_bundle",
-        _ => null,
-    };
+    internal static string? ProductName(ButtonIAP.Product product) =>
+        product == ButtonIAP.Product.hot_bundle ? "hot_bundle" : ButtonIAP.ProductName(product);
 }

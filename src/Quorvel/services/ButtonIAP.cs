@@ -1,10 +1,12 @@
-using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
+using Quorvel.Localization;
+using Quorvel.Ui;
 
 namespace Quorvel.Services;
 
-/// <summary>A store button for one in-app product. Only its settings exist so far; buying arrives with the store.</summary>
-public sealed class ButtonIAP : Component
+/// <summary>A shop button for one product: shows the store's price and buys the product when tapped (the hot bundle only through the sale).</summary>
+public sealed class ButtonIAP : ButtonBase
 {
     /// <summary>The store's products; the value is the product's number in the shop.</summary>
     public enum Product
@@ -28,9 +30,46 @@ public sealed class ButtonIAP : Component
         hot_bundle = 5,
     }
 
-    /// <summary>The product this button sells (setting).</summary>
+    /// <summary>Setting: the product this button sells.</summary>
     public Product productID;
 
-    /// <summary>The label that shows the product's price (setting).</summary>
+    /// <summary>Setting: the label that shows the product's price.</summary>
     public Text? productPriceText;
+
+    /// <summary>The store name of a product sold by a button ("coin_2k"), or null for any other value.</summary>
+    public static string? ProductName(Product product) => product switch
+    {
+        Product.RemoveAds => "remove_ads",
+        Product.Coin_2K => "coin_2k",
+        Product.Coin_8k => "coin_8k",
+        Product.Coin_15k => "coin_15k",
+        Product.Coin_30k => "coin_30k",
+        _ => null,
+    };
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (ProductName(productID) is { } name)
+        {
+            // without a listing the label stays as the template has it
+            if (productPriceText is not null && Purchaser.GetlocalizedPriceString(name) is { } price) productPriceText.SetLocalizedText(price);
+        }
+        else
+        {
+            Log.Info("product not found");
+        }
+        base.Start();
+    }
+
+    /// <inheritdoc />
+    public override void OnClick()
+    {
+        if (ProductName(productID) is not { } name)
+        {
+            Log.Info("product not found");
+            return;
+        }
+        Purchaser.instance?.PurchaseProduct(name, null);
+    }
 }

@@ -28,6 +28,10 @@ public class ProcessStateGuardTests
         ["Quorvel.Config.SaleConfig.Json"] = "reader options, fixed at load and frozen by their first use",
         ["Quorvel.Localization.UnicodeToKrutidev.array_one"] = "the fixed conversion table",
         ["Quorvel.Localization.UnicodeToKrutidev.array_two"] = "the fixed conversion table",
+        ["Quorvel.Services.NotificationManager.Reminders"] = "the fixed reminder schedule",
+        ["Quorvel.Platform.Desktop.DesktopAdNetwork.Placements"] = "the fixed placement names",
+        ["Quorvel.Platform.Desktop.DataFile`1.Json"] = "reader options, fixed at load and frozen by their first use",
+        ["Quorvel.Platform.Desktop.StoreCatalogue.Json"] = "reader options, fixed at load and frozen by their first use",
     };
 
     [Fact]
@@ -75,12 +79,12 @@ public class ProcessStateGuardTests
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && (!f.IsInitOnly || !IsImmutable(f.FieldType)));
 
-    // Lambda caches and array-initialiser data: the compiler's own, never state. Property backing fields are
+    // Lambda caches, array-initialiser data and generated regex matchers: the compiler's own, never state. Property backing fields are
     // not skipped: a static auto-property is state like any field.
     private static bool IsCompilerMade(Type t)
     {
         for (Type? at = t; at is not null; at = at.DeclaringType)
-            if (at.IsDefined(typeof(CompilerGeneratedAttribute), false)) return true;
+            if (at.IsDefined(typeof(CompilerGeneratedAttribute), false) || at.IsDefined(typeof(System.CodeDom.Compiler.GeneratedCodeAttribute), false)) return true;
         return false;
     }
 

@@ -2,6 +2,8 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
+using Quorvel.Platform;
+using Quorvel.Tests.Support;
 using Quorvel.Services;
 
 namespace Quorvel.Tests.Localization;
@@ -140,17 +142,14 @@ public class LocalizedTextViewTests
     public void Price_label_shows_prefix_price_and_suffix(ButtonIAP.Product product, string prefix, string suffix, string? price, string expected)
     {
         using var w = LocalizationWorld.Create("English");
-        var asked = new List<string>();
-        StorePrices.Lookup = name =>
-        {
-            asked.Add(name);
-            return price;
-        };
+        var store = new ScriptedMobileServices();
+        if (price is not null) store.Prices[IAPLocalizedText.ProductName(product)!] = price;
+        PlatformServices.Mobile = store;
         var label = PriceLabel(w, product, prefix, suffix);
         w.Host.Step();
         Assert.Equal(expected, label.GetComponent<Text>()!.text);
         Assert.Equal(product, label.productID);
-        Assert.Equal([IAPLocalizedText.ProductName(product)!], asked);
+        Assert.Equal([IAPLocalizedText.ProductName(product)!], store.PriceLookups);
     }
 
     [Theory]

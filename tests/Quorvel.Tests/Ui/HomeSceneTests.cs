@@ -12,6 +12,11 @@ public class HomeSceneTests
     private static SpineWorld LoadHome()
     {
         var w = new SpineWorld();
+        // a player who saw the sale offer a moment ago: the home screen opens without it; the outside services are
+        // scripted, so no rating prompt or ad comes over the flow under test
+        PrefManager.setSaleDialogLastTime();
+        Quorvel.Platform.PlatformServices.Mobile = new ScriptedMobileServices();
+        Quorvel.Platform.PlatformServices.Ads = new ScriptedAdNetwork();
         w.World.Scenes.LoadScene("Home");
         w.Host.Step();
         return w;

@@ -20,6 +20,32 @@ public class ProgramOptionsTests
         Assert.Equal((720, 1280), (o.Width, o.Height));
     }
 
+    [Theory]
+    [InlineData("ready", Platform.Desktop.DesktopAdMode.Ready)]
+    [InlineData("slow", Platform.Desktop.DesktopAdMode.Slow)]
+    [InlineData("never", Platform.Desktop.DesktopAdMode.NeverReady)]
+    [InlineData("fail", Platform.Desktop.DesktopAdMode.AlwaysFailing)]
+    public void The_ad_modes_are_read(string mode, Platform.Desktop.DesktopAdMode expected) =>
+        Assert.Equal(expected, Program.Parse(["--ads", mode]).Ads);
+
+    [Theory]
+    [InlineData("normal", Platform.Desktop.DesktopStoreMode.Normal)]
+    [InlineData("uninitialised", Platform.Desktop.DesktopStoreMode.Uninitialised)]
+    [InlineData("fail", Platform.Desktop.DesktopStoreMode.AlwaysFailing)]
+    public void The_store_modes_are_read(string mode, Platform.Desktop.DesktopStoreMode expected) =>
+        Assert.Equal(expected, Program.Parse(["--store", mode]).Store);
+
+    [Fact]
+    public void A_scripted_tap_presses_in_its_frame_and_releases_in_the_next_scaled_to_the_screen()
+    {
+        var taps = Program.Parse(["--tap", "10:540,960", "--tap", "30:1080,0"]).Taps;
+        Assert.Null(taps.At(9, 540, 960));
+        Assert.Equal((true, new System.Numerics.Vector2(270, 480)), taps.At(10, 540, 960));
+        Assert.Equal((false, new System.Numerics.Vector2(270, 480)), taps.At(11, 540, 960));
+        Assert.Null(taps.At(12, 540, 960));
+        Assert.Equal((true, new System.Numerics.Vector2(540, 0)), taps.At(30, 540, 960));
+    }
+
     [Fact]
     public void Defaults_are_a_540_by_960_window_in_the_default_scene()
     {
@@ -41,6 +67,11 @@ public class ProgramOptionsTests
     [InlineData("--scene")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--nonsense")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--store", "open")]
+    [InlineData("--tap", "12")]
+    [InlineData("--tap", "0:10,10")]
+    [InlineData("--tap", "5:10")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => Program.Parse(args));

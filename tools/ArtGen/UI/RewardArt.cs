@@ -21,7 +21,7 @@ internal static class RewardArt
 
     private static readonly SKPoint HandTip = new(62, 4);
 
-    private static void Coin(SKCanvas c)
+    internal static void Coin(SKCanvas c)
     {
         var edge = Palette.Outline(Palette.GoldDeep);
         using var rim = Shapes.Circle(64, 64, 60);

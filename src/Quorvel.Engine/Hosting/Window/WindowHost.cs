@@ -73,6 +73,7 @@ public sealed class WindowHost
                 World.Screen.Resize((int)area.Width, (int)area.Height);
                 ApplySafeArea(area);
                 ReadInput(area);
+                Options.BeforeFrame?.Invoke(FrameCount + 1);
 
                 var dt = Options.FixedFrameTime ?? Math.Min(RL.Raylib.GetFrameTime(), Options.MaxFrameTime);
                 World.Frame(dt);

@@ -35,6 +35,9 @@ public sealed class WindowHostOptions
     /// <summary>A simulated safe area in 1080 x 1920 reference pixels (top-left origin), scaled to the game area; null: the whole screen.</summary>
     public Rect? SafeArea { get; init; }
 
+    /// <summary>Called with the number of the frame about to run (1 for the first), after the window's input was read: a scripted run can press the pointer here.</summary>
+    public Action<int>? BeforeFrame { get; init; }
+
     /// <summary>Ask the driver to wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
 }

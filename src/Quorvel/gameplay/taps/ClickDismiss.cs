@@ -32,6 +32,8 @@ public sealed class ClickDismiss : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        // a desktop stand-in for a system screen (an ad, a payment) has the touch
+        if (Platform.Desktop.ServiceOverlay.AnyShowing) return;
         var input = World.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {

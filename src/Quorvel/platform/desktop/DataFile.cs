@@ -1,0 +1,98 @@
+using System.Text.Json;
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+
+namespace Quorvel.Platform.Desktop;
+
+/// <summary>
+/// A small JSON record the desktop services keep in the data folder (receipts, the notification schedule, the rating
+/// prompt's memory). Written like the player state: a temporary file flushed to disk, then renamed over the old one,
+/// so a crash leaves the last complete write. An unreadable file is set aside with a log line. Without a data folder
+/// the record lives in memory only.
+/// </summary>
+/// <typeparam name="T">The record.</typeparam>
+public sealed class DataFile<T> where T : class, new()
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private T? _memory;
+
+    /// <summary>A record in <paramref name="fileName"/> of the data folder of <paramref name="directory"/> (null: the current process's).</summary>
+    public DataFile(string fileName, string? directory = null)
+    {
+        var dir = directory ?? GameContext.DataDirectory;
+        FilePath = dir is null ? null : Path.Combine(dir, fileName);
+    }
+
+    /// <summary>The file, or null when the record lives in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The record as last written (read from disk each time, so another process's writes are seen).</summary>
+    public T Read()
+    {
+        if (FilePath is null) return _memory ??= new T();
+        try
+        {
+            if (!File.Exists(FilePath)) return new T();
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(FilePath), Json) ?? new T();
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            SetAside(e.Message);
+            return new T();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"\"{FilePath}\" cannot be read ({e.Message}); using an empty record");
+            return new T();
+        }
+    }
+
+    /// <summary>Writes the record; false (with a log line) when the disk refused it.</summary>
+    public bool Write(T value)
+    {
+        if (FilePath is null)
+        {
+            _memory = value;
+            return true;
+        }
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                JsonSerializer.Serialize(file, value, Json);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"\"{FilePath}\" cannot be written ({e.Message})");
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = FilePath + ".unreadable";
+        try
+        {
+            File.Move(FilePath!, aside, overwrite: true);
+            Log.Error($"\"{FilePath}\" is unreadable ({reason}); moved it to \"{aside}\"");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"\"{FilePath}\" is unreadable ({reason}) and could not be moved aside ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Time;
+using Quorvel.Localization;
+
+namespace Quorvel.Platform.Desktop;
+
+/// <summary>
+/// In-app purchasing simulated in the window: a purchase opens <see cref="PurchaseSheet"/> over the game (product,
+/// price, Buy and Cancel); Buy completes after a short processing animation, Cancel fails. Non-consumables and the
+/// ad-removal flag are kept in "receipts.json" in the data folder, so a restore on a copy of that folder brings them
+/// back. Every report reaches the listeners on the main thread.
+/// </summary>
+public sealed class DesktopStore
+{
+    /// <summary>Resource path of the purchase sheet.</summary>
+    public const string SheetTemplate = "Prefabs/Services/PurchaseSheet";
+
+    /// <summary>Real seconds in-app purchasing takes to start.</summary>
+    public const float StartDelay = 0.3f;
+
+    private readonly DataFile<Receipts> _receipts;
+    private StoreCatalogue? _catalogue;
+    private bool _starting;
+    private PurchaseSheet? _sheet;
+
+    /// <summary>A store that behaves as <paramref name="mode"/> says, keeping its receipts in <paramref name="dataDirectory"/> (null: the process's data folder).</summary>
+    public DesktopStore(DesktopStoreMode mode, string? dataDirectory = null)
+    {
+        Mode = mode;
+        _receipts = new DataFile<Receipts>("receipts.json", dataDirectory);
+    }
+
+    /// <summary>How the store behaves.</summary>
+    public DesktopStoreMode Mode { get; }
+
+    /// <summary>The listings.</summary>
+    public StoreCatalogue Catalogue => _catalogue ??= StoreCatalogue.Load();
+
+    /// <summary>Where the receipts are kept (null: in memory).</summary>
+    public string? ReceiptsPath => _receipts.FilePath;
+
+    /// <summary>The purchase sheet showing now, or null.</summary>
+    public PurchaseSheet? Sheet => _sheet is not null && _sheet != null ? _sheet : null;
+
+    /// <summary>Whether purchases can be made.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>See <see cref="IMobileServices.PurchaseCompleted"/>.</summary>
+    public event Action<string>? PurchaseCompleted;
+
+    /// <summary>See <see cref="IMobileServices.PurchaseFailed"/>.</summary>
+    public event Action<string>? PurchaseFailed;
+
+    /// <summary>See <see cref="IMobileServices.RestoreCompleted"/>.</summary>
+    public event Action? RestoreCompleted;
+
+    /// <summary>See <see cref="IMobileServices.RestoreFailed"/>.</summary>
+    public event Action? RestoreFailed;
+
+    /// <summary>Starts in-app purchasing a moment later (never in the uninitialised mode).</summary>
+    public void Initialize()
+    {
+        if (IsInitialized || _starting) return;
+        if (Mode == DesktopStoreMode.Uninitialised)
+        {
+            Log.Error("store: in-app purchasing is unavailable");
+            return;
+        }
+        _starting = true;
+        GameContext.World.Timers.After(StartDelay, () =>
+        {
+            _starting = false;
+            IsInitialized = true;
+            Log.Info("store: in-app purchasing initialised");
+        }, TimeKind.Real);
+    }
+
+    /// <summary>Opens the purchase sheet of a product; a product without a listing, or a store not started, fails at once.</summary>
+    public void Buy(string productName)
+    {
+        var price = PriceString(productName);
+        if (!IsInitialized || price is null || Sheet is not null)
+        {
+            Log.Error($"store: cannot buy {productName}: {(!IsInitialized ? "not initialised" : price is null ? "no listing" : "a purchase is already open")}");
+            Later(() => PurchaseFailed?.Invoke(productName));
+            return;
+        }
+        var product = Catalogue.Products[productName];
+        _sheet = ServiceOverlay.Open<PurchaseSheet>(SheetTemplate);
+        _sheet.Begin(product, price, Mode == DesktopStoreMode.AlwaysFailing, paid =>
+        {
+            _sheet = null;
+            if (!paid)
+            {
+                Log.Info($"store: {productName} not bought");
+                PurchaseFailed?.Invoke(productName);
+                return;
+            }
+            if (!product.consumable) Keep(productName);
+            Log.Info($"store: {productName} bought");
+            PurchaseCompleted?.Invoke(productName);
+        });
+    }
+
+    /// <summary>Reports each owned non-consumable as completed, then the restore; fails when the store cannot.</summary>
+    public void Restore()
+    {
+        Later(() =>
+        {
+            if (!IsInitialized || Mode == DesktopStoreMode.AlwaysFailing)
+            {
+                Toast.Show("store_restore_failed", null);
+                RestoreFailed?.Invoke();
+                return;
+            }
+            foreach (var name in _receipts.Read().owned.ToArray()) PurchaseCompleted?.Invoke(name);
+            Toast.Show("store_restored", null);
+            RestoreCompleted?.Invoke();
+        });
+    }
+
+    /// <summary>The price text of a product in the current language, or null.</summary>
+    public string? PriceString(string productName) => Catalogue.PriceText(productName, LocalizationManager.Instance.currentLan);
+
+    /// <summary>Whether the receipts hold the ad-removal flag.</summary>
+    public bool RemoveAds => _receipts.Read().removeAds;
+
+    /// <summary>Stores the ad-removal flag in the receipts.</summary>
+    public void SetRemoveAds(bool active)
+    {
+        var r = _receipts.Read();
+        if (r.removeAds == active) return;
+        r.removeAds = active;
+        _receipts.Write(r);
+    }
+
+    /// <summary>The non-consumables the receipts hold.</summary>
+    public IReadOnlyList<string> Owned => _receipts.Read().owned;
+
+    private void Keep(string productName)
+    {
+        var r = _receipts.Read();
+        if (r.owned.Contains(productName)) return;
+        r.owned.Add(productName);
+        _receipts.Write(r);
+    }
+
+    private static void Later(Action report) => GameContext.World.Timers.After(0, report, TimeKind.Real);
+}

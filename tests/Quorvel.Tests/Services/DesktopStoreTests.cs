@@ -1,0 +1,203 @@
+using System.Text.Json;
+using Quorvel.Core;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using Quorvel.Platform;
+using Quorvel.Platform.Desktop;
+using Quorvel.Services;
+using Quorvel.Tests.Support;
+
+namespace Quorvel.Tests.Services;
+
+/// <summary>The desktop store headless: the purchase sheet's paths, its modes, receipts on disk and restoring them elsewhere.</summary>
+public class DesktopStoreTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        public readonly SpineWorld W;
+        public readonly DesktopMobileServices Services;
+        public readonly Purchaser Purchaser;
+
+        public Fixture(DesktopStoreMode mode = DesktopStoreMode.Normal, string? dataDir = null, SpineWorld? world = null)
+        {
+            W = world ?? new SpineWorld(dataDirectory: dataDir);
+            var dir = GameContext.DataDirectory;
+            Services = new DesktopMobileServices(new DesktopStore(mode, dir), new DesktopNotifications(new NoNotifier(), dir), new DesktopStoreReview(dir));
+            PlatformServices.Mobile = Services;
+            PlatformServices.Ads = new ScriptedAdNetwork();
+            var go = new GameObject(W.World, "GameManagers");
+            go.AddComponent<AdsManager>();
+            Purchaser = go.AddComponent<Purchaser>();
+            Services.InitializeIAP();
+            W.Host.RunSeconds(DesktopStore.StartDelay + 0.05f);
+        }
+
+        public PurchaseSheet Open(string product)
+        {
+            Purchaser.PurchaseProduct(product, null);
+            W.Host.Step();
+            return Services.Store.Sheet ?? throw new InvalidOperationException("no purchase sheet");
+        }
+
+        public void Tap(Component? target) => W.Host.Tap(target!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+
+        public void Dispose() => W.Dispose();
+    }
+
+    private sealed class NoNotifier : IDesktopNotifier
+    {
+        public Task<bool> NotifyAsync(LocalNotification notification) => Task.FromResult(false);
+    }
+
+    [Fact]
+    public void Buy_on_the_sheet_processes_then_grants_the_coins_and_closes()
+    {
+        using var f = new Fixture();
+        var sheet = f.Open("coin_8k");
+        Assert.Equal(0f, f.W.World.Time.TimeScale);
+        Assert.Equal("8,000 coins", sheet.titleText!.text);
+        Assert.Equal("$2.99", sheet.priceText!.text);
+
+        f.Tap(sheet.buyButton);
+        Assert.Equal(PurchaseSheet.Stage.Processing, sheet.Current);
+        Assert.Equal(0, PrefManager.getCoin());
+        f.W.Host.RunSeconds(sheet.processingTime + 0.05f);
+        Assert.Equal(PurchaseSheet.Stage.Result, sheet.Current);
+        Assert.Equal("Payment successful", sheet.resultText!.text);
+        f.W.Host.RunSeconds(sheet.resultShowFor + 0.05f);
+
+        Assert.Equal(8000, PrefManager.getCoin());
+        Assert.True(sheet == null);
+        Assert.Equal(1f, f.W.World.Time.TimeScale);
+        Assert.Empty(f.Services.Store.Owned); // coins are used up, never kept as a receipt
+    }
+
+    [Fact]
+    public void Cancel_and_the_back_key_close_the_sheet_unpaid()
+    {
+        using var f = new Fixture();
+        using var log = Log.Capture();
+        f.Tap(f.Open("coin_2k").cancelButton);
+        f.W.Host.Step();
+        f.W.Host.Step();
+        Assert.Null(f.Services.Store.Sheet);
+        f.Open("coin_2k");
+        f.W.Host.PressKey(Key.Escape);
+        f.W.Host.Step();
+        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(2, log.Infos.Count(l => l == "The purchase of product coin_2k has failed."));
+    }
+
+    [Fact]
+    public void In_the_failing_mode_the_payment_is_declined_and_restores_fail()
+    {
+        using var f = new Fixture(DesktopStoreMode.AlwaysFailing);
+        using var log = Log.Capture();
+        var sheet = f.Open("remove_ads");
+        f.Tap(sheet.buyButton);
+        f.W.Host.RunSeconds(sheet.processingTime + 0.05f);
+        Assert.Equal("Payment declined", sheet.resultText!.text);
+        f.W.Host.RunSeconds(sheet.resultShowFor + 0.05f);
+        Assert.False(AdsManager.isAdsRemoved());
+        Assert.Contains("The purchase of product remove_ads has failed.", log.Infos);
+
+        f.Purchaser.RestoreIAP();
+        f.W.Host.Step();
+        Assert.Contains("The purchase restoration has failed.", log.Infos);
+    }
+
+    [Fact]
+    public void Uninitialised_purchasing_never_starts_and_purchases_are_dropped()
+    {
+        using var f = new Fixture(DesktopStoreMode.Uninitialised);
+        using var log = Log.Capture();
+        f.W.Host.RunSeconds(2);
+        Assert.False(f.Services.IsIAPInitialized);
+        f.Purchaser.PurchaseProduct("coin_8k", null);
+        f.W.Host.Step();
+        Assert.Null(f.Services.Store.Sheet);
+        Assert.Contains("InAppPurchasing not initialized", log.Infos);
+    }
+
+    [Fact]
+    public void Bought_non_consumables_are_restored_from_a_copy_of_the_data_folder()
+    {
+        using var first = new Fixture(dataDir: Path.Combine(Path.GetTempPath(), "quorvel-store-" + Guid.NewGuid().ToString("N")));
+        var dir = GameContext.DataDirectory!;
+        foreach (var product in new[] { "remove_ads", "hot_bundle", "coin_2k" })
+        {
+            var sheet = first.Open(product);
+            first.Tap(sheet.buyButton);
+            first.W.Host.RunSeconds(sheet.processingTime + sheet.resultShowFor + 0.1f);
+        }
+        Assert.Equal(["remove_ads", "hot_bundle"], first.Services.Store.Owned);
+        var receipts = Path.Combine(dir, "receipts.json");
+        using (var doc = JsonDocument.Parse(File.ReadAllText(receipts)))
+            Assert.True(doc.RootElement.GetProperty("removeAds").GetBoolean());
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+
+        // a new player state beside a copy of the receipts
+        using var copyWorld = new SpineWorld(dataDirectory: first.W.NewTempDir());
+        File.Copy(receipts, Path.Combine(GameContext.DataDirectory!, "receipts.json"));
+        using var second = new Fixture(world: copyWorld);
+        Assert.False(AdsManager.isAdsRemoved());
+        second.Purchaser.RestoreIAP();
+        second.W.Host.Step();
+        Assert.True(AdsManager.isAdsRemoved());
+        Assert.True(PrefManager.isSaleBoughted());
+        Assert.Equal(12000, PrefManager.getCoin()); // the bundle's coins come with it; the coin pack does not
+        Assert.True(second.Services.IsRemoveAdsActive);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void An_unreadable_receipts_file_is_set_aside_and_the_store_starts_empty()
+    {
+        using var w = new SpineWorld(dataDirectory: Path.Combine(Path.GetTempPath(), "quorvel-store-" + Guid.NewGuid().ToString("N")));
+        var dir = GameContext.DataDirectory!;
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "receipts.json"), "{ not json");
+        using var log = Log.Capture();
+        var store = new DesktopStore(DesktopStoreMode.Normal, dir);
+        Assert.Empty(store.Owned);
+        Assert.True(File.Exists(Path.Combine(dir, "receipts.json.unreadable")));
+        Assert.Single(log.Errors);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    public static readonly TheoryData<string?, string?> Numbers = new()
+    {
+        { "$4.99", "4.99" },
+        { "4,99 €", "4,99" },
+        { "NT$150", "150" },
+        { "रु 399", "399" },
+        { "1.234,56 €", null },
+        { "Free", null },
+        { "4.99 or 5.99", null },
+        { "4.", null },
+        { null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void A_price_holds_one_plain_number_or_none(string? price, string? number) => Assert.Equal(number, StoreCatalogue.NumberIn(price));
+
+    [Fact]
+    public void The_packaged_catalogue_prices_every_product_in_every_language_with_a_plain_number()
+    {
+        using var w = new SpineWorld();
+        var catalogue = StoreCatalogue.Load();
+        Assert.Equal(["remove_ads", "coin_2k", "coin_8k", "coin_15k", "coin_30k", "hot_bundle"], catalogue.Products.Keys);
+        foreach (var language in Quorvel.Localization.LocalizationManager.Instance.languageName.Keys)
+            foreach (var product in catalogue.Products.Keys)
+            {
+                var price = catalogue.Products[product].prices.GetValueOrDefault(language);
+                Assert.True(price is not null, $"{product} has no price in {language}");
+                Assert.True(StoreCatalogue.NumberIn(price) is not null, $"{product} in {language}: \"{price}\" holds no plain number");
+            }
+        Assert.Equal("$0.99", catalogue.PriceText("coin_2k", "Klingon"));
+        Assert.Null(catalogue.PriceText("gold_bar", "English"));
+    }
+}

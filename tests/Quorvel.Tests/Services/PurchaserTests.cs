@@ -1,0 +1,137 @@
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+using Quorvel.Platform;
+using Quorvel.Services;
+using Quorvel.Tests.Support;
+
+namespace Quorvel.Tests.Services;
+
+/// <summary>The purchase bridge against a scripted wrapper: grants, log lines, the uninitialised path, listening while enabled.</summary>
+public class PurchaserTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        public readonly SpineWorld W = new();
+        public readonly ScriptedMobileServices Store = new();
+        public readonly ScriptedAdNetwork Ads = new();
+        public readonly Purchaser Purchaser;
+        public readonly List<Event> Published = new();
+
+        public Fixture()
+        {
+            PlatformServices.Mobile = Store;
+            PlatformServices.Ads = Ads;
+            foreach (var e in new[] { Event.COIN_UPDATE, Event.HINT_UPDATE })
+            {
+                var kind = e;
+                MessageManager.instance.Subscribe(kind, () => Published.Add(kind));
+            }
+            var go = new GameObject(W.World, "GameManagers");
+            go.AddComponent<AdsManager>();
+            Purchaser = go.AddComponent<Purchaser>();
+            W.Host.Step();
+        }
+
+        public void Dispose() => W.Dispose();
+    }
+
+    public static readonly TheoryData<string, int, int, bool, bool, string> Grants = new()
+    {
+        { "remove_ads", 0, 0, true, false, "remove adsPurchased" },
+        { "coin_2k", 2000, 0, false, false, "2000 Purchased" },
+        { "coin_8k", 8000, 0, false, false, "8000 Purchased" },
+        { "coin_15k", 15000, 0, false, false, "15000 Purchased" },
+        { "coin_30k", 30000, 0, false, false, "30000 Purchased" },
+        { "hot_bundle", 12000, 5, true, true, "Product_hot_bundle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grants))]
+    public void Each_completion_grants_its_product_once(string product, int coins, int hints, bool adsRemoved, bool saleBought, string logLine)
+    {
+        using var f = new Fixture();
+        PrefManager.setCoin(100);
+        using var log = Log.Capture();
+        f.Store.Complete(product);
+        Assert.Equal(100 + coins, PrefManager.getCoin());
+        Assert.Equal(hints, PrefManager.getHintCount());
+        Assert.Equal(adsRemoved, AdsManager.isAdsRemoved());
+        Assert.Equal(adsRemoved, f.Store.IsRemoveAdsActive);
+        Assert.Equal(saleBought, PrefManager.isSaleBoughted());
+        Assert.Contains(logLine, log.Infos);
+        Assert.Equal(coins > 0, f.Published.Contains(Event.COIN_UPDATE));
+
+        // a second report grants again: consumables once per completion, ad removal and the sale flag stay set
+        f.Store.Complete(product);
+        Assert.Equal(100 + 2 * coins, PrefManager.getCoin());
+        Assert.Equal(2 * hints, PrefManager.getHintCount());
+    }
+
+    [Fact]
+    public void An_unknown_product_grants_nothing_but_still_calls_the_pending_hook()
+    {
+        using var f = new Fixture();
+        var calls = 0;
+        f.Purchaser.PurchaseProduct("coin_2k", () => calls++);
+        Assert.Equal(["coin_2k"], f.Store.Bought);
+        f.Store.Complete("gold_bar");
+        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(1, calls);
+        f.Store.Complete("coin_2k");
+        Assert.Equal(2, calls); // the hook is not cleared
+    }
+
+    [Fact]
+    public void Without_initialised_purchasing_the_purchase_is_dropped_and_initialisation_asked_for()
+    {
+        using var f = new Fixture();
+        f.Store.IsIAPInitialized = false;
+        using var log = Log.Capture();
+        f.Purchaser.PurchaseProduct("coin_8k", null);
+        Assert.Empty(f.Store.Bought);
+        Assert.Equal(1, f.Store.InitializeCalls);
+        Assert.Contains("InAppPurchasing not initialized", log.Infos);
+    }
+
+    [Fact]
+    public void Failures_and_restores_only_log()
+    {
+        using var f = new Fixture();
+        using var log = Log.Capture();
+        var calls = 0;
+        f.Purchaser.PurchaseProduct("coin_8k", () => calls++);
+        f.Store.Fail("coin_8k");
+        f.Purchaser.RestoreIAP();
+        f.Store.RestoreDone();
+        f.Store.RestoreBroke();
+        Assert.Equal(0, calls);
+        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(1, f.Store.Restores);
+        Assert.Equal(["The purchase of product coin_8k has failed.", "All purchases have been restored successfully.", "The purchase restoration has failed."],
+            log.Infos.Where(l => l.StartsWith("The purchase") || l.StartsWith("All purchases")));
+    }
+
+    [Fact]
+    public void The_bridge_listens_only_while_enabled()
+    {
+        using var f = new Fixture();
+        Assert.Equal(4, f.Store.Listeners);
+        f.Purchaser.Enabled = false;
+        Assert.Equal(0, f.Store.Listeners);
+        f.Store.Complete("coin_2k");
+        Assert.Equal(0, PrefManager.getCoin());
+        f.Purchaser.Enabled = true;
+        Assert.Equal(4, f.Store.Listeners);
+    }
+
+    [Fact]
+    public void After_removing_ads_the_next_interstitial_is_not_shown()
+    {
+        using var f = new Fixture();
+        f.Ads.Ready.Add("video");
+        f.Store.Complete("remove_ads");
+        AdsManager.instance!.ShowInterstitialAd();
+        Assert.Empty(f.Ads.Shown);
+    }
+}

@@ -1,0 +1,175 @@
+using Quorvel.Config;
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using Quorvel.Localization;
+using Quorvel.Platform;
+using Quorvel.Services;
+using Quorvel.Tests.Support;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Services;
+
+/// <summary>The shop and sale dialogs from their templates, over a scripted wrapper.</summary>
+public class ShopAndSaleTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        public readonly SpineWorld W = new(fixtures: true);
+        public readonly ScriptedMobileServices Store = new();
+        public readonly ScriptedAdNetwork Ads = new();
+        public DialogController Dialogs = null!;
+
+        public Fixture(string language = "English", string? saleLines = null, string hotBundlePrice = "$4.99")
+        {
+            PlatformServices.Mobile = Store;
+            PlatformServices.Ads = Ads;
+            Store.Prices["hot_bundle"] = hotBundlePrice;
+            Store.Prices["coin_2k"] = "$0.99";
+            if (saleLines is not null) W.WriteFixture("SaleConfig/saleConfig.txt", saleLines);
+            LocalizationManager.Instance.setLanguage(language);
+            PrefManager.setSaleDialogLastTime();
+            W.World.Scenes.LoadScene("Home");
+            W.Host.Step();
+            W.Host.Step();
+            Dialogs = DialogController.instance!;
+        }
+
+        public Dialog Open(DialogType kind)
+        {
+            Dialogs.ShowDialog(kind, DialogShow.REPLACE_CURRENT);
+            W.Host.RunSeconds(0.5f);
+            return Dialogs.current!;
+        }
+
+        public void Tap(Component target) => W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+
+        public void Dispose() => W.Dispose();
+    }
+
+    private const string Offer = """{"coins":12000,"hints":5,"oldPrice":9.99,"salePrice":4.99,"productID":"hot_bundle","productID_ios":"hot_bundle"}""";
+
+    [Theory]
+    [InlineData(12000, "12k")]
+    [InlineData(1500, "1k")]
+    [InlineData(1000, "1k")]
+    [InlineData(999, "999")]
+    [InlineData(0, "0")]
+    public void Sale_coins_show_whole_thousands_with_k(int coins, string shown) => Assert.Equal(shown, DialogSale.CoinText(coins));
+
+    [Theory]
+    [InlineData("$4.99", "$14.97")]
+    [InlineData("4,99 €", "14,97 €")]
+    [InlineData("रु 399", "रु 1197")]
+    [InlineData("R$ 24,90", "R$ 74,70")]
+    [InlineData("Free", "")]
+    [InlineData("1.234,56 €", "")]
+    public void The_old_price_is_three_times_the_price_in_its_currency(string price, string old)
+    {
+        using var f = new Fixture(hotBundlePrice: price);
+        var sale = (DialogSale)f.Open(DialogType.sale);
+        Assert.Equal(old, sale.GetSaleOldPrice());
+        Assert.Equal(old.Length > 0, sale.oldPrice!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sale_shows_the_offer_of_the_language_or_the_English_one()
+    {
+        using var f = new Fixture("Japanese", $"English|{Offer}\nGerman|{Offer.Replace("12000", "500").Replace("\"hints\":5", "\"hints\":2")}");
+        var sale = (DialogSale)f.Open(DialogType.sale);
+        Assert.Equal(12000, sale.sale!.coins);
+        Assert.Equal("12k", sale.coinTxt!.text);
+        Assert.Equal("5", sale.hintTxt!.text);
+        Assert.Equal("$4.99", sale.price!.text);
+        Assert.Equal("$14.97", sale.oldPrice!.text);
+
+        Assert.Same(SaleConfig.Instance.data["English"], SaleConfig.Instance.getLocalizeSale());
+        LocalizationManager.Instance.setLanguage("German");
+        Assert.Equal(500, SaleConfig.Instance.getLocalizeSale()!.coins);
+    }
+
+    [Fact]
+    public void Under_Hindi_the_sale_coins_keep_their_k()
+    {
+        using var f = new Fixture("Hindi");
+        var sale = (DialogSale)f.Open(DialogType.sale);
+        Assert.Equal("12k", sale.coinTxt!.text);
+        Assert.NotEqual(TextExtension.HindiFont, sale.coinTxt.font?.ResourcePath);
+    }
+
+    [Fact]
+    public void Without_an_offer_for_the_language_or_English_the_sale_closes_at_once()
+    {
+        using var f = new Fixture("Japanese", $"German|{Offer}");
+        Assert.Null(SaleConfig.Instance.getLocalizeSale());
+        var sale = f.Open(DialogType.sale);
+        Assert.Null(f.Dialogs.current);
+        Assert.True(sale == null);
+        Assert.Equal(1f, f.W.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Buying_the_bundle_from_the_sale_grants_it_marks_the_sale_and_closes_the_dialog()
+    {
+        using var f = new Fixture();
+        var sale = (DialogSale)f.Open(DialogType.sale);
+        f.Tap(sale.buyButton!);
+        Assert.Equal(["hot_bundle"], f.Store.Bought);
+        Assert.False(PrefManager.isSaleBoughted());
+        f.Store.Complete("hot_bundle");
+        Assert.Equal(12000, PrefManager.getCoin());
+        Assert.Equal(5, PrefManager.getHintCount());
+        Assert.True(AdsManager.isAdsRemoved());
+        Assert.True(PrefManager.isSaleBoughted());
+        Assert.Null(f.Dialogs.current);
+    }
+
+    [Fact]
+    public void A_store_button_for_the_hot_bundle_shows_no_price_and_does_nothing()
+    {
+        using var f = new Fixture();
+        using var log = Log.Capture();
+        var go = new GameObject(f.W.World, "bundle");
+        go.AddComponent<Button>();
+        var price = go.AddComponent<Text>();
+        price.text = "-";
+        var button = go.AddComponent<ButtonIAP>();
+        button.productID = ButtonIAP.Product.hot_bundle;
+        button.productPriceText = price;
+        f.W.Host.Step();
+        Assert.Equal("-", price.text);
+        go.GetComponent<Button>()!.Click();
+        Assert.Empty(f.Store.Bought);
+        Assert.Equal(2, log.Infos.Count(l => l == "product not found"));
+    }
+
+    [Fact]
+    public void The_shop_prices_its_buttons_buys_by_tap_pays_the_video_and_restores()
+    {
+        using var f = new Fixture();
+        var shop = f.Open(DialogType.shop);
+        var buttons = shop.GameObject.GetComponentsInChildren<ButtonIAP>();
+        Assert.Equal([ButtonIAP.Product.RemoveAds, ButtonIAP.Product.Coin_2K, ButtonIAP.Product.Coin_8k, ButtonIAP.Product.Coin_15k, ButtonIAP.Product.Coin_30k],
+            buttons.Select(b => b.productID));
+        var twoK = buttons.Single(b => b.productID == ButtonIAP.Product.Coin_2K);
+        Assert.Equal("$0.99", twoK.productPriceText!.text);
+        f.Tap(twoK);
+        Assert.Equal(["coin_2k"], f.Store.Bought);
+
+        f.Ads.Ready.Add("rewardedVideo");
+        f.Tap(shop.GameObject.GetComponentInChildren<ButtonVideo>()!);
+        Assert.Equal(Event.ADS_ADD_COINS, AdsManager.adCallType);
+        f.Ads.End("rewardedVideo", Platform.ShowResult.Finished);
+        Assert.Equal(400, PrefManager.getCoin());
+
+        f.Tap(shop.GameObject.GetComponentInChildren<ButtonIAPRestore>()!);
+        Assert.Equal(1, f.Store.Restores);
+
+        // closed, it no longer listens for the video
+        shop.Close();
+        f.W.Host.RunSeconds(0.5f);
+        MessageManager.instance.Publish(Event.ADS_ADD_COINS);
+        Assert.Equal(400, PrefManager.getCoin());
+    }
+}

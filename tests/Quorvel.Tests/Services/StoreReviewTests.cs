@@ -1,0 +1,84 @@
+using Quorvel.Core;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using Quorvel.Platform;
+using Quorvel.Platform.Desktop;
+using Quorvel.Tests.Support;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Services;
+
+/// <summary>The desktop rating prompt: its sheet, and the limits it applies (90 days, never after an answer), kept on disk.</summary>
+public class StoreReviewTests
+{
+    private static ReviewSheet Sheet(SpineWorld w) => w.World.FindObjectOfType<ReviewSheet>() ?? throw new InvalidOperationException("no rating sheet");
+
+    private static void Tap(SpineWorld w, Component c) => w.Host.Tap(c.GetComponent<RectTransform>()!.GetScreenRect().Center);
+
+    [Fact]
+    public void Answering_with_stars_is_remembered_and_the_prompt_never_shows_again()
+    {
+        using var w = new SpineWorld();
+        var dir = w.NewTempDir();
+        var review = new DesktopStoreReview(dir);
+        Assert.True(review.CanRequest());
+        review.Request();
+        w.Host.Step();
+        var sheet = Sheet(w);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        Assert.False(sheet.submitButton!.interactable);
+        Tap(w, sheet.stars[3]);
+        Assert.Equal(4, sheet.Chosen);
+        Tap(w, sheet.submitButton);
+        w.Host.Step();
+        Assert.True(sheet == null);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+
+        var later = new DesktopStoreReview(dir);
+        Assert.Equal(4, later.Memory.stars);
+        w.Clock.Advance(TimeSpan.FromDays(400));
+        Assert.False(later.CanRequest());
+    }
+
+    [Fact]
+    public void Not_now_counts_as_a_showing_and_the_next_one_waits_90_days()
+    {
+        using var w = new SpineWorld();
+        var dir = w.NewTempDir();
+        var review = new DesktopStoreReview(dir);
+        review.Request();
+        w.Host.Step();
+        w.Host.PressKey(Key.Escape);
+        w.Host.Step();
+        Assert.Null(w.World.FindObjectOfType<ReviewSheet>());
+        Assert.Equal(0, review.Memory.stars);
+
+        w.Clock.Advance(TimeSpan.FromDays(89));
+        Assert.False(new DesktopStoreReview(dir).CanRequest());
+        review.Request();
+        w.Host.Step();
+        Assert.Null(w.World.FindObjectOfType<ReviewSheet>());
+        w.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True(new DesktopStoreReview(dir).CanRequest());
+    }
+
+    [Fact]
+    public void The_win_dialog_asks_for_a_rating_only_when_the_platform_allows_it()
+    {
+        using var w = new SpineWorld();
+        var services = new ScriptedMobileServices();
+        PlatformServices.Mobile = services;
+        PlatformServices.Ads = new ScriptedAdNetwork();
+        PrefManager.setSaleDialogLastTime();
+        w.World.Scenes.LoadScene("Home");
+        w.Host.RunFrames(2);
+        DialogController.instance!.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);
+        w.Host.Step();
+        Assert.Equal(0, services.ReviewRequests);
+        services.ReviewAllowed = true;
+        DialogController.instance.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);
+        w.Host.Step();
+        Assert.Equal(1, services.ReviewRequests);
+    }
+}

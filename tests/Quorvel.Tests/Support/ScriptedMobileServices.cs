@@ -1,0 +1,90 @@
+using Quorvel.Engine.Rendering;
+using Quorvel.Platform;
+
+namespace Quorvel.Tests.Support;
+
+/// <summary>A mobile-services wrapper the test drives: it records every request and reports only when told to.</summary>
+internal sealed class ScriptedMobileServices : IMobileServices
+{
+    public bool IsIAPInitialized { get; set; } = true;
+
+    public int InitializeCalls { get; private set; }
+
+    public List<string> Bought { get; } = new();
+
+    public int Restores { get; private set; }
+
+    public Dictionary<string, string> Prices { get; } = new();
+
+    public List<(LocalNotification Content, TimeSpan Delay)> Scheduled { get; } = new();
+
+    public List<string> Calls { get; } = new();
+
+    public bool ReviewAllowed { get; set; }
+
+    public int ReviewRequests { get; private set; }
+
+    public List<(Rect Rect, string Path)> Screenshots { get; } = new();
+
+    public bool IsRemoveAdsActive { get; private set; }
+
+    public event Action<string>? PurchaseCompleted;
+
+    public event Action<string>? PurchaseFailed;
+
+    public event Action? RestoreCompleted;
+
+    public event Action? RestoreFailed;
+
+    public void InitializeIAP() => InitializeCalls++;
+
+    public void BuyProduct(string productName) => Bought.Add(productName);
+
+    public void RestorePurchases() => Restores++;
+
+    public List<string> PriceLookups { get; } = new();
+
+    public string? GetLocalizedPriceString(string productName)
+    {
+        PriceLookups.Add(productName);
+        return Prices.GetValueOrDefault(productName);
+    }
+
+    public string? GetLocalizedPrice(string productName) => Platform.Desktop.StoreCatalogue.NumberIn(Prices.GetValueOrDefault(productName));
+
+    public void SetRemoveAds(bool active, bool revokeConsent) => IsRemoveAdsActive = active;
+
+    public void ScheduleLocalNotification(LocalNotification content, TimeSpan delay)
+    {
+        Calls.Add("schedule");
+        Scheduled.Add((content, delay));
+    }
+
+    public void CancelAllPendingLocalNotifications()
+    {
+        Calls.Add("cancel");
+        Scheduled.Clear();
+    }
+
+    public bool CanRequestStoreReview() => ReviewAllowed;
+
+    public void RequestStoreReview() => ReviewRequests++;
+
+    public bool SaveScreenshot(Rect screenPixels, string path)
+    {
+        Screenshots.Add((screenPixels, path));
+        return true;
+    }
+
+    public void Complete(string product) => PurchaseCompleted?.Invoke(product);
+
+    public void Fail(string product) => PurchaseFailed?.Invoke(product);
+
+    public void RestoreDone() => RestoreCompleted?.Invoke();
+
+    public void RestoreBroke() => RestoreFailed?.Invoke();
+
+    /// <summary>How many handlers listen to the purchase reports (0 after a listener is disabled).</summary>
+    public int Listeners => (PurchaseCompleted?.GetInvocationList().Length ?? 0) + (PurchaseFailed?.GetInvocationList().Length ?? 0)
+        + (RestoreCompleted?.GetInvocationList().Length ?? 0) + (RestoreFailed?.GetInvocationList().Length ?? 0);
+}
