@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Audio;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Base;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;

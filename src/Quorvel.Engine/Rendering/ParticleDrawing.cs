@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
 using RL = Raylib_cs;

@@ -1,3 +1,5 @@
+using Quorvel.Engine.Base;
+
 using RL = Raylib_cs;
 
 namespace Quorvel.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Logging;
 using RL = Raylib_cs;
 

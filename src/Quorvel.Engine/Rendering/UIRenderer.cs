@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.UI;
 using RL = Raylib_cs;

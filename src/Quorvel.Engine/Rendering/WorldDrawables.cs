@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 
 namespace Quorvel.Engine.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Rendering;

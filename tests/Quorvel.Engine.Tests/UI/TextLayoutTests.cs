@@ -1,3 +1,4 @@
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Tests.Support;
 using Quorvel.Engine.UI;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Rendering;
 

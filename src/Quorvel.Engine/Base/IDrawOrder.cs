@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Base;
 
 /// <summary>Something drawn in the world with a sorting order; higher orders draw on top.</summary>
 public interface IDrawOrder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Base;
 
 /// <summary>
 /// The game's screen: its size in pixels (the 9:16 area the game draws in) and the safe area,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Base;
 
 /// <summary>An RGBA colour with channels 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

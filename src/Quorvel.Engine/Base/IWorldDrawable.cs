@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Base;
 
 /// <summary>Something the window renderer draws in the world: ordered by <see cref="IDrawOrder.DrawOrder"/>, then by <see cref="DrawSequence"/>.</summary>
 public interface IWorldDrawable : IDrawOrder

@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Base;
 
 /// <summary>Hands out increasing creation numbers for draw ordering (process-wide, thread-safe).</summary>
 public static class CreationOrder
