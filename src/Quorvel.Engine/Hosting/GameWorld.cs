@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
@@ -6,7 +7,6 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
-using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;

@@ -1,6 +1,6 @@
 using Quorvel.Core;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Input;
-using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Tests.Support;

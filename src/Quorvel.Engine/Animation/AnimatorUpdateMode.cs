@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>Which clock an animator runs on.</summary>
 public enum AnimatorUpdateMode

@@ -1,6 +1,6 @@
 using Quorvel.Engine.Content;
 
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>Registers the animation resource kinds with a content store.</summary>
 public static class AnimationContent

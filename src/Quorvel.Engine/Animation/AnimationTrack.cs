@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Time;
 
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>Keys for one property of one object (the animator's own, or a child by relative <see cref="Path"/>).</summary>
 public sealed class AnimationTrack

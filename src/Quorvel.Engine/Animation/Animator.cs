@@ -1,8 +1,9 @@
 using System.Numerics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: one state at a time, left by trigger transitions or, when

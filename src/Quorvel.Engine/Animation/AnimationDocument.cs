@@ -3,7 +3,7 @@ using System.Text.Json;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Time;
 
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>Reads controller and clip documents; errors name the file and where in it.</summary>
 internal static class AnimationDocument

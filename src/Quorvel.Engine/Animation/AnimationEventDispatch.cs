@@ -3,7 +3,7 @@ using System.Reflection;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>Calls an animation event's method on every component of the animator's object that has it.</summary>
 internal static class AnimationEventDispatch

@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>What an animation track drives on its target object.</summary>
 public enum AnimationProperty

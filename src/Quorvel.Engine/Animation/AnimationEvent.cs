@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>
 /// A call made when a clip's time passes <see cref="Time"/>: the public method <see cref="FunctionName"/> on each

@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>
 /// Keyframed tracks and timed events. A resource of its own ("Animations/Clips/dialogHide.json") or part of an

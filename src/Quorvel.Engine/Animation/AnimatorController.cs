@@ -1,6 +1,6 @@
 using Quorvel.Engine.Content;
 
-namespace Quorvel.Engine.Rendering.Animation;
+namespace Quorvel.Engine.Animation;
 
 /// <summary>
 /// States, trigger transitions and clips for an <see cref="Animator"/>, read from a JSON resource such as
