@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using RL = Raylib_cs;

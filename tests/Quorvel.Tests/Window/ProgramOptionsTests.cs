@@ -1,3 +1,5 @@
+using Quorvel.Engine.Hosting.Window;
+
 namespace Quorvel.Tests.Window;
 
 public class ProgramOptionsTests

@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Logging;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Audio;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// Plays through the machine's audio device with Raylib: each one-shot is an alias of the clip's decoded sound,

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// Draws a world's renderers through its main camera with Raylib, in game-area pixels (the caller sets up any

@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
+using Quorvel.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>Puts the world's particle systems into the draw list and draws their live particles.</summary>
 internal sealed class ParticleDrawing

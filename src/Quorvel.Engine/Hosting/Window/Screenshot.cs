@@ -1,8 +1,9 @@
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// Saves part of the drawn screen as a PNG. Rectangles are in the game's screen pixels (top-left origin, the

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.UI;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// Draws a world's UI over the world with Raylib, in the event system's draw order (canvases by sorting order,

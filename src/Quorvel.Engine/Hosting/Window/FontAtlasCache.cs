@@ -1,6 +1,7 @@
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// Font atlases by face and size. Sizes are rounded up to a few steps, so texts that grow and shrink (dialogs popping

@@ -1,8 +1,9 @@
 using Quorvel.Engine.Base;
+using Quorvel.Engine.Rendering;
 
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>Conversions between our drawing types and Raylib's.</summary>
 internal static class RaylibConvert

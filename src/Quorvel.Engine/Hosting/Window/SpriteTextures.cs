@@ -1,8 +1,9 @@
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// GPU textures for sprites, made on first draw from <see cref="Sprite.File"/> and kept in

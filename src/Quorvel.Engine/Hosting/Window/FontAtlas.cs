@@ -1,7 +1,8 @@
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.UI;
 using RL = Raylib_cs;
 
-namespace Quorvel.Engine.Rendering;
+namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
 /// One face rasterised by Raylib at one size with exactly the characters asked for so far (and always printable
