@@ -1,10 +1,12 @@
+using Quorvel.Engine.Time;
+
 namespace Quorvel.Engine.Scenes;
 
 /// <summary>
 /// Base of scene objects and components. Once destroyed, an engine object compares equal to null,
 /// so code holding a reference reads it as gone (the usual game-engine contract).
 /// </summary>
-public abstract class EngineObject
+public abstract class EngineObject : ILifetime
 {
     private bool _destroyed;
 

@@ -59,7 +59,8 @@ internal sealed class Lifecycle
     {
         foreach (var c in go.Components.ToArray())
             if (c.LiveEnabled) Disable(c);
-        go.World.Routines.StopAllOn(go);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) go.World.Routines.StopAll(components[i]);
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.ActiveSelf) DeactivateSubtree(child.GameObject);
     }

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Time;
 
 /// <summary>
@@ -19,7 +17,7 @@ public sealed class TimerService
     public int PendingCount => _timers.Count;
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> on the chosen clock, unless <paramref name="owner"/> is gone by then.</summary>
-    public TimerHandle After(float seconds, Action action, TimeKind kind = TimeKind.Game, EngineObject? owner = null)
+    public TimerHandle After(float seconds, Action action, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
     {
         var now = kind == TimeKind.Game ? _clock.Time : _clock.UnscaledTime;
         var t = new TimerHandle(now + MathF.Max(0, seconds), action, kind, owner, _order++);
@@ -28,7 +26,7 @@ public sealed class TimerService
     }
 
     /// <summary>Drops every pending callback owned by <paramref name="owner"/>.</summary>
-    public void CancelOwnedBy(EngineObject owner)
+    public void CancelOwnedBy(ILifetime owner)
     {
         foreach (var t in _timers)
             if (ReferenceEquals(t.Owner, owner)) t.IsDone = true;
@@ -53,7 +51,7 @@ public sealed class TimerService
             {
                 if (t.IsDone) continue;
                 t.IsDone = true;
-                if (t.HasOwner && !EngineObject.Exists(t.Owner)) continue;
+                if (t.Owner is { IsAlive: false }) continue;
                 t.Action();
             }
             due.Clear();

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Time;
 
 /// <summary>
@@ -12,7 +10,7 @@ public sealed class Tween
     private Action? _onComplete;
     private Action<float>? _onUpdate;
 
-    internal Tween(float duration, Action<float> apply, GameObject? target)
+    internal Tween(float duration, Action<float> apply, ILifetime? target)
     {
         Duration = duration;
         _apply = apply;
@@ -31,11 +29,11 @@ public sealed class Tween
     /// <summary>The clock it runs on (real by default).</summary>
     public TimeKind Clock { get; private set; } = TimeKind.Real;
 
-    /// <summary>The object animated; when it is destroyed the tween dies silently.</summary>
-    public GameObject? Target { get; }
+    /// <summary>The object animated; when it is gone the tween dies silently.</summary>
+    public ILifetime? Target { get; }
 
-    /// <summary>Optional owner; when it is destroyed the tween dies silently.</summary>
-    public EngineObject? Owner { get; private set; }
+    /// <summary>Optional owner; when it is gone the tween dies silently.</summary>
+    public ILifetime? Owner { get; private set; }
 
     /// <summary>True once completed or killed.</summary>
     public bool IsDone { get; private set; }
@@ -50,7 +48,7 @@ public sealed class Tween
     public Tween OnRealTime() { Clock = TimeKind.Real; return this; }
 
     /// <summary>Ties the tween to an owner's life.</summary>
-    public Tween SetOwner(EngineObject owner) { Owner = owner; return this; }
+    public Tween SetOwner(ILifetime owner) { Owner = owner; return this; }
 
     /// <summary>Called after the final value has been applied.</summary>
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
@@ -64,7 +62,7 @@ public sealed class Tween
     internal void Advance(float gameDelta, float realDelta)
     {
         if (IsDone) return;
-        if ((Target is not null && !EngineObject.Exists(Target)) || (Owner is not null && !EngineObject.Exists(Owner)))
+        if (Target is { IsAlive: false } || Owner is { IsAlive: false })
         {
             IsDone = true;
             return;
