@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel.Bench;

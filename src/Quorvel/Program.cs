@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel;

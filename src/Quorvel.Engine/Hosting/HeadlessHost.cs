@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Hosting;
 

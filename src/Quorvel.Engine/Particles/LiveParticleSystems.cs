@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Particles;
 

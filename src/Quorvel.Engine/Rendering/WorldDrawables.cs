@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Rendering;
 

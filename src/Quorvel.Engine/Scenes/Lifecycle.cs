@@ -6,14 +6,14 @@ namespace Quorvel.Engine.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly Hosting.GameWorld _world;
+    private readonly GameWorld _world;
 
-    internal Lifecycle(Hosting.GameWorld world) => _world = world;
+    internal Lifecycle(GameWorld world) => _world = world;
 
     private void Call(Component c, string hook, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) when (e is not Hosting.HookException) { _world.ReportHookError(c, hook, e); }
+        catch (Exception e) when (e is not HookException) { _world.ReportHookError(c, hook, e); }
     }
 
     private readonly List<Component> _pendingStarts = new();

@@ -1,6 +1,7 @@
 using Quorvel.Characters;
 using Quorvel.Config;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
 using Quorvel.Ui;
 

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;
 
 namespace Quorvel.Engine.Tests.Audio;

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Engine.Tests.Rendering;

@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Playground;
 

@@ -4,6 +4,7 @@ using Quorvel.Engine.Base;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using RL = Raylib_cs;
 
 namespace Quorvel.Engine.Hosting.Window;

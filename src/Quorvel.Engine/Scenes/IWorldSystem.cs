@@ -1,4 +1,4 @@
-namespace Quorvel.Engine.Hosting;
+namespace Quorvel.Engine.Scenes;
 
 /// <summary>An engine facility that takes part in every frame (the UI event system, for example).</summary>
 public interface IWorldSystem

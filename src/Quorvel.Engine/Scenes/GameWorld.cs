@@ -13,7 +13,7 @@ using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Hosting;
+namespace Quorvel.Engine.Scenes;
 
 /// <summary>
 /// Everything a running game has: objects and scenes, clocks, timers, routines and tweens, physics, input,

@@ -1,7 +1,7 @@
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
 
-namespace Quorvel.Engine.Hosting;
+namespace Quorvel.Engine.Scenes;
 
 /// <summary>What a world is made with; everything has a default suitable for a test.</summary>
 public sealed class GameWorldOptions

@@ -1,6 +1,6 @@
 using Quorvel.Engine.Scenes;
 
-namespace Quorvel.Engine.Hosting;
+namespace Quorvel.Engine.Scenes;
 
 /// <summary>A component hook threw while the world was told to stop on such errors.</summary>
 public sealed class HookException : Exception
