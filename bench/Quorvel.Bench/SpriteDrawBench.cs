@@ -30,7 +30,7 @@ public static class SpriteDrawBench
     /// <summary>Runs the comparison and prints per-frame times and their ratio; 0 when done.</summary>
     public static int Run()
     {
-        var world = new GameWorld();
+        var world = EngineSetup.CreateWorld();
         world.Screen.Resize(540, 960);
         var cam = new GameObject(world, "cam") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);

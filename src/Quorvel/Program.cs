@@ -81,7 +81,7 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            var world = EngineSetup.CreateWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Hosting;
@@ -13,9 +14,10 @@ public sealed class HeadlessHost
     private bool _pointerDown;
     private Vector2 _pointer;
 
-    /// <summary>Creates a host for a world, 60 frames per second by default.</summary>
+    /// <summary>Creates a host for a world (installing the engine's features if it has none yet), 60 frames per second by default.</summary>
     public HeadlessHost(GameWorld world, float frameTime = 1f / 60f)
     {
+        EngineSetup.Install(world);
         World = world;
         FrameTime = frameTime;
     }

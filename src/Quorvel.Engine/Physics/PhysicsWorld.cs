@@ -2,7 +2,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Quorvel.Engine.Base;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
@@ -16,7 +15,7 @@ namespace Quorvel.Engine.Physics;
 /// notifications are delivered after each step to the components of the objects involved. No game code runs while
 /// Aether steps, so whatever a notification does (destroy, move, switch body types, add bodies) is safe.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IWorldSystem
 {
     private const float QueryEpsilon = 1e-4f;
     private const float LongestRay = 100000f;
@@ -108,6 +107,8 @@ public sealed class PhysicsWorld
         _contacts.Dispatch();
         if (broken is not null) AnnounceBroken(broken);
     }
+
+    void IWorldSystem.FixedUpdate(float dt) => Step(dt);
 
     // ---- queries ----
 

@@ -22,6 +22,10 @@ public sealed class Camera : Component
 
     private Screen Screen => World.Screen;
 
+    protected internal override void OnEnable() => World.RequireFeature<CameraRegistry>().Add(this);
+
+    protected internal override void OnDisable() => World.RequireFeature<CameraRegistry>().Remove(this);
+
     /// <summary>Half the visible width in world units.</summary>
     public float HalfWidth => orthographicSize * Screen.Width / Screen.Height;
 

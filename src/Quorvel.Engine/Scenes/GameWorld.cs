@@ -1,29 +1,26 @@
 using System.Numerics;
-using Quorvel.Engine.Animation;
-using Quorvel.Engine.Audio;
+using System.Runtime.CompilerServices;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Physics;
-using Quorvel.Engine.Rendering;
-using Quorvel.Engine.Scenes;
-using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
-using Quorvel.Engine.UI;
 
 namespace Quorvel.Engine.Scenes;
 
 /// <summary>
-/// Everything a running game has: objects and scenes, clocks, timers, routines and tweens, physics, input,
-/// content, preferences, the screen. <see cref="Frame"/> runs one frame; a host calls it in a loop.
+/// The core of a running game: objects and scenes, clocks, timers, routines and tweens, input, content,
+/// preferences, the screen. Everything else (documents, rendering, physics, particles, animation, audio, the UI)
+/// is a feature registered with <see cref="SetFeature{T}"/> by the engine's one set-up step, which both hosts run.
+/// <see cref="Frame"/> runs one frame; a host calls it in a loop.
 /// </summary>
 public sealed class GameWorld
 {
     private readonly List<IWorldSystem> _systems = new();
+    private object?[] _features = Array.Empty<object?>();
 
-    /// <summary>Creates a world.</summary>
+    /// <summary>Creates a world with its core only; a host (or the engine's set-up step) adds the features.</summary>
     public GameWorld(GameWorldOptions? options = null)
     {
         options ??= new GameWorldOptions();
@@ -34,20 +31,12 @@ public sealed class GameWorld
         Tweens = new TweenService();
         Lifecycle = new Lifecycle(this);
         Content = new ContentStore(options.ContentRoots.Count > 0 ? options.ContentRoots.ToArray() : new[] { ContentStore.FindPackagedRoot() });
-        Content.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) => Sprite.Load(file, path));
-        Content.RegisterLoader<Template>(new[] { ".json" }, (file, path) => new Template(path, file, DocumentParser.ParseTemplate(file, File.ReadAllText(file))));
-        RenderingContent.Register(Content);
-        AnimationContent.Register(Content);
-        AudioContent.Register(Content);
-        Audio = new SilentAudioBackend(() => Time.UnscaledTime);
         Scenes = new SceneManager(this);
         Input = new InputState();
         Screen = new Screen();
-        Physics = new PhysicsWorld(this);
         WallClock = options.WallClock ?? new SystemWallClock();
         Random = new Random(options.RandomSeed);
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
-        UISetup.Install(this);
     }
 
     /// <summary>The options the world was made with.</summary>
@@ -77,12 +66,6 @@ public sealed class GameWorld
     /// <summary>The screen's size and safe area.</summary>
     public Screen Screen { get; }
 
-    /// <summary>The physics simulation.</summary>
-    public PhysicsWorld Physics { get; }
-
-    /// <summary>Where sounds play: a silent recorder unless the window host installs a device backend.</summary>
-    public IAudioBackend Audio { get; set; }
-
     /// <summary>The wall clock (local date and time).</summary>
     public IWallClock WallClock { get; }
 
@@ -97,17 +80,36 @@ public sealed class GameWorld
     /// <summary>Raised at the end of every frame, after destruction and any scene switch (renderers draw after it).</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Adds a facility that runs every frame.</summary>
-    public void AddSystem(IWorldSystem system) => _systems.Add(system);
-
-    /// <summary>Finds a facility by type.</summary>
-    public T? GetSystem<T>() where T : class, IWorldSystem
+    /// <summary>
+    /// Registers a feature under <typeparamref name="T"/> (the physics world, the camera registry, the audio
+    /// backend...), replacing the one registered before. A feature that is an <see cref="IWorldSystem"/> takes part
+    /// in every frame, in the order first registered.
+    /// </summary>
+    public void SetFeature<T>(T feature) where T : class
     {
-        // a plain loop: the UI asks for its event system on every drawn frame
-        foreach (var s in _systems)
-            if (s is T t) return t;
-        return null;
+        ArgumentNullException.ThrowIfNull(feature);
+        var slot = FeatureSlot<T>.Index;
+        if (slot >= _features.Length) Array.Resize(ref _features, slot + 8);
+        var old = _features[slot] as IWorldSystem;
+        var system = feature as IWorldSystem;
+        if (old is not null && system is not null) _systems[_systems.IndexOf(old)] = system;
+        else if (old is not null) _systems.Remove(old);
+        else if (system is not null) _systems.Add(system);
+        _features[slot] = feature;
     }
+
+    /// <summary>The feature registered under <typeparamref name="T"/>, or null.</summary>
+    public T? GetFeature<T>() where T : class
+    {
+        // an array slot per feature type: physics and the UI ask for theirs many times a frame
+        var slot = FeatureSlot<T>.Index;
+        return slot < _features.Length ? Unsafe.As<T?>(_features[slot]) : null;
+    }
+
+    /// <summary>The feature registered under <typeparamref name="T"/>; throws naming it when the world was not set up with it.</summary>
+    public T RequireFeature<T>() where T : class =>
+        GetFeature<T>() ?? throw new InvalidOperationException(
+            $"The world has no {typeof(T).Name}: set it up with EngineSetup.Install (a host does it) before using it.");
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
@@ -120,7 +122,7 @@ public sealed class GameWorld
         {
             RunStarts();
             RunHook(Lifecycle.FixedUpdates, nameof(Component.FixedUpdate), static c => c.FixedUpdate());
-            Physics.Step(Time.FixedDeltaTime);
+            foreach (var s in _systems) s.FixedUpdate(Time.FixedDeltaTime);
             Time.EndFixedStep();
         }
         RunStarts();
@@ -164,7 +166,7 @@ public sealed class GameWorld
     /// <summary>Creates the template's objects at a world position and z rotation, optionally under a parent.</summary>
     public GameObject Instantiate(Template template, Vector3 position, float rotation = 0, Transform? parent = null)
     {
-        var go = new DocumentBuilder(this).BuildTemplate(template);
+        var go = template.Build(this);
         return Place(go, position, rotation, parent);
     }
 
@@ -294,21 +296,5 @@ public sealed class GameWorld
         if (!go.ActiveSelf) return;
         if (go.Tag == tag) list.Add(go);
         for (var i = 0; i < go.Transform.ChildCount; i++) CollectTagged(go.Transform.GetChild(i).GameObject, tag, list);
-    }
-
-    /// <summary>The camera the game sees through: the enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            foreach (var cam in FindObjectsOfType<Camera>())
-            {
-                if (!cam.IsActiveAndEnabled) continue;
-                if (cam.GameObject.Tag == "MainCamera") return cam;
-                first ??= cam;
-            }
-            return first;
-        }
     }
 }

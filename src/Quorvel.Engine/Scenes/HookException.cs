@@ -1,4 +1,3 @@
-using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Scenes;
 

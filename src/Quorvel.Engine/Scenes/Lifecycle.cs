@@ -23,9 +23,6 @@ internal sealed class Lifecycle
     internal readonly HookList LateUpdates = new();
     internal readonly HookList FixedUpdates = new();
 
-    /// <summary>Raised just before an object's components get their disable/destroy hooks (physics removes bodies here).</summary>
-    internal event Action<GameObject>? ObjectDestroying;
-
     internal void ActivateSubtree(GameObject go)
     {
         var comps = go.Components.ToArray();
@@ -145,16 +142,9 @@ internal sealed class Lifecycle
     {
         if (go.IsDestroyed) return;
         if (go.ActiveInHierarchy) DeactivateSubtree(go);
-        NotifyDestroying(go);
         CallDestroyHooks(go);
         go.DetachFromHierarchy();
         MarkSubtreeDestroyed(go);
-    }
-
-    private void NotifyDestroying(GameObject go)
-    {
-        ObjectDestroying?.Invoke(go);
-        foreach (var child in go.Transform.Children.ToArray()) NotifyDestroying(child.GameObject);
     }
 
     internal void DestroyNow(Component c)

@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Gameplay;

@@ -70,7 +70,7 @@ public class MaterialTests
     [InlineData("material/thorn_material")]
     public void The_packaged_materials_load(string path)
     {
-        var world = new GameWorld();
+        var world = EngineSetup.CreateWorld();
         Assert.NotNull(world.Content.Load<Material>(path));
     }
 }

@@ -29,7 +29,7 @@ internal sealed class SpineWorld : IDisposable
             roots.Add(FixtureRoot);
         }
         if (packaged) roots.Add(ContentStore.FindPackagedRoot());
-        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true, WallClock = Clock, ContentRoots = roots, Preferences = prefs });
+        World = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true, WallClock = Clock, ContentRoots = roots, Preferences = prefs });
         GameContext.Use(World, dataDirectory);
         Host = new HeadlessHost(World);
     }

@@ -12,7 +12,7 @@ public class PlaygroundTests
 {
     private static (GameWorld World, HeadlessHost Host) Load()
     {
-        var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        var world = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true });
         var host = new HeadlessHost(world);
         Quorvel.Core.GameContext.Use(world);
         world.Scenes.LoadScene("Playground");

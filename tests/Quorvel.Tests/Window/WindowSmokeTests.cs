@@ -16,7 +16,7 @@ public class WindowSmokeTests
     /// <summary>Where each language row's text is on a 540 x 960 screen, worked out headless from the same scene document.</summary>
     private static List<(string Language, Engine.Base.Rect Ink)> LanguageRows()
     {
-        var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        var world = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true });
         world.Screen.Resize(Width, Height);
         Quorvel.Core.GameContext.Use(world);
         var host = new HeadlessHost(world);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Base;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
@@ -23,9 +24,10 @@ public sealed class WindowHost
     private readonly UIRenderer _uiRenderer = new();
     private bool _quit;
 
-    /// <summary>Creates a host for a world.</summary>
+    /// <summary>Creates a host for a world, installing the engine's features if it has none yet.</summary>
     public WindowHost(GameWorld world, WindowHostOptions? options = null)
     {
+        EngineSetup.Install(world);
         World = world;
         Options = options ?? new WindowHostOptions();
     }
