@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
-using Quorvel.Engine.UI;
 
 namespace Quorvel.Engine.Animation;
 
@@ -20,6 +18,9 @@ public sealed class Animator : Component
     private AnimatorState? _state;
     private float _time;
     private int _generation;
+    private AnimatedProperties? _properties;
+
+    private AnimatedProperties Properties => _properties ??= World.RequireFeature<AnimatedProperties>();
 
     /// <summary>The states, transitions and clips.</summary>
     public AnimatorController? controller;
@@ -215,7 +216,7 @@ public sealed class Animator : Component
             var track = clip.Tracks[i];
             var target = Target(clip, i, track.Path);
             if (target is null) continue;
-            Write(target, track.Property, track.Sample(time));
+            Properties.Write(target, track.Property, track.Sample(time));
         }
     }
 
@@ -225,42 +226,5 @@ public sealed class Animator : Component
         t = path.Length == 0 ? Transform : Transform.Find(path);
         _targets[(clip, index)] = t;
         return t;
-    }
-
-    private static void Write(Transform target, AnimationProperty property, Vector3 v)
-    {
-        var go = target.GameObject;
-        switch (property)
-        {
-            case AnimationProperty.Scale:
-                target.LocalScale = v;
-                break;
-            case AnimationProperty.Rotation:
-                target.LocalRotation = v.X;
-                break;
-            case AnimationProperty.Position:
-                if (go.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(v.X, v.Y);
-                else target.LocalPosition = new Vector3(v.X, v.Y, float.IsNaN(v.Z) ? target.LocalPosition.Z : v.Z);
-                break;
-            case AnimationProperty.Alpha:
-                WriteAlpha(go, v.X);
-                break;
-            case AnimationProperty.BlocksRaycasts:
-                var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
-                group.blocksRaycasts = v.X >= 0.5f;
-                break;
-        }
-    }
-
-    private static void WriteAlpha(GameObject go, float alpha)
-    {
-        var group = go.GetComponent<CanvasGroup>();
-        if (group is null && go.GetComponent<RectTransform>() is not null) group = go.AddComponent<CanvasGroup>();
-        if (group is not null)
-        {
-            group.alpha = alpha;
-            return;
-        }
-        if (go.GetComponent<SpriteRenderer>() is { } sr) sr.color = sr.color with { A = alpha };
     }
 }

@@ -30,12 +30,14 @@ public static class EngineSetup
         if (world.GetFeature<Installed>() is not null) return;
         world.SetFeature(new Installed());
         DocumentFeature.Install(world);
-        RenderingFeature.Install(world);
+        // animation first: the UI and rendering add their animated properties to it, the UI's tried first
+        // (an object with a canvas group fades through it even if it also has a sprite)
         AnimationFeature.Install(world);
+        UIFeature.Install(world);
+        RenderingFeature.Install(world);
         AudioFeature.Install(world);
         PhysicsFeature.Install(world);
         ParticleFeature.Install(world);
-        UIFeature.Install(world);
     }
 
     /// <summary>Marks a world the features were installed into.</summary>

@@ -1,10 +1,11 @@
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Rendering;
 
 /// <summary>
 /// Installs what drawing needs into a world: sprites and materials as content, the registries of enabled cameras
-/// and world renderers, and the world's <c>MainCamera</c> property.
+/// and world renderers, the sprite's animated opacity, and the world's <c>MainCamera</c> property.
 /// </summary>
 public static class RenderingFeature
 {
@@ -15,6 +16,7 @@ public static class RenderingFeature
         world.Content.RegisterLoader<Material>(new[] { ".json" }, (file, path) => Material.Load(file, path));
         world.SetFeature(new CameraRegistry(world));
         world.SetFeature(new WorldDrawables());
+        SpriteAnimation.Register(world.RequireFeature<AnimatedProperties>());
     }
 
     extension(GameWorld world)
