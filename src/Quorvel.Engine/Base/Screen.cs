@@ -32,7 +32,4 @@ public sealed class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
     }
-
-    /// <summary>Forgets a simulated safe area.</summary>
-    public void ClearSafeArea() => _safeArea = null;
 }

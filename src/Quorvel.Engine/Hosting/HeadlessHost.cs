@@ -81,9 +81,6 @@ public sealed class HeadlessHost
     public Vector2 WorldToScreen(Vector3 world) =>
         (World.MainCamera ?? throw new InvalidOperationException("The scene has no camera.")).WorldToScreenPoint(world);
 
-    /// <summary>Presses at the screen point of a world point.</summary>
-    public void PressWorld(Vector3 world) => Press(WorldToScreen(world));
-
     /// <summary>Taps at the screen point of a world point.</summary>
     public void TapWorld(Vector3 world) => Tap(WorldToScreen(world));
 

@@ -128,9 +128,6 @@ public sealed class PhysicsWorld : IWorldSystem
         return list;
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) as <see cref="OverlapPointAll(NVec)"/> does; returns the count.</summary>
-    public int OverlapPointAll(NVec point, List<Collider> results) => Queries.OverlapPointAll(point, results);
-
     /// <summary>The first collider <see cref="OverlapPointAll(NVec)"/> would list, or null.</summary>
     public Collider? OverlapPoint(NVec point)
     {

@@ -18,9 +18,6 @@ public sealed class WorldDrawables
     /// <summary>The registry of a world (the rendering feature adds it).</summary>
     public static WorldDrawables Of(GameWorld world) => world.RequireFeature<WorldDrawables>();
 
-    /// <summary>Number of live renderers.</summary>
-    public int Count => _live.Count;
-
     /// <summary>A renderer became enabled on an active object.</summary>
     internal void Add(IWorldDrawable d) => _live.Add(d);
 

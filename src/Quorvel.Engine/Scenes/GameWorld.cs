@@ -77,9 +77,6 @@ public sealed class GameWorld
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Raised at the end of every frame, after destruction and any scene switch (renderers draw after it).</summary>
-    public event Action? FrameEnded;
-
     /// <summary>
     /// Registers a feature under <typeparamref name="T"/> (the physics world, the camera registry, the audio
     /// backend...), replacing the one registered before. A feature that is an <see cref="IWorldSystem"/> takes part
@@ -135,7 +132,6 @@ public sealed class GameWorld
         Routines.ResumeEndOfFramePass();
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingSwitch();
-        FrameEnded?.Invoke();
     }
 
     private void RunStarts() => Lifecycle.RunPendingStarts();
@@ -279,9 +275,6 @@ public sealed class GameWorld
         }
         return null;
     }
-
-    /// <summary>First active object with the tag.</summary>
-    public GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
 
     /// <summary>Every active object with the tag, in hierarchy order.</summary>
     public List<GameObject> FindGameObjectsWithTag(string tag)

@@ -13,9 +13,6 @@ public sealed class TimerService
 
     internal TimerService(GameClock clock) => _clock = clock;
 
-    /// <summary>Number of pending callbacks.</summary>
-    public int PendingCount => _timers.Count;
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> on the chosen clock, unless <paramref name="owner"/> is gone by then.</summary>
     public TimerHandle After(float seconds, Action action, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
     {
@@ -23,13 +20,6 @@ public sealed class TimerService
         var t = new TimerHandle(now + MathF.Max(0, seconds), action, kind, owner, _order++);
         _timers.Add(t);
         return t;
-    }
-
-    /// <summary>Drops every pending callback owned by <paramref name="owner"/>.</summary>
-    public void CancelOwnedBy(ILifetime owner)
-    {
-        foreach (var t in _timers)
-            if (ReferenceEquals(t.Owner, owner)) t.IsDone = true;
     }
 
     internal void Tick()

@@ -8,7 +8,6 @@ public sealed class Tween
 {
     private readonly Action<float> _apply;
     private Action? _onComplete;
-    private Action<float>? _onUpdate;
 
     internal Tween(float duration, Action<float> apply, ILifetime? target)
     {
@@ -44,17 +43,11 @@ public sealed class Tween
     /// <summary>Runs on game time (pauses with the time scale).</summary>
     public Tween OnGameTime() { Clock = TimeKind.Game; return this; }
 
-    /// <summary>Runs on real time (the default).</summary>
-    public Tween OnRealTime() { Clock = TimeKind.Real; return this; }
-
     /// <summary>Ties the tween to an owner's life.</summary>
     public Tween SetOwner(ILifetime owner) { Owner = owner; return this; }
 
     /// <summary>Called after the final value has been applied.</summary>
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
-
-    /// <summary>Called after every step with the eased progress 0..1.</summary>
-    public Tween OnUpdate(Action<float> action) { _onUpdate += action; return this; }
 
     /// <summary>Stops the tween where it is; no completion callback.</summary>
     public void Kill() => IsDone = true;
@@ -71,7 +64,6 @@ public sealed class Tween
         var p = Duration <= 0 ? 1f : MathF.Min(1f, Elapsed / Duration);
         var e = Easing.Evaluate(Ease, p);
         _apply(e);
-        _onUpdate?.Invoke(e);
         if (p >= 1f && !IsDone)
         {
             IsDone = true;

@@ -24,13 +24,6 @@ public sealed class TweenService
         return d;
     }
 
-    /// <summary>Kills every tween on the target.</summary>
-    public void KillOn(ILifetime target)
-    {
-        foreach (var tw in _tweens)
-            if (ReferenceEquals(tw.Target, target)) tw.Kill();
-    }
-
     /// <summary>Starts a tween that hands the eased progress 0..1 to <paramref name="apply"/> and dies with <paramref name="target"/>.</summary>
     internal Tween Add(float duration, Action<float> apply, ILifetime? target)
     {

@@ -188,14 +188,4 @@ public sealed class RectTransform : Component
 
     /// <summary>A canvas-space rectangle of this rectangle's canvas in screen pixels (top-left origin).</summary>
     public Rect CanvasToScreen(Rect canvasRect) => CanvasScaling.ToScreen(World.Screen, canvasRect, ScaleFactor);
-
-    /// <summary>A screen point (pixels, top-left origin) in canvas space.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen)
-    {
-        var f = ScaleFactor;
-        return new Vector2(screen.X / f, (World.Screen.Height - screen.Y) / f);
-    }
-
-    /// <summary>Whether a screen point (pixels, top-left origin) lies inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screen) => GetScreenRect().Contains(screen);
 }

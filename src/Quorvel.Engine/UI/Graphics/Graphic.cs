@@ -25,9 +25,6 @@ public abstract class Graphic : Component
     /// <summary>The object's rectangle transform (added when missing).</summary>
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    /// <summary>The canvas this graphic is drawn by, or null outside a canvas.</summary>
-    public Canvas? canvas => GameObject.GetComponentInParent<Canvas>();
-
     protected internal override void Awake()
     {
         if (GameObject.GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
