@@ -13,6 +13,9 @@ namespace Quorvel;
 /// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
 public static class Program
 {
+    /// <summary>The game's name: the window title and the name of its data folder (and of QUORVEL_DATA_DIR).</summary>
+    public const string AppName = "Quorvel";
+
     /// <summary>What the command line asked for.</summary>
     internal sealed class Options
     {
@@ -77,7 +80,7 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        var dataDir = DataFolder.Resolve(AppName, o.DataDir);
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
@@ -106,6 +109,7 @@ public static class Program
     {
         var host = new WindowHost(world, new WindowHostOptions
         {
+            Title = AppName,
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
