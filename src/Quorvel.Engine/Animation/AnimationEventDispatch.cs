@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Animation;
 

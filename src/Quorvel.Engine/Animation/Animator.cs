@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Animation;

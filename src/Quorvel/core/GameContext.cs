@@ -1,6 +1,5 @@
 using Quorvel.Characters;
 using Quorvel.Config;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
 using Quorvel.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Engine.Animation;
-using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Fonts;
 using Quorvel.Engine.Tests.Support;

@@ -1,6 +1,5 @@
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;
 
 namespace Quorvel.Engine.Tests.Audio;

@@ -1,6 +1,5 @@
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 

@@ -1,7 +1,6 @@
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Rendering;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;
 
 namespace Quorvel.Engine.Tests.Rendering;

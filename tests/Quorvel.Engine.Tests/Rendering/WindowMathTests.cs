@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Input;
-using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Tests.Rendering;
 

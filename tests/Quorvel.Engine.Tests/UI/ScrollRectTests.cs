@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvel.Engine.Base;
 using Quorvel.Engine.Tests.Support;
 using Quorvel.Engine.UI;
 

@@ -1,4 +1,3 @@
-using Quorvel.Engine.Base;
 using Quorvel.Engine.Tests.Support;
 using Quorvel.Engine.UI;
 

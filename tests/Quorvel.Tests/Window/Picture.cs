@@ -1,5 +1,3 @@
-using Quorvel.Engine.Base;
-
 using RL = Raylib_cs;
 
 namespace Quorvel.Tests.Window;

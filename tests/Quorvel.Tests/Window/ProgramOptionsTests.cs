@@ -1,5 +1,3 @@
-using Quorvel.Engine.Hosting.Window;
-
 namespace Quorvel.Tests.Window;
 
 public class ProgramOptionsTests

@@ -1,4 +1,3 @@
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.UI;
 using RL = Raylib_cs;
 

@@ -1,5 +1,4 @@
 using Quorvel.Engine.Base;
-using Quorvel.Engine.Rendering;
 
 using RL = Raylib_cs;
 

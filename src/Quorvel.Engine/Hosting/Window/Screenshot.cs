@@ -1,6 +1,5 @@
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering;
 using RL = Raylib_cs;
 
 namespace Quorvel.Engine.Hosting.Window;

@@ -1,4 +1,3 @@
-using Quorvel.Engine.Base;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
 using RL = Raylib_cs;

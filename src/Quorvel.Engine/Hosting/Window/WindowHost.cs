@@ -1,10 +1,8 @@
 using System.Numerics;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Base;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using RL = Raylib_cs;
 

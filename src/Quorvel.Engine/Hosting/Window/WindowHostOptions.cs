@@ -1,5 +1,4 @@
 using Quorvel.Engine.Base;
-using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Hosting.Window;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Engine.Base;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using RL = Raylib_cs;

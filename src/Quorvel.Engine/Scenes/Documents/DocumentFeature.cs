@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Scenes.Documents;
 
 /// <summary>Installs the documents into a world: templates as content, scene documents as a scene source.</summary>

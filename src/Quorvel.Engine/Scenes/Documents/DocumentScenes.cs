@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Scenes.Documents;
 
 /// <summary>The scene documents: scene "X" is the document "Scenes/X".</summary>

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Scenes.Documents;
 
 /// <summary>A template read from a document: its parsed tree, built anew for every copy.</summary>

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text.Json;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
-using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Scenes.Documents;
 

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Scenes.Documents;
 
 /// <summary>Templates from document text.</summary>
