@@ -213,7 +213,7 @@ public sealed class GameWorld
     public IEnumerable<GameObject> AllRoots() => Scenes.ActiveScene.GetRootGameObjects().Concat(Scenes.Persistent.GetRootGameObjects());
 
     // The finders below run no game code, so they walk the live root lists by index rather than copies:
-    // the game calls them every frame (the main camera, particle drawing).
+    // game code may call them every frame.
     private int RootCount => Scenes.ActiveScene.RootObjects.Count + Scenes.Persistent.RootObjects.Count;
 
     private GameObject RootAt(int index)
