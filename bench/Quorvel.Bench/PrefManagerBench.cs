@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel.Bench;
@@ -23,7 +24,7 @@ public class PrefManagerBench
     {
         Log.ConsoleEnabled = false;
         _dir = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
-        var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(_dir, "prefs.json")) });
+        var world = EngineSetup.CreateWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(_dir, "prefs.json")) });
         GameContext.Use(world);
         for (int s = 0; s < 2; s++)
         {

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
@@ -13,6 +14,9 @@ namespace Quorvel;
 /// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
 public static class Program
 {
+    /// <summary>The game's name: the window title and the name of its data folder (and of QUORVEL_DATA_DIR).</summary>
+    public const string AppName = "Quorvel";
+
     /// <summary>What the command line asked for.</summary>
     internal sealed class Options
     {
@@ -89,11 +93,11 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        var dataDir = DataFolder.Resolve(AppName, o.DataDir);
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            var world = EngineSetup.CreateWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
@@ -120,6 +124,7 @@ public static class Program
     {
         var host = new WindowHost(world, new WindowHostOptions
         {
+            Title = AppName,
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,

@@ -4,6 +4,8 @@ using System.Text.Json;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Gameplay;

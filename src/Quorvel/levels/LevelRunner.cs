@@ -24,7 +24,7 @@ public sealed class LevelRunner
     {
         var roots = extraContentRoots.ToList();
         roots.Add(ContentStore.FindPackagedRoot());
-        _world = new GameWorld(new GameWorldOptions
+        _world = EngineSetup.CreateWorld(new GameWorldOptions
         {
             RethrowHookExceptions = true,
             ContentRoots = roots,

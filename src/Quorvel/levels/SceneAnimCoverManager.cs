@@ -1,6 +1,6 @@
 using Quorvel.Core;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 

@@ -14,7 +14,7 @@ public class ProgramOptionsTests
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal("Playground", o.Scene);
         Assert.True(o.Fullscreen);
-        Assert.Equal(new Engine.Rendering.Rect(0, 132, 1080, 1656), o.SafeArea);
+        Assert.Equal(new Engine.Base.Rect(0, 132, 1080, 1656), o.SafeArea);
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.Screenshot);
         Assert.Equal((720, 1280), (o.Width, o.Height));

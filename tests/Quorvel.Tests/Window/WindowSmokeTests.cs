@@ -1,4 +1,5 @@
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Tests.Window;
@@ -14,23 +15,23 @@ public class WindowSmokeTests
     private const int Height = 960;
 
     /// <summary>Where each language row's text is on a 540 x 960 screen, worked out headless from the same scene document.</summary>
-    private static List<(string Language, Engine.Rendering.Rect Ink)> LanguageRows()
+    private static List<(string Language, Engine.Base.Rect Ink)> LanguageRows()
     {
-        var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        var world = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true });
         world.Screen.Resize(Width, Height);
         Quorvel.Core.GameContext.Use(world);
         var host = new HeadlessHost(world);
         world.Scenes.LoadScene("Playground");
         host.RunFrames(2);
         var panel = world.Find("UI/safe/languages") ?? throw new InvalidOperationException("the playground has no UI/safe/languages panel");
-        var rows = new List<(string, Engine.Rendering.Rect)>();
+        var rows = new List<(string, Engine.Base.Rect)>();
         foreach (var child in panel.Transform.Children)
         {
             var text = child.GameObject.GetComponent<Text>()!;
             var r = text.RectTransform.GetScreenRect();
             var layout = text.GetLayout();
             var scale = text.RectTransform.ScaleFactor;
-            rows.Add((child.GameObject.Name, new Engine.Rendering.Rect(r.X, r.Y, Math.Min(r.Width, layout.Size.X * scale), r.Height)));
+            rows.Add((child.GameObject.Name, new Engine.Base.Rect(r.X, r.Y, Math.Min(r.Width, layout.Size.X * scale), r.Height)));
         }
         return rows;
     }

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
-using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Scenes.Documents;
 

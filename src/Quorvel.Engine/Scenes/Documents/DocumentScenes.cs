@@ -1,0 +1,23 @@
+namespace Quorvel.Engine.Scenes.Documents;
+
+/// <summary>The scene documents: scene "X" is the document "Scenes/X".</summary>
+internal sealed class DocumentScenes(GameWorld world) : ISceneSource
+{
+    /// <summary>Folder of scene documents.</summary>
+    public const string Folder = "Scenes/";
+
+    private static readonly string[] Extensions = { ".json" };
+
+    private string? Find(string name) => world.Content.FindFile(Folder + name, Extensions);
+
+    /// <inheritdoc />
+    public bool Has(string name) => Find(name) is not null;
+
+    /// <inheritdoc />
+    public List<GameObject> Build(string name)
+    {
+        var file = Find(name) ?? throw new SceneNotFoundException(name);
+        var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
+        return new DocumentBuilder(world).BuildScene(file, nodes);
+    }
+}
