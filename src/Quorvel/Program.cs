@@ -4,6 +4,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel;
@@ -75,29 +76,79 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(o.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"quorvel: no data folder: {e.Message}");
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"quorvel: {lockProblem}");
+            return 3;
+        }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
             var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
-            var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
-            if (!world.Scenes.Exists(scene))
+            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
             {
-                Console.Error.WriteLine($"no scene named \"{scene}\"");
+                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
                 return 2;
             }
-            // a level opened directly plays as that level: its number, hint and restart
-            Quorvel.Levels.LevelManager.selectLevel(scene);
-            Log.Info($"starting scene {scene}");
-            world.Scenes.LoadScene(scene);
+            if (StartScene(world, o.Scene) is null)
+            {
+                Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+                return 1;
+            }
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+        }
+        catch (Exception e) when (DocumentException.IsReadFault(e))
+        {
+            // The trace goes to the log file; the terminal gets one line.
+            Log.Error("Quorvel stopped", e);
+            Console.Error.WriteLine($"quorvel: stopped by {e.GetType().Name}: {e.Message} (details in \"{Log.FilePath}\")");
+            return 1;
         }
         finally
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// Loads the asked scene, else the first of Home and Playground that builds; logs each failure. Returns the
+    /// scene started, or null when none could be.
+    /// </summary>
+    internal static string? StartScene(GameWorld world, string? asked)
+    {
+        var candidates = new List<string>();
+        if (asked is not null) candidates.Add(asked);
+        candidates.AddRange(new[] { "Home", "Playground" }.Where(n => n != asked && world.Scenes.Exists(n)));
+        foreach (var scene in candidates)
+        {
+            try
+            {
+                world.Scenes.LoadScene(scene);
+            }
+            catch (Exception e) when (DocumentException.IsReadFault(e))
+            {
+                Log.Error($"Cannot start in scene \"{scene}\": {e.Message}");
+                continue;
+            }
+            // a level opened directly plays as that level: its number, hint and restart
+            Quorvel.Levels.LevelManager.selectLevel(scene);
+            Log.Info($"starting scene {scene}");
+            return scene;
+        }
+        return null;
     }
 
     private static int RunWindow(GameWorld world, Options o)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
 using Quorvel.Levels;
@@ -32,7 +33,14 @@ switch (args[1])
         if (args.Contains("--record"))
         {
             var section = scene[..scene.LastIndexOf('_')];
-            var file = Path.Combine(FindResources(), "Hints", "Release", section, scene + ".json");
+            var hints = Path.GetFullPath(Path.Combine(FindResources(), "Hints", "Release"));
+            var file = Path.GetFullPath(Path.Combine(hints, section, scene + ".json"));
+            // the scene name comes from the command line: never write outside the hint folder
+            if (!ContentStore.IsSafePath(section + "/" + scene, out var problem) || !file.StartsWith(hints + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"not recording: \"{scene}\" would write outside {hints} ({(problem.Length > 0 ? problem : "outside the folder")})");
+                return 2;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var json = JsonSerializer.Serialize(new HintBeanList { hints = outcome.Recorded.ToList() });
             File.WriteAllText(file, json + "\n");

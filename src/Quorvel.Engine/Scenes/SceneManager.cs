@@ -67,8 +67,16 @@ public sealed class SceneManager
     {
         if (_builders.TryGetValue(name, out var builder)) return builder(_world).ToList();
         var file = FindDocument(name) ?? throw new SceneNotFoundException(name);
-        var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
-        return new DocumentBuilder(_world).BuildScene(file, nodes);
+        try
+        {
+            var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
+            return new DocumentBuilder(_world).BuildScene(file, nodes);
+        }
+        catch (Exception e) when (DocumentException.IsReadFault(e))
+        {
+            // A template that cannot be read, a component that throws while being made: still this document's fault.
+            throw new DocumentException(file, null, null, $"cannot be built ({e.GetType().Name}: {e.Message})", e);
+        }
     }
 
     /// <summary>Keeps a root object (and everything below it) alive across switches.</summary>

@@ -25,6 +25,13 @@ public sealed class DocumentException : Exception
     /// <summary>What is wrong.</summary>
     public string Problem { get; }
 
+    /// <summary>
+    /// Whether an exception thrown while reading or building a document is a fault of the document (a value .NET
+    /// cannot hold, a field setter refusing a value) rather than of the process; such faults become document errors.
+    /// </summary>
+    public static bool IsReadFault(Exception e) =>
+        e is not (DocumentException or OutOfMemoryException or StackOverflowException or ThreadAbortException or OperationCanceledException);
+
     private static string Format(string file, string? path, string? field, string problem)
     {
         var where = file;
