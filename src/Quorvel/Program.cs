@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
@@ -20,6 +21,9 @@ public static class Program
 
         /// <summary>The data folder given on the command line, or null.</summary>
         public string? DataDir;
+
+        /// <summary>A folder searched for resources before the packaged ones, or null.</summary>
+        public string? Resources;
 
         /// <summary>The scene to start in, or null for the default.</summary>
         public string? Scene;
@@ -52,6 +56,7 @@ public static class Program
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
           --scene NAME          start in this scene (default: Home, else Playground)
+          --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
@@ -95,7 +100,18 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            var roots = new List<string>();
+            if (o.Resources is not null)
+            {
+                if (!Directory.Exists(o.Resources))
+                {
+                    Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+                    return 2;
+                }
+                roots.Add(o.Resources);
+            }
+            roots.Add(ContentStore.FindPackagedRoot());
+            var world = new GameWorld(new GameWorldOptions { ContentRoots = roots, Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
@@ -214,6 +230,7 @@ public static class Program
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--resources": o.Resources = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--frames":
                     o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -72,7 +72,7 @@ public sealed class SceneManager
             var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
             return new DocumentBuilder(_world).BuildScene(file, nodes);
         }
-        catch (Exception e) when (DocumentException.IsReadFault(e))
+        catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
         {
             // A template that cannot be read, a component that throws while being made: still this document's fault.
             throw new DocumentException(file, null, null, $"cannot be built ({e.GetType().Name}: {e.Message})", e);

@@ -40,9 +40,9 @@ public sealed class DataFolderLock : IDisposable
             file.Flush();
             return new DataFolderLock(path, file);
         }
-        catch (IOException e)
+        catch (IOException)
         {
-            problem = $"another Quorvel is already running with the data folder \"{folder}\" (lock \"{path}\": {e.Message}); close it first, or pass {DataFolder.Option} with another folder";
+            problem = $"another Quorvel is already running with the data folder \"{folder}\" (it holds \"{path}\"); close it first, or pass {DataFolder.Option} with another folder";
             return null;
         }
         catch (UnauthorizedAccessException e)

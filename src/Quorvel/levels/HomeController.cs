@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Levels;
@@ -9,11 +10,16 @@ public class HomeController : BaseController
     /// <summary>Setting: the play button.</summary>
     public Button? playButton;
 
+    /// <summary>Setting: the notice shown when the level catalogue could not be loaded (hidden otherwise).</summary>
+    public GameObject? noLevelsNotice;
+
     /// <inheritdoc />
     protected override void Start()
     {
         base.Start();
         playButton?.onClick.AddListener(onPlayClick);
+        // with no levels, play only leads back here: say why instead of doing nothing
+        noLevelsNotice?.SetActive(!LevelManager.HasLevels);
     }
 
     /// <summary>The play button: starts the level at which the player continues.</summary>

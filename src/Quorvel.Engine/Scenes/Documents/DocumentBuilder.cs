@@ -121,7 +121,7 @@ internal sealed class DocumentBuilder
                 {
                     throw new DocumentException(ctx.File, path, node.TypeName + "." + field, m.Message);
                 }
-                catch (Exception e) when (DocumentException.IsReadFault(e))
+                catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
                 {
                     throw new DocumentException(ctx.File, path, node.TypeName + "." + field, $"unreadable value ({e.Message})", e);
                 }

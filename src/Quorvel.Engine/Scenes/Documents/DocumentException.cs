@@ -26,11 +26,12 @@ public sealed class DocumentException : Exception
     public string Problem { get; }
 
     /// <summary>
-    /// Whether an exception thrown while reading or building a document is a fault of the document (a value .NET
-    /// cannot hold, a field setter refusing a value) rather than of the process; such faults become document errors.
+    /// Whether an exception thrown while reading or building a document is a fault of the content (a bad document,
+    /// a value .NET cannot hold, a field setter refusing a value) rather than of the process (out of memory,
+    /// cancelled). Content faults are caught, logged and survived; the others are let through.
     /// </summary>
     public static bool IsReadFault(Exception e) =>
-        e is not (DocumentException or OutOfMemoryException or StackOverflowException or ThreadAbortException or OperationCanceledException);
+        e is not (OutOfMemoryException or StackOverflowException or ThreadAbortException or OperationCanceledException);
 
     private static string Format(string file, string? path, string? field, string problem)
     {

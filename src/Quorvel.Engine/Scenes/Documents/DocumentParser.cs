@@ -35,7 +35,7 @@ internal static class DocumentParser
         {
             return read();
         }
-        catch (Exception e) when (DocumentException.IsReadFault(e))
+        catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
         {
             throw new DocumentException(file, null, null, $"unreadable value ({e.Message})", e);
         }
