@@ -24,9 +24,16 @@ internal static class GameProcess
     /// <param name="gameArgs">The game's command line.</param>
     /// <param name="timeout">How long to wait before killing it.</param>
     /// <param name="needsDisplay">False for a headless run, which needs no virtual display.</param>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout, bool needsDisplay = true)
+    /// <param name="environment">Variables to set (or, with a null value, to remove) for the game.</param>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout, bool needsDisplay = true,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         if (needsDisplay && !HasDisplay)
         {
             psi.FileName = FindOnPath("xvfb-run")!;
