@@ -44,6 +44,7 @@ public sealed class PreferenceStore
     private bool _unsaved;
     private int _failedSaves;
     private int _batchDepth;
+    private bool _folderFlushFailed;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file is an empty store.</summary>
     public PreferenceStore(string filePath)
@@ -250,8 +251,11 @@ public sealed class PreferenceStore
             return false;
         }
 
-        if (!string.IsNullOrEmpty(_folder) && !DirectorySync.TryFlush(_folder, out string reason))
-            ReportOnce("", $"folder could not be flushed after a write ({reason}); a power cut may undo the last write");
+        if (!string.IsNullOrEmpty(_folder) && !DirectorySync.TryFlush(_folder, out string reason) && !_folderFlushFailed)
+        {
+            _folderFlushFailed = true;
+            Log.Error($"Preference store "{FilePath}": its folder cannot be flushed after a write ({reason}); a power cut may undo the last write");
+        }
         _unsaved = false;
         if (_failedSaves > 0)
         {
