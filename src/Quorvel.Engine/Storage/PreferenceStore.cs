@@ -254,7 +254,7 @@ public sealed class PreferenceStore
         if (!string.IsNullOrEmpty(_folder) && !DirectorySync.TryFlush(_folder, out string reason) && !_folderFlushFailed)
         {
             _folderFlushFailed = true;
-            Log.Error($"Preference store "{FilePath}": its folder cannot be flushed after a write ({reason}); a power cut may undo the last write");
+            Log.Error($"Preference store \"{FilePath}\": its folder cannot be flushed after a write ({reason}); a power cut may undo the last write");
         }
         _unsaved = false;
         if (_failedSaves > 0)
