@@ -69,4 +69,17 @@ public class PrefManagerBench
         PrefManager.setLevelPassed(_i);
         PrefManager.setStar(2, 0, _i);
     }
+
+    /// <summary>The same commit as one atomic batch: a single write of the store.</summary>
+    [Benchmark]
+    public void WinDialogCommitAsOneBatch()
+    {
+        ++_i;
+        using (PrefManager.Batch())
+        {
+            PrefManager.setUnlockLevel(2, _i);
+            PrefManager.setLevelPassed(_i);
+            PrefManager.setStar(2, 0, _i);
+        }
+    }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quorvel.Engine.Base;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
@@ -25,6 +27,9 @@ public static class Program
 
         /// <summary>The data folder given on the command line, or null.</summary>
         public string? DataDir;
+
+        /// <summary>A folder searched for resources before the packaged ones, or null.</summary>
+        public string? Resources;
 
         /// <summary>The scene to start in, or null for the default.</summary>
         public string? Scene;
@@ -66,6 +71,7 @@ public static class Program
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
           --scene NAME          start in this scene (default: Home, else Playground)
+          --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
@@ -93,31 +99,92 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(AppName, o.DataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(AppName, o.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"quorvel: no data folder: {e.Message}");
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"quorvel: {lockProblem}");
+            return 3;
+        }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var world = EngineSetup.CreateWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            var roots = new List<string>();
+            if (o.Resources is not null)
+            {
+                if (!Directory.Exists(o.Resources))
+                {
+                    Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+                    return 2;
+                }
+                roots.Add(o.Resources);
+            }
+            roots.Add(ContentStore.FindPackagedRoot());
+            var world = EngineSetup.CreateWorld(new GameWorldOptions { ContentRoots = roots, Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
             PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-            var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
-            if (!world.Scenes.Exists(scene))
+            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
             {
-                Console.Error.WriteLine($"no scene named \"{scene}\"");
+                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
                 return 2;
             }
-            // a level opened directly plays as that level: its number, hint and restart
-            Quorvel.Levels.LevelManager.selectLevel(scene);
-            Log.Info($"starting scene {scene}");
-            world.Scenes.LoadScene(scene);
+            if (StartScene(world, o.Scene) is null)
+            {
+                Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+                return 1;
+            }
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+        }
+        catch (Exception e) when (DocumentException.IsReadFault(e))
+        {
+            // The trace goes to the log file; the terminal gets one line.
+            Log.Error("Quorvel stopped", e);
+            Console.Error.WriteLine($"quorvel: stopped by {e.GetType().Name}: {e.Message} (details in \"{Log.FilePath}\")");
+            return 1;
         }
         finally
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// Loads the asked scene, else the first of Home and Playground that builds; logs each failure. Returns the
+    /// scene started, or null when none could be.
+    /// </summary>
+    internal static string? StartScene(GameWorld world, string? asked)
+    {
+        var candidates = new List<string>();
+        if (asked is not null) candidates.Add(asked);
+        candidates.AddRange(new[] { "Home", "Playground" }.Where(n => n != asked && world.Scenes.Exists(n)));
+        foreach (var scene in candidates)
+        {
+            try
+            {
+                world.Scenes.LoadScene(scene);
+            }
+            catch (Exception e) when (DocumentException.IsReadFault(e))
+            {
+                Log.Error($"Cannot start in scene \"{scene}\": {e.Message}");
+                continue;
+            }
+            // a level opened directly plays as that level: its number, hint and restart
+            Quorvel.Levels.LevelManager.selectLevel(scene);
+            Log.Info($"starting scene {scene}");
+            return scene;
+        }
+        return null;
     }
 
     private static int RunWindow(GameWorld world, Options o)
@@ -196,6 +263,7 @@ public static class Program
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--resources": o.Resources = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--tap": o.Taps.Add(Value()); break;
                 case "--ads":

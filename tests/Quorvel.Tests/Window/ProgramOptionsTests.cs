@@ -8,8 +8,9 @@ public class ProgramOptionsTests
         var o = Program.Parse(new[]
         {
             "--headless", "--data-dir", "/tmp/q", "--scene", "Playground", "--fullscreen", "--safe-area", "0,132,1080,1656",
-            "--frames", "180", "--screenshot", "/tmp/s.png", "--size", "720x1280",
+            "--frames", "180", "--screenshot", "/tmp/s.png", "--size", "720x1280", "--resources", "/tmp/r",
         });
+        Assert.Equal("/tmp/r", o.Resources);
         Assert.True(o.Headless);
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal("Playground", o.Scene);

@@ -15,13 +15,23 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<MusicVoice> _music = new();
     private readonly List<(AudioClip Clip, RL.Sound Sound)> _decoded = new();
 
+    // What the device really played, reported when it closes (the window test reads it).
+    private int _effectsStarted;
+    private int _mostEffectsAtOnce;
+    private int _musicStarted;
+    private float _longestMusic;
+
     private RaylibAudioBackend() { }
 
     /// <summary>Opens the audio device; null (after one information line) when the machine has none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
         RL.Raylib.InitAudioDevice();
-        if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (RL.Raylib.IsAudioDeviceReady())
+        {
+            Log.Info("audio device open");
+            return new RaylibAudioBackend();
+        }
         Log.Info("audio device not available; running silently");
         return null;
     }
@@ -38,6 +48,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             var mv = new MusicVoice(clip, music, volume);
             RL.Raylib.PlayMusicStream(music);
             _music.Add(mv);
+            _musicStarted++;
             return mv;
         }
         if (clip.BackendData is not RL.Sound source)
@@ -51,6 +62,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var sv = new SoundVoice(clip, alias, volume);
         RL.Raylib.PlaySound(alias);
         _sounds.Add(sv);
+        _effectsStarted++;
         return sv;
     }
 
@@ -63,10 +75,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Update()
     {
-        foreach (var m in _music) m.Feed();
+        foreach (var m in _music)
+        {
+            m.Feed();
+            _longestMusic = Math.Max(_longestMusic, m.Time);
+        }
         _music.RemoveAll(static m => m.Finished);
         foreach (var s in _sounds) s.Reap();
         _sounds.RemoveAll(static s => s.Finished);
+        _mostEffectsAtOnce = Math.Max(_mostEffectsAtOnce, _sounds.Count);
     }
 
     /// <summary>Stops and frees everything and closes the device.</summary>
@@ -84,6 +101,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         _decoded.Clear();
         RL.Raylib.CloseAudioDevice();
+        Log.Info($"audio device closed: {_effectsStarted} effect(s) played, up to {_mostEffectsAtOnce} at once; " +
+            $"{_musicStarted} music stream(s), the longest heard for {_longestMusic.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s");
     }
 
     /// <summary>A voice on the device: its state is the device's until stopped, after which it is freed and silent.</summary>

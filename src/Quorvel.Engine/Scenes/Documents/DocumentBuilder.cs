@@ -121,6 +121,10 @@ internal sealed class DocumentBuilder
                 {
                     throw new DocumentException(ctx.File, path, node.TypeName + "." + field, m.Message);
                 }
+                catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
+                {
+                    throw new DocumentException(ctx.File, path, node.TypeName + "." + field, $"unreadable value ({e.Message})", e);
+                }
             }
         }
         _assignments.Clear();
