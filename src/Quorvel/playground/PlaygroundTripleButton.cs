@@ -1,4 +1,3 @@
-using Quorvel.Core;
 using Quorvel.Rewards;
 using Quorvel.Ui;
 
@@ -13,10 +12,6 @@ public sealed class PlaygroundTripleButton : ButtonBase
     /// <inheritdoc />
     public override void OnClick()
     {
-        if (DialogController.instance is not { } dialogs) return;
-        var offer = (DialogLotteryTripple)dialogs.GetDialog(DialogType.lotteryTripple, "");
-        offer.coins = coins;
-        offer.setVideoType(Event.ADS_COINS_TRIPPLE_LOTTERY);
-        dialogs.ShowDialog(offer, DialogShow.OVER_CURRENT);
+        if (DialogController.instance is { } dialogs) DialogLotteryTripple.Offer(dialogs, coins);
     }
 }

@@ -186,11 +186,8 @@ public sealed class DialogLottery : Dialog
                 var amount = int.Parse(v, CultureInfo.InvariantCulture);
                 if (amount >= 500 && PrefManager.getLotteryCount() != 1 && DialogController.instance is { } dialogs)
                 {
-                    var offer = (DialogLotteryTripple)dialogs.GetDialog(DialogType.lotteryTripple, "");
-                    offer.coins = amount;
-                    offer.setVideoType(Event.ADS_COINS_TRIPPLE_LOTTERY);
                     btnLater?.SetActive(true);
-                    dialogs.ShowDialog(offer, DialogShow.OVER_CURRENT);
+                    DialogLotteryTripple.Offer(dialogs, amount);
                 }
                 else
                 {

@@ -49,6 +49,15 @@ public sealed class DialogLotteryTripple : Dialog
         base.OnDestroy();
     }
 
+    /// <summary>Offers <paramref name="coins"/> over whatever shows, the way the wheel and the time gold do; the video triples them.</summary>
+    public static void Offer(DialogController dialogs, int coins)
+    {
+        var offer = (DialogLotteryTripple)dialogs.GetDialog(DialogType.lotteryTripple, "");
+        offer.coins = coins;
+        offer.setVideoType(Event.ADS_COINS_TRIPPLE_LOTTERY);
+        dialogs.ShowDialog(offer, DialogShow.OVER_CURRENT);
+    }
+
     /// <summary>Sets the event the video button asks for.</summary>
     public void setVideoType(Event from)
     {

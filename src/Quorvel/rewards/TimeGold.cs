@@ -150,20 +150,11 @@ public sealed class TimeGold : Component
             coinAdd = 0;
             return;
         }
-        if (DialogController.instance is not { } dialogs) return;
-        var offer = (DialogLotteryTripple)dialogs.GetDialog(DialogType.lotteryTripple, "");
-        offer.coins = coinAdd;
-        offer.setVideoType(Event.ADS_COINS_TRIPPLE_LOTTERY);
-        dialogs.ShowDialog(offer, DialogShow.OVER_CURRENT);
+        if (DialogController.instance is { } dialogs) DialogLotteryTripple.Offer(dialogs, coinAdd);
     }
 
     /// <summary>The sorting order of the first canvas among the widget's ancestors (its parent first); 0 when none.</summary>
-    public int getCanvasLayers()
-    {
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas.sortingOrder;
-        return 0;
-    }
+    public int getCanvasLayers() => Coins.CanvasLayerAbove(Transform);
 
     /// <summary>An amount as the pot shows it: the number below 1000, else thousands with one truncated decimal and "k" (1234 gives "1.2k").</summary>
     public static string CoinText(int c) => c < 1000

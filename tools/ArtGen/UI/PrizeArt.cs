@@ -194,7 +194,7 @@ internal static class PrizeArt
         Ink.Gloss(c, face, 76, 60, 30, 14, 0.5f, -30);
     }
 
-    /// <summary>A round iron pot brimming with coins.</summary>
+    /// <summary>A round iron pot brimming with coins; its belly is left plain for the amount written on it.</summary>
     private static void Pot(SKCanvas c)
     {
         var iron = new SKColor(0x4A, 0x52, 0x66);
@@ -222,9 +222,6 @@ internal static class PrizeArt
             using var ear = Shapes.Stroke(Shapes.Circle(x, 128, 12), 7);
             Ink.Flat(c, ear, Palette.Ink);
         }
-        using var star = Shapes.Star(120, 158, 20, 9);
-        using var s = Shapes.Rounded(star, 3);
-        Ink.Flat(c, s, Palette.Gold);
     }
 
     /// <summary>A thick ring (the time-gold progress): a flat track, or gold with a darker edge for the fill.</summary>
