@@ -38,7 +38,7 @@ public sealed class DialogLottery : Dialog
     /// <summary>Setting: the spin-for-a-video button (its video publishes <see cref="Event.ADS_LOTTERY"/>).</summary>
     public GameObject? btnSpin1;
 
-    /// <summary>Setting: the close button, hidden while the wheel turns.</summary>
+    /// <summary>Setting: the close button before the spin (the leave button replaces it once the wheel has stopped).</summary>
     public GameObject? btnClose;
 
     /// <summary>Setting: the wheel, turned about z.</summary>
@@ -171,8 +171,8 @@ public sealed class DialogLottery : Dialog
     /// <summary>The wheel stopped on a segment: grants or offers its prize and shows the leave button.</summary>
     public void onSpinComplete(int index)
     {
+        // the leave button takes over from the close button
         closeOnBack = true;
-        btnClose?.SetActive(true);
         var v = values[index];
         switch (types[index])
         {
