@@ -129,7 +129,13 @@ public static class Program
                 roots.Add(o.Resources);
             }
             roots.Add(ContentStore.FindPackagedRoot());
-            var world = EngineSetup.CreateWorld(new GameWorldOptions { ContentRoots = roots, Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            // a scripted run (--frames) replays the same draws; play draws anew at every launch (the wheel's odds)
+            var world = EngineSetup.CreateWorld(new GameWorldOptions
+            {
+                ContentRoots = roots,
+                Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                RandomSeed = o.Frames is null ? Environment.TickCount : new GameWorldOptions().RandomSeed,
+            });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);

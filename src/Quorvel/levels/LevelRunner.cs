@@ -34,6 +34,13 @@ public sealed class LevelRunner
         _host = new HeadlessHost(_world);
     }
 
+    /// <summary>Plays levels in a process that already runs (a test's, with its own player state).</summary>
+    public LevelRunner(GameWorld world, HeadlessHost host)
+    {
+        _world = world;
+        _host = host;
+    }
+
     /// <summary>The world the runs happen in.</summary>
     public GameWorld World => _world;
 
