@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
@@ -67,14 +68,88 @@ public sealed class LevelRunner
         var next = 0;
         return RunToEnd(scene, () =>
         {
-            // tap in the frame whose game time first reaches the scripted moment
-            if (next >= taps.Count || _world.Scenes.TimeSinceLoad + _host.FrameTime * _world.Time.TimeScale + 1e-4f < taps[next].Time) return;
+            if (next >= taps.Count || !Due(taps[next].Time)) return;
             var target = Find(taps[next].ObjectPath) ?? throw new InvalidOperationException($"{scene}: no object \"{taps[next].ObjectPath}\" at {taps[next].Time} s");
             next++;
-            _host.Press(_host.WorldToScreen(target.Transform.Position));
-            _host.Step();
-            _host.Release();
+            TapNow(target);
         });
+    }
+
+    // a tap lands in the frame whose game time first reaches its moment
+    private bool Due(float time) => _world.Scenes.TimeSinceLoad + _host.FrameTime * _world.Time.TimeScale + 1e-4f >= time;
+
+    // pressed in this frame, released in the next: the tap handler sees the touch begin, a drag handler sees no drag
+    private void TapNow(GameObject target)
+    {
+        _host.Press(_host.WorldToScreen(target.Transform.Position));
+        _host.Step();
+        _host.Release();
+    }
+
+    /// <summary>
+    /// Plays solution steps (as a hint file lists them) without the guide: time keeps running and each step's object
+    /// is tapped in the frame its time is reached. The measures move these times to see how exact a solution must be.
+    /// </summary>
+    public LevelOutcome PlaySteps(string scene, IReadOnlyList<HintBean> steps)
+    {
+        Load(scene, fromHint: false);
+        var guide = _world.FindObjectOfType<HintHelper>() ?? throw new InvalidOperationException($"{scene} has no hint guide");
+        var order = steps.Select((s, k) => (s.time, k)).OrderBy(p => p.time).ThenBy(p => p.k).ToList();
+        var next = 0;
+        return RunToEnd(scene, () =>
+        {
+            if (next >= order.Count || !Due(order[next].time)) return;
+            var step = steps[order[next++].k];
+            if (StepTarget(guide, step) is { } target) TapNow(target);
+        });
+    }
+
+    /// <summary>
+    /// One random play, as a player trying pieces at random would: 1 to <see cref="RandomPlay.MaxTaps"/> taps at random
+    /// moments of the first <see cref="RandomPlay.Within"/> seconds, each on a random piece that can be tapped then.
+    /// </summary>
+    public LevelOutcome PlayRandom(string scene, RandomPlay play)
+    {
+        var rng = new Random(play.Seed);
+        var times = Enumerable.Range(0, rng.Next(1, play.MaxTaps + 1))
+            .Select(_ => (float)(rng.NextDouble() * play.Within)).OrderBy(t => t).ToList();
+        Load(scene, fromHint: false);
+        var next = 0;
+        return RunToEnd(scene, () =>
+        {
+            if (next >= times.Count || !Due(times[next])) return;
+            next++;
+            var pieces = TappablePieces();
+            if (pieces.Count > 0) TapNow(pieces[rng.Next(pieces.Count)]);
+        });
+    }
+
+    /// <summary>Every piece a player could tap away now: active objects tagged "clickable" or "clickable_movable", in hierarchy order.</summary>
+    public List<GameObject> TappablePieces()
+    {
+        var pieces = _world.FindGameObjectsWithTag(Constants.Tag.Tag_Clickable);
+        pieces.AddRange(_world.FindGameObjectsWithTag(Constants.Tag.Tag_Clickable_movable));
+        pieces.RemoveAll(p => !p.ActiveInHierarchy);
+        return pieces;
+    }
+
+    /// <summary>The object a solution step taps in the running level: its clickable object, or its generator's balloon (the generator while it has made none).</summary>
+    public static GameObject? StepTarget(HintHelper guide, HintBean step)
+    {
+        if (step.index != HintHelper.UNDEFINEOBJ)
+            return step.index >= 0 && step.index < guide.clickableObjs.Count ? guide.clickableObjs[step.index] : null;
+        var gen = step.indexBalloonGen;
+        if (gen < 0 || gen >= guide.genedBalloonObjs.Length) return null;
+        return guide.genedBalloonObjs[gen] ?? guide.genBalloonObjs[gen]?.GameObject;
+    }
+
+    /// <summary>The level's recorded solution: its hint file's steps.</summary>
+    public IReadOnlyList<HintBean> Solution(string scene)
+    {
+        if (LevelManager.selectLevel(scene) is { } problem) throw new ArgumentException(problem);
+        var path = HintHelper.HintPath(LevelManager.getCurrentSection().name, scene);
+        var text = _world.Content.Load<TextAsset>(path).Text;
+        return (JsonSerializer.Deserialize<HintBeanList>(text) ?? throw new InvalidDataException($"{path} is empty")).hints;
     }
 
     /// <summary>Leaves the level alone until it ends by itself.</summary>
