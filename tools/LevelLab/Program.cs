@@ -11,12 +11,17 @@ using Quorvel.Levels;
 //        play a tap script ("seconds path-under-sprites" per line); --record writes the taps as the level's hint file
 //   dotnet run --project tools/LevelLab -- fall_3 sweep                 move each solution tap alone, -0.3 .. +0.3 s
 //   dotnet run --project tools/LevelLab -- fall_3 random 200 [--seed 1] random plays: win rate, how they ended
+//   dotnet run --project tools/LevelLab -- fall_3 random-play 17 [--seed 1]   replay one of them, tap by tap
+//   add --trace 0.25 to a play to print where the Man and every loose piece are every 0.25 game seconds
 //   dotnet run --project tools/LevelLab -- summary [--plays 200] [--seed 1] [--only section]   every catalogued level
 //   dotnet run --project tools/LevelLab -- mechanisms                   which levels use which mechanism
+//   dotnet run --project tools/LevelLab -- stars [scene...] [--write]   star windows fitted to each solution
 const string usage = """
     usage: LevelLab <scene> hint | wait | taps <script> [--record] | sweep | random <plays> [--seed S]
+                   | random-play <number> [--seed S]        (any play: --trace SECONDS)
            LevelLab summary [--plays N] [--seed S] [--only SECTION]
            LevelLab mechanisms
+           LevelLab stars [scene...] [--write]
     """;
 if (args.Length < 1)
 {
@@ -32,6 +37,7 @@ try
     {
         case "summary": return Summary(IntOption("--plays", 200), seed, Option("--only"));
         case "mechanisms": return Mechanisms();
+        case "stars": return FitStars(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList(), args.Contains("--write"));
     }
     if (args.Length < 2)
     {
@@ -40,10 +46,12 @@ try
     }
     var scene = args[0];
     // every play gets a fresh game process, so no run can leave anything behind for the next
+    var trace = Option("--trace") is { } every ? float.Parse(every, CultureInfo.InvariantCulture) : 0f;
     LevelRunner Fresh()
     {
         var r = new LevelRunner(resources);
         IncludeDraft(scene);
+        if (trace > 0) Trace(r, trace);
         return r;
     }
     _ = new LevelRunner(resources);
@@ -54,9 +62,10 @@ try
         case "wait": return Report(Fresh().Wait(scene));
         case "taps" when args.Length >= 3:
         {
-            var outcome = Fresh().PlayTaps(scene, LevelTap.ParseScript(File.ReadAllText(args[2])));
+            var runner = Fresh();
+            var outcome = runner.PlayTaps(scene, LevelTap.ParseScript(File.ReadAllText(args[2])));
             if (args.Contains("--record")) Record(scene, outcome);
-            return Report(outcome);
+            return Report(outcome, runner);
         }
         case "sweep": return Sweep(scene, Fresh);
         case "random" when args.Length >= 3 && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var plays) && plays > 0:
@@ -64,6 +73,14 @@ try
             var report = RandomPlayReport.Measure(Fresh, scene, plays, seed);
             Console.WriteLine(report);
             return 0;
+        }
+        case "random-play" when args.Length >= 3 && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var number):
+        {
+            // one play of a random series, shown tap by tap (the recorder notes what it tapped)
+            var runner = Fresh();
+            var play = RandomPlay.For(runner.Solution(scene), seed, number);
+            HintHelper.openEdit = true;
+            return Report(runner.PlayRandom(scene, play), runner);
         }
         default:
             Console.Error.WriteLine($"unknown or incomplete mode \"{string.Join(' ', args.Skip(1))}\"");
@@ -77,10 +94,15 @@ catch (Exception e) when (e is ArgumentException or InvalidOperationException or
     return 2;
 }
 
-int Report(LevelOutcome outcome)
+int Report(LevelOutcome outcome, LevelRunner? runner = null)
 {
     Console.WriteLine(outcome);
-    foreach (var step in outcome.Recorded) Console.WriteLine($"  step: time {step.time} index {step.index} balloon {step.indexBalloonGen}");
+    var guide = runner?.World.FindObjectOfType<HintHelper>();
+    foreach (var step in outcome.Recorded)
+    {
+        var name = guide is not null && LevelRunner.StepTarget(guide, step) is { } target ? " " + target.Name : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  step: time {step.time:0.00} index {step.index} balloon {step.indexBalloonGen}{name}"));
+    }
     return outcome.Won ? 0 : 1;
 }
 
@@ -115,6 +137,30 @@ int Sweep(string scene, Func<LevelRunner> fresh)
     return ok ? 0 : 1;
 }
 
+// every so many game seconds: where the Man and each loose piece are
+static void Trace(LevelRunner runner, float every)
+{
+    var next = 0f;
+    var c = CultureInfo.InvariantCulture;
+    runner.EachFrame = () =>
+    {
+        var t = runner.World.Scenes.TimeSinceLoad;
+        if (t + 1e-4f < next) return;
+        next += every;
+        var man = runner.World.FindObjectOfType<Quorvel.Gameplay.Man>();
+        var line = new System.Text.StringBuilder(string.Create(c, $"{t,6:0.00}"));
+        if (man?.link is { } link && man.head is { } head)
+            line.Append(string.Create(c, $"  Man {link.Transform.Position.X:0.00},{link.Transform.Position.Y:0.00} head {head.Transform.Position.X:0.00},{head.Transform.Position.Y:0.00}"));
+        foreach (var rb in runner.World.FindObjectsOfType<Quorvel.Engine.Physics.RigidBody>())
+        {
+            if (rb.bodyType != Quorvel.Engine.Physics.BodyType.Dynamic || rb.GetComponentInParent<Quorvel.Gameplay.Man>() is not null) continue;
+            var p = rb.Transform.Position;
+            line.Append(string.Create(c, $"  {rb.GameObject.Name} {p.X:0.00},{p.Y:0.00}"));
+        }
+        Console.WriteLine(line);
+    };
+}
+
 int Summary(int plays, int seedValue, string? only)
 {
     _ = new LevelRunner(resources);
@@ -130,6 +176,34 @@ int Summary(int plays, int seedValue, string? only)
     Console.WriteLine(LevelSummary.Table(rows));
     Console.WriteLine($"random plays: {plays} per level, seed {seedValue}; tap windows swept {LevelQuality.SweepReach} s each way in {LevelQuality.SweepStride} s strides");
     return rows.All(r => r.Problems().Count == 0) ? 0 : 1;
+}
+
+// star windows fitted to each level's recorded solution; --write puts them into the scene documents
+int FitStars(List<string> only, bool write)
+{
+    _ = new LevelRunner(resources);
+    var scenes = only.Count > 0 ? only : LevelQuality.CataloguedLevels();
+    var c = CultureInfo.InvariantCulture;
+    foreach (var scene in scenes)
+    {
+        var runner = new LevelRunner(resources);
+        IncludeDraft(scene);
+        var outcome = runner.PlayHint(scene);
+        if (!outcome.Won)
+        {
+            Console.WriteLine($"{outcome}: not won, windows left alone");
+            continue;
+        }
+        var (t1, t2, t3) = LevelQuality.FittedWindows(outcome.TimeUsed);
+        var file = Path.Combine(resources, "Scenes", scene + ".json");
+        var text = File.ReadAllText(file);
+        var pattern = new System.Text.RegularExpressions.Regex(@"\{\s*""type""\s*:\s*""TimeLimit""[^}]*\}");
+        var fitted = string.Create(c, $"{{\"type\": \"TimeLimit\", \"Time1\": {t1}, \"Time2\": {t2}, \"Time3\": {t3}}}");
+        var old = pattern.Match(text);
+        Console.WriteLine(string.Create(c, $"{scene}: solution {outcome.TimeUsed:0.00} s -> windows {t3 + 3}/{t2}/{t1} s (was {old.Value})"));
+        if (write && old.Success) File.WriteAllText(file, pattern.Replace(text, fitted, 1));
+    }
+    return 0;
 }
 
 int Mechanisms()

@@ -64,6 +64,17 @@ public static class LevelQuality
         return null;
     }
 
+    /// <summary>
+    /// Star windows fitted to a solution that wins after <paramref name="solutionTime"/> fuse seconds, as the level's
+    /// TimeLimit settings: three stars for the solution plus two seconds (whole seconds, at least 3), two stars for as
+    /// long again, one star for six seconds more.
+    /// </summary>
+    public static (float Time1, float Time2, float Time3) FittedWindows(float solutionTime)
+    {
+        var three = MathF.Max(3, MathF.Ceiling(solutionTime + 2 - 1e-3f));
+        return (6, three, three - 3);
+    }
+
     /// <summary>The scene names of the catalogue, in play order (the catalogue must be loaded).</summary>
     public static List<string> CataloguedLevels()
     {

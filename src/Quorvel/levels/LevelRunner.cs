@@ -3,6 +3,8 @@ using System.Text.Json;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Gameplay;
@@ -43,6 +45,9 @@ public sealed class LevelRunner
 
     /// <summary>Game seconds a run may go on past the level's time limit before it counts as unfinished.</summary>
     public float Overtime { get; set; } = 3f;
+
+    /// <summary>Called before every frame of a run (the lab prints a trace with it).</summary>
+    public Action? EachFrame { get; set; }
 
     /// <summary>Replays the level's hint file, tapping each step's object as soon as the guide shows it.</summary>
     public LevelOutcome PlayHint(string scene)
@@ -182,6 +187,7 @@ public sealed class LevelRunner
             var end = EndOf(controller, head, water);
             if (end is not null) return Outcome(scene, end.Value, controller, guide);
             if (_world.Scenes.TimeSinceLoad > controller.timeLimitTotal + Overtime) break;
+            EachFrame?.Invoke();
             beforeFrame();
             _host.Step();
         }
@@ -198,11 +204,28 @@ public sealed class LevelRunner
         return null;
     }
 
-    private static LevelOutcome Outcome(string scene, LevelEnd end, GameController controller, HintHelper? guide)
+    private LevelOutcome Outcome(string scene, LevelEnd end, GameController controller, HintHelper? guide)
     {
         var won = end is LevelEnd.WonByRain or LevelEnd.WonByWater;
         return new LevelOutcome(scene, end, controller.timeUsed, won ? GameController.starCount : 0,
-            guide?.hintList?.hints.ToList() ?? new List<HintBean>());
+            guide?.hintList?.hints.ToList() ?? new List<HintBean>(), won || end == LevelEnd.LostExploded ? null : Limbo());
+    }
+
+    // a lost run should look lost: not the Man lying in a pool, not the Man gone from view while the fuse burns on
+    private string? Limbo()
+    {
+        var man = _world.FindObjectOfType<Man>();
+        if (man is null) return null;
+        var parts = man.GameObject.GetComponentsInChildren<RigidBody>().Select(rb => rb.Transform.Position2D).ToList();
+        foreach (var pool in _world.FindObjectsOfType<Water>())
+        {
+            if (pool.GetComponent<SpriteRenderer>() is not { } sprite) continue;
+            var b = sprite.bounds;
+            // up to half the crests of the surface drawn on top
+            var water = new Rect(b.X, b.Y, b.Width, b.Height + 0.06f);
+            if (parts.Any(p => water.Contains(p))) return "in the water";
+        }
+        return man.isInScreen() ? null : "out of view";
     }
 
     private GameObject? Find(string path)

@@ -41,6 +41,8 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
         if (!Solution.Won || Solution.Stars != 3) problems.Add($"the hint replay ends {Solution.End} with {Solution.Stars} star(s)");
         else if (LevelQuality.StarWindowProblem(Solution.TimeUsed, ThreeStar) is { } stars) problems.Add(stars);
         foreach (var w in Windows.Where(w => !LevelQuality.WindowHolds(Scene, w))) problems.Add($"tap {w}");
+        if (Random.Limbos.Count > 0)
+            problems.Add($"{Random.Limbos.Values.Sum()} random plays lost without looking lost (first: play {Random.FirstLimboPlay})");
         if (!LevelQuality.RandomRateHolds(GameIndex, Random.WinRate))
             problems.Add(string.Create(CultureInfo.InvariantCulture, $"random plays win {Random.WinRate * 100:0}%"));
         return problems;

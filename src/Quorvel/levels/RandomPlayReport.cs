@@ -2,8 +2,12 @@ using System.Globalization;
 
 namespace Quorvel.Levels;
 
-/// <summary>How a series of random plays of one level ended: how many plays, and how many ended each way.</summary>
-public sealed record RandomPlayReport(string Scene, int Plays, IReadOnlyDictionary<LevelEnd, int> Ends)
+/// <summary>
+/// How a series of random plays of one level ended: how many plays, how many ended each way, and how many lost
+/// plays left the Man looking other than lost (<see cref="LevelOutcome.Limbo"/>), with the number of the first such play.
+/// </summary>
+public sealed record RandomPlayReport(string Scene, int Plays, IReadOnlyDictionary<LevelEnd, int> Ends,
+    IReadOnlyDictionary<string, int> Limbos, int? FirstLimboPlay)
 {
     /// <summary>Plays that won, by rain or by water.</summary>
     public int Wins => Count(LevelEnd.WonByRain) + Count(LevelEnd.WonByWater);
@@ -19,12 +23,18 @@ public sealed record RandomPlayReport(string Scene, int Plays, IReadOnlyDictiona
     {
         var solution = fresh().Solution(scene);
         var ends = new Dictionary<LevelEnd, int>();
+        var limbos = new Dictionary<string, int>();
+        int? firstLimbo = null;
         for (var i = 0; i < plays; i++)
         {
-            var end = fresh().PlayRandom(scene, RandomPlay.For(solution, seed, i)).End;
-            ends[end] = ends.GetValueOrDefault(end) + 1;
+            var play = RandomPlay.For(solution, seed, i);
+            var outcome = fresh().PlayRandom(scene, play);
+            ends[outcome.End] = ends.GetValueOrDefault(outcome.End) + 1;
+            if (outcome.Limbo is not { } limbo) continue;
+            limbos[limbo] = limbos.GetValueOrDefault(limbo) + 1;
+            firstLimbo ??= i;
         }
-        return new RandomPlayReport(scene, plays, ends);
+        return new RandomPlayReport(scene, plays, ends, limbos, firstLimbo);
     }
 
     /// <summary>"fall_3: 12 of 200 random plays won (6.0%); LostTimeUp 150, ..."</summary>
@@ -32,6 +42,8 @@ public sealed record RandomPlayReport(string Scene, int Plays, IReadOnlyDictiona
     {
         var c = CultureInfo.InvariantCulture;
         var ends = string.Join(", ", Ends.OrderByDescending(e => e.Value).Select(e => string.Create(c, $"{e.Key} {e.Value}")));
-        return string.Create(c, $"{Scene}: {Wins} of {Plays} random plays won ({WinRate * 100:0.0}%); {ends}");
+        var limbos = string.Join(", ", Limbos.Select(l => $"{l.Value} with the Man {l.Key}"));
+        return string.Create(c, $"{Scene}: {Wins} of {Plays} random plays won ({WinRate * 100:0.0}%); {ends}") +
+            (Limbos.Count == 0 ? "" : $"; lost plays that did not look lost: {limbos} (first: play {FirstLimboPlay})");
     }
 }

@@ -14,7 +14,7 @@ namespace Quorvel.Tests.Levels;
 public class LevelProofTests
 {
     /// <summary>Random plays per level in this quick run (the lab's summary plays 200); the lab's default seed, so these are its first plays.</summary>
-    private const int RandomPlays = 24, RandomSeed = 1;
+    private const int RandomPlays = 40, RandomSeed = 1;
 
     /// <summary>The scene names of the packaged catalogue, read through the game's own catalogue loader.</summary>
     public static TheoryData<string> CataloguedLevels()
@@ -60,16 +60,18 @@ public class LevelProofTests
     {
         var outcome = new LevelRunner().Wait(scene);
         Assert.False(outcome.Won, outcome.ToString());
+        Assert.Null(outcome.Limbo);
     }
 
     [Theory]
     [MemberData(nameof(CataloguedLevels))]
-    public void Random_tapping_seldom_wins(string scene)
+    public void Random_tapping_seldom_wins_and_never_leaves_the_man_in_limbo(string scene)
     {
         var index = LevelQuality.CataloguedLevels().IndexOf(scene);
-        if (LevelQuality.IsTeachingLevel(index)) return;
         var report = RandomPlayReport.Measure(() => new LevelRunner(), scene, RandomPlays, RandomSeed);
         Assert.True(LevelQuality.RandomRateHolds(index, report.WinRate), report.ToString());
+        // a lost play looks lost: the Man is not left lying in a pool, nor gone from view, while the fuse burns on
+        Assert.True(report.Limbos.Count == 0, report.ToString());
     }
 
     [Fact]
