@@ -33,7 +33,7 @@ internal static class ArtGenerator
         string? only = null;
         int cell = 200, columns = 12;
         bool check = false;
-        string? levelSheet = null, pictures = null;
+        string? levelSheet = null, pictures = null, catalogue = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,11 +44,12 @@ internal static class ArtGenerator
                 case "--check": check = true; break;
                 case "--level-sheet" when i + 1 < args.Length: levelSheet = args[++i]; break;
                 case "--pictures" when i + 1 < args.Length: pictures = args[++i]; break;
+                case "--catalogue" when i + 1 < args.Length: catalogue = args[++i]; break;
                 case "--cell" when i + 1 < args.Length: cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--columns" when i + 1 < args.Length: columns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet PNG] [--only PATH-PART] [--cell PX] [--columns N] [--check]\n" +
-                        "       ArtGen --level-sheet PNG [--pictures DIR]   the level pictures on one sheet (DIR: <section>/<number>.png, default LevelConfig/LevelImg)");
+                        "       ArtGen --level-sheet PNG [--pictures DIR] [--catalogue FILE]   the level pictures on one sheet (DIR: <section>/<number>.png, default LevelConfig/LevelImg)");
                     return 2;
             }
         }
@@ -60,7 +61,7 @@ internal static class ArtGenerator
 
         if (levelSheet != null)
         {
-            int missing = LevelPictureSheet.Write(outDir, pictures ?? Path.Combine(outDir, "LevelConfig", "LevelImg"), levelSheet);
+            int missing = LevelPictureSheet.Write(catalogue ?? Path.Combine(outDir, "LevelConfig", "sectionConfig.txt"), pictures ?? Path.Combine(outDir, "LevelConfig", "LevelImg"), levelSheet);
             Console.WriteLine($"wrote {levelSheet}" + (missing == 0 ? "" : $"; {missing} level pictures missing"));
             return missing == 0 ? 0 : 1;
         }

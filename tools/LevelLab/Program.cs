@@ -155,7 +155,7 @@ static void Trace(LevelRunner runner, float every)
         {
             if (rb.bodyType != Quorvel.Engine.Physics.BodyType.Dynamic || rb.GetComponentInParent<Quorvel.Gameplay.Man>() is not null) continue;
             var p = rb.Transform.Position;
-            line.Append(string.Create(c, $"  {rb.GameObject.Name} {p.X:0.00},{p.Y:0.00}"));
+            line.Append(string.Create(c, $"  {rb.GameObject.Name} {p.X:0.00},{p.Y:0.00}@{rb.Transform.Rotation:0}"));
         }
         Console.WriteLine(line);
     };

@@ -11,10 +11,10 @@ internal static class LevelPictureSheet
 {
     private const int Pad = 12, LabelHeight = 22, Header = 34;
 
-    /// <summary>Writes the sheet to <paramref name="path"/>; <paramref name="resources"/> holds the catalogue, <paramref name="pictures"/> the "&lt;section&gt;/&lt;number&gt;.png" files. Returns the number of pictures missing.</summary>
-    public static int Write(string resources, string pictures, string path, int cell = 240, int columns = 6)
+    /// <summary>Writes the sheet to <paramref name="path"/>: the sections of <paramref name="catalogue"/> (a section catalogue file), the pictures from <paramref name="pictures"/> ("&lt;section&gt;/&lt;number&gt;.png"). Returns the number of pictures missing.</summary>
+    public static int Write(string catalogue, string pictures, string path, int cell = 240, int columns = 6)
     {
-        var sections = Catalogue(Path.Combine(resources, "LevelConfig", "sectionConfig.txt"));
+        var sections = Catalogue(catalogue);
         var loaded = sections.Select(s => (s.Name, Levels: s.Numbers.Select(n =>
         {
             var file = Path.Combine(pictures, s.Name, n + ".png");
