@@ -36,6 +36,12 @@ public static class LevelQuality
         "fall_6",  // the pad must drop while the shuttling cart passes below
         "fall_8",  // the pin must go while the paddle swings toward the water
         "fall_9",  // the hatch must open while the shield covers the chute
+        "seesaw_7",  // the Man must slide through the falling rocks between two waves
+        "seesaw_11", // the seesaw must tip as the cart brings the pool under its end
+        "seesaw_12", // the Man must fly past the swinging gate while it is down
+        "catapult_7",  // the throw must meet the rain cloud riding its carriage
+        "catapult_9",  // the spring must go while the awning is folded away
+        "catapult_12", // the throw must pass the swinging gate while it is up
     };
 
     /// <summary>Whether the level's idea is timing.</summary>
