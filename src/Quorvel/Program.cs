@@ -43,6 +43,12 @@ public static class Program
 
         /// <summary>Print the options and quit.</summary>
         public bool Help;
+
+        /// <summary>Development option: holding A saves the level's picture.</summary>
+        public bool DevCapture;
+
+        /// <summary>Open every catalogued level in the window, save its picture and each section's, then quit.</summary>
+        public bool CaptureLevelPictures;
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -56,6 +62,9 @@ public static class Program
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
           --frames N            run N frames then quit (fixed 1/60 s frames)
           --screenshot FILE     with --frames: save the game area as a PNG after the last frame
+          --dev-capture         development: holding A saves the open level's picture (LevelConfig/LevelImg/)
+          --capture-level-pictures
+                                save the picture of every catalogued level and section, then quit
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -92,6 +101,12 @@ public static class Program
             Quorvel.Levels.LevelManager.selectLevel(scene);
             Log.Info($"starting scene {scene}");
             world.Scenes.LoadScene(scene);
+            if (o.DevCapture)
+            {
+                var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
+                world.Scenes.DontDestroyOnLoad(capture);
+                capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+            }
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
         }
         finally
@@ -109,9 +124,11 @@ public static class Program
             Fullscreen = o.Fullscreen,
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
-            FixedFrameTime = o.Frames is null ? null : 1f / 60f,
+            // pictures of levels are taken at fixed steps, so every run draws the same moment
+            FixedFrameTime = o.Frames is null && !o.CaptureLevelPictures ? null : 1f / 60f,
             SafeArea = o.SafeArea,
         });
+        if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
         return host.Run();
     }
 
@@ -163,6 +180,8 @@ public static class Program
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--dev-capture": o.DevCapture = true; break;
+                case "--capture-level-pictures": o.CaptureLevelPictures = true; break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--frames":
                     o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
@@ -195,6 +214,8 @@ public static class Program
             }
         }
         if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
+        if (o.CaptureLevelPictures && (o.Headless || o.Frames is not null))
+            throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
         return o;
     }
 }

@@ -18,6 +18,8 @@ public class ProgramOptionsTests
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.Screenshot);
         Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.True(Program.Parse(new[] { "--dev-capture" }).DevCapture);
+        Assert.True(Program.Parse(new[] { "--capture-level-pictures" }).CaptureLevelPictures);
     }
 
     [Fact]
@@ -41,6 +43,8 @@ public class ProgramOptionsTests
     [InlineData("--scene")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--nonsense")]
+    [InlineData("--capture-level-pictures", "--headless")]
+    [InlineData("--capture-level-pictures", "--frames", "10")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => Program.Parse(args));
