@@ -63,6 +63,12 @@ public static class Program
 
         /// <summary>Scripted taps.</summary>
         public readonly TapScript Taps = new();
+
+        /// <summary>Development option: holding A saves the level's picture.</summary>
+        public bool DevCapture;
+
+        /// <summary>Open every catalogued level in the window, save its picture and each section's, then quit.</summary>
+        public bool CaptureLevelPictures;
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -80,6 +86,9 @@ public static class Program
           --ads MODE            the desktop ad network: ready (default), slow, never, fail
           --store MODE          the desktop store: normal (default), uninitialised, fail
           --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (repeatable)
+          --dev-capture         development: holding A saves the open level's picture (LevelConfig/LevelImg/)
+          --capture-level-pictures
+                                save the picture of every catalogued level and section, then quit
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -150,6 +159,12 @@ public static class Program
                 Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
                 return 1;
             }
+            if (o.DevCapture)
+            {
+                var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
+                world.Scenes.DontDestroyOnLoad(capture);
+                capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+            }
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
         }
         catch (Exception e) when (DocumentException.IsReadFault(e))
@@ -203,13 +218,15 @@ public static class Program
             Fullscreen = o.Fullscreen,
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
-            FixedFrameTime = o.Frames is null ? null : 1f / 60f,
+            // pictures of levels are taken at fixed steps, so every run draws the same moment
+            FixedFrameTime = o.Frames is null && !o.CaptureLevelPictures ? null : 1f / 60f,
             SafeArea = o.SafeArea,
             BeforeFrame = o.Taps.IsEmpty ? null : frame =>
             {
                 if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
             },
         });
+        if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
         return host.Run();
     }
 
@@ -270,6 +287,8 @@ public static class Program
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--resources": o.Resources = Value(); break;
+                case "--dev-capture": o.DevCapture = true; break;
+                case "--capture-level-pictures": o.CaptureLevelPictures = true; break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--tap": o.Taps.Add(Value()); break;
                 case "--ads":
@@ -322,6 +341,8 @@ public static class Program
             }
         }
         if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
+        if (o.CaptureLevelPictures && (o.Headless || o.Frames is not null))
+            throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
         return o;
     }
 }

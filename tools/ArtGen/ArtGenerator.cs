@@ -24,7 +24,8 @@ internal static class ArtGenerator
             .Concat(PrizeArt.All());
 
     /// <summary>Runs the tool. Options: --out DIR (default src/Resources), --sheet PNG (default /tmp/artgen-sheet.png), --only TEXT (paths containing it), --cell PX and --columns N for a closer look,
-    /// --check to draw into a temporary folder and compare with the committed files (exit 1 on any difference).</summary>
+    /// --check to draw into a temporary folder and compare with the committed files (exit 1 on any difference),
+    /// --level-sheet PNG [--pictures DIR] to lay the level pictures out on one sheet instead of drawing sprites.</summary>
     public static int Run(string[] args)
     {
         string? repo = FindRepo(AppContext.BaseDirectory) ?? FindRepo(Directory.GetCurrentDirectory());
@@ -33,6 +34,7 @@ internal static class ArtGenerator
         string? only = null;
         int cell = 200, columns = 12;
         bool check = false;
+        string? levelSheet = null, pictures = null, catalogue = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,10 +43,14 @@ internal static class ArtGenerator
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 case "--check": check = true; break;
+                case "--level-sheet" when i + 1 < args.Length: levelSheet = args[++i]; break;
+                case "--pictures" when i + 1 < args.Length: pictures = args[++i]; break;
+                case "--catalogue" when i + 1 < args.Length: catalogue = args[++i]; break;
                 case "--cell" when i + 1 < args.Length: cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--columns" when i + 1 < args.Length: columns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet PNG] [--only PATH-PART] [--cell PX] [--columns N] [--check]");
+                    Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet PNG] [--only PATH-PART] [--cell PX] [--columns N] [--check]\n" +
+                        "       ArtGen --level-sheet PNG [--pictures DIR] [--catalogue FILE]   the level pictures on one sheet (DIR: <section>/<number>.png, default LevelConfig/LevelImg)");
                     return 2;
             }
         }
@@ -52,6 +58,13 @@ internal static class ArtGenerator
         {
             Console.Error.WriteLine("cannot find the repository (Quorvel.sln); pass --out DIR");
             return 2;
+        }
+
+        if (levelSheet != null)
+        {
+            int missing = LevelPictureSheet.Write(catalogue ?? Path.Combine(outDir, "LevelConfig", "sectionConfig.txt"), pictures ?? Path.Combine(outDir, "LevelConfig", "LevelImg"), levelSheet);
+            Console.WriteLine($"wrote {levelSheet}" + (missing == 0 ? "" : $"; {missing} level pictures missing"));
+            return missing == 0 ? 0 : 1;
         }
 
         string? committed = null;

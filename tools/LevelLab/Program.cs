@@ -1,67 +1,258 @@
-using System.Text.Json;
 using Quorvel.Engine.Content;
+using System.Globalization;
+using System.Text.Json;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
 using Quorvel.Levels;
 
-// The level lab: plays a level headless and prints how it ended.
+// The level lab: plays levels headless and measures them.
 //   dotnet run --project tools/LevelLab -- fall_3 hint                  replay the level's hint file
 //   dotnet run --project tools/LevelLab -- fall_3 wait                  touch nothing
 //   dotnet run --project tools/LevelLab -- fall_3 taps script.txt [--record]
 //        play a tap script ("seconds path-under-sprites" per line); --record writes the taps as the level's hint file
-if (args.Length < 2)
+//   dotnet run --project tools/LevelLab -- fall_3 sweep                 move each solution tap alone, -0.3 .. +0.3 s
+//   dotnet run --project tools/LevelLab -- fall_3 random 200 [--seed 1] random plays: win rate, how they ended
+//   dotnet run --project tools/LevelLab -- fall_3 random-play 17 [--seed 1]   replay one of them, tap by tap
+//   add --trace 0.25 to a play to print where the Man and every loose piece are every 0.25 game seconds
+//   dotnet run --project tools/LevelLab -- summary [--plays 200] [--seed 1] [--only section]   every catalogued level
+//   dotnet run --project tools/LevelLab -- mechanisms                   which levels use which mechanism
+//   dotnet run --project tools/LevelLab -- stars [scene...] [--write]   star windows fitted to each solution
+const string usage = """
+    usage: LevelLab <scene> hint | wait | taps <script> [--record] | sweep | random <plays> [--seed S]
+                   | random-play <number> [--seed S]        (any play: --trace SECONDS)
+           LevelLab summary [--plays N] [--seed S] [--only SECTION]
+           LevelLab mechanisms
+           LevelLab stars [scene...] [--write]
+    """;
+if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: LevelLab <scene> hint|wait|taps <script> [--record]");
+    Console.Error.WriteLine(usage);
     return 2;
 }
 Log.ConsoleEnabled = args.Contains("--verbose");
-var scene = args[0];
-// the scene name becomes part of the path --record writes: refuse one that would write outside the hint folder
-if (args.Contains("--record") && HintFile(scene) is null)
+var resources = FindResources();
+var seed = IntOption("--seed", 1);
+try
 {
-    Console.Error.WriteLine($"not recording: \"{scene}\" is not a level scene name that stays inside Hints/Release");
+    switch (args[0])
+    {
+        case "summary": return Summary(IntOption("--plays", 200), seed, Option("--only"));
+        case "mechanisms": return Mechanisms();
+        case "stars": return FitStars(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList(), args.Contains("--write"));
+    }
+    if (args.Length < 2)
+    {
+        Console.Error.WriteLine(usage);
+        return 2;
+    }
+    var scene = args[0];
+    // the scene name becomes part of the path --record writes: refuse one that would write outside the hint folder
+    if (args.Contains("--record") && HintFile(scene) is null)
+    {
+        Console.Error.WriteLine($"not recording: \"{scene}\" is not a level scene name that stays inside Hints/Release");
+        return 2;
+    }
+    // every play gets a fresh game process, so no run can leave anything behind for the next
+    var trace = Option("--trace") is { } every ? float.Parse(every, CultureInfo.InvariantCulture) : 0f;
+    LevelRunner Fresh()
+    {
+        var r = new LevelRunner(resources);
+        IncludeDraft(scene);
+        if (trace > 0) Trace(r, trace);
+        return r;
+    }
+    _ = new LevelRunner(resources);
+    if (IncludeDraft(scene)) Console.WriteLine($"{scene} is not in LevelConfig/sectionConfig yet; playing it as a draft");
+    switch (args[1])
+    {
+        case "hint": return Report(Fresh().PlayHint(scene));
+        case "wait": return Report(Fresh().Wait(scene));
+        case "taps" when args.Length >= 3:
+        {
+            var runner = Fresh();
+            var outcome = runner.PlayTaps(scene, LevelTap.ParseScript(File.ReadAllText(args[2])));
+            if (args.Contains("--record")) Record(scene, outcome);
+            return Report(outcome, runner);
+        }
+        case "sweep": return Sweep(scene, Fresh);
+        case "random" when args.Length >= 3 && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var plays) && plays > 0:
+        {
+            var report = RandomPlayReport.Measure(Fresh, scene, plays, seed);
+            Console.WriteLine(report);
+            return 0;
+        }
+        case "random-play" when args.Length >= 3 && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var number):
+        {
+            // one play of a random series, shown tap by tap (the recorder notes what it tapped)
+            var runner = Fresh();
+            var play = RandomPlay.For(runner.Solution(scene), seed, number);
+            HintHelper.openEdit = true;
+            return Report(runner.PlayRandom(scene, play), runner);
+        }
+        default:
+            Console.Error.WriteLine($"unknown or incomplete mode \"{string.Join(' ', args.Skip(1))}\"");
+            Console.Error.WriteLine(usage);
+            return 2;
+    }
+}
+catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or FormatException)
+{
+    Console.Error.WriteLine(e.Message);
     return 2;
 }
-// read the working copy's resources first, so edits and new hint files count without a rebuild
-var runner = new LevelRunner(FindResources());
-IncludeDraft(scene);
-LevelOutcome outcome;
-switch (args[1])
+
+int Report(LevelOutcome outcome, LevelRunner? runner = null)
 {
-    case "hint":
-        outcome = runner.PlayHint(scene);
-        break;
-    case "wait":
-        outcome = runner.Wait(scene);
-        break;
-    case "taps" when args.Length >= 3:
-        outcome = runner.PlayTaps(scene, LevelTap.ParseScript(File.ReadAllText(args[2])));
-        if (args.Contains("--record"))
-        {
-            var file = HintFile(scene)!;
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var json = JsonSerializer.Serialize(new HintBeanList { hints = outcome.Recorded.ToList() });
-            File.WriteAllText(file, json + "\n");
-            Console.WriteLine($"recorded {outcome.Recorded.Count} step(s) to {file}");
-        }
-        break;
-    default:
-        Console.Error.WriteLine($"unknown mode \"{args[1]}\"");
-        return 2;
+    Console.WriteLine(outcome);
+    var guide = runner?.World.FindObjectOfType<HintHelper>();
+    foreach (var step in outcome.Recorded)
+    {
+        var name = guide is not null && LevelRunner.StepTarget(guide, step) is { } target ? " " + target.Name : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  step: time {step.time:0.00} index {step.index} balloon {step.indexBalloonGen}{name}"));
+    }
+    return outcome.Won ? 0 : 1;
 }
-Console.WriteLine(outcome);
-foreach (var step in outcome.Recorded) Console.WriteLine($"  step: time {step.time} index {step.index} balloon {step.indexBalloonGen}");
-return outcome.Won ? 0 : 1;
+
+void Record(string scene, LevelOutcome outcome)
+{
+    var file = HintFile(scene)!;
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    var json = JsonSerializer.Serialize(new HintBeanList { hints = outcome.Recorded.ToList() });
+    File.WriteAllText(file, json + "\n");
+    Console.WriteLine($"recorded {outcome.Recorded.Count} step(s) to {file}");
+}
+
+int Sweep(string scene, Func<LevelRunner> fresh)
+{
+    var solution = fresh().Solution(scene);
+    var c = CultureInfo.InvariantCulture;
+    var ok = true;
+    for (var k = 0; k < solution.Count; k++)
+    {
+        var results = TapSweep.Full(fresh, scene, solution, k, LevelQuality.SweepReach, LevelQuality.SweepStride);
+        var window = TapSweep.WindowOf(TapSweep.PieceName(fresh(), scene, solution[k]), solution, k, results);
+        var holds = LevelQuality.WindowHolds(scene, window);
+        ok &= holds;
+        Console.WriteLine($"tap {k + 1}: {window}{(holds ? "" : "  <- too narrow")}");
+        foreach (var (offset, outcome) in results)
+            Console.WriteLine(string.Create(c, $"  {offset,6:+0.00;-0.00;0.00}  {solution[k].time + offset,5:0.00} s  {outcome.End}{(outcome.Won ? $" {outcome.Stars} star(s)" : "")}"));
+    }
+    Console.WriteLine(LevelQuality.IsTimingLevel(scene)
+        ? $"a timing level: each tap needs a window of {LevelQuality.TimingWindow} s"
+        : $"each tap must win moved by {LevelQuality.TapTolerance} s either way");
+    return ok ? 0 : 1;
+}
+
+// every so many game seconds: where the Man and each loose piece are
+static void Trace(LevelRunner runner, float every)
+{
+    var next = 0f;
+    var c = CultureInfo.InvariantCulture;
+    runner.EachFrame = () =>
+    {
+        var t = runner.World.Scenes.TimeSinceLoad;
+        if (t + 1e-4f < next) return;
+        next += every;
+        var man = runner.World.FindObjectOfType<Quorvel.Gameplay.Man>();
+        var line = new System.Text.StringBuilder(string.Create(c, $"{t,6:0.00}"));
+        if (man?.link is { } link && man.head is { } head)
+            line.Append(string.Create(c, $"  Man {link.Transform.Position.X:0.00},{link.Transform.Position.Y:0.00} head {head.Transform.Position.X:0.00},{head.Transform.Position.Y:0.00}"));
+        foreach (var rb in runner.World.FindObjectsOfType<Quorvel.Engine.Physics.RigidBody>())
+        {
+            if (rb.bodyType != Quorvel.Engine.Physics.BodyType.Dynamic || rb.GetComponentInParent<Quorvel.Gameplay.Man>() is not null) continue;
+            var p = rb.Transform.Position;
+            line.Append(string.Create(c, $"  {rb.GameObject.Name} {p.X:0.00},{p.Y:0.00}@{rb.Transform.Rotation:0}"));
+        }
+        Console.WriteLine(line);
+    };
+}
+
+int Summary(int plays, int seedValue, string? only)
+{
+    _ = new LevelRunner(resources);
+    var scenes = LevelQuality.CataloguedLevels(new ContentStore(resources));
+    var rows = new List<LevelSummary>();
+    for (var i = 0; i < scenes.Count; i++)
+    {
+        if (only is not null && !scenes[i].StartsWith(only + "_", StringComparison.Ordinal)) continue;
+        Console.Error.Write($"\r{scenes[i]} ({i + 1}/{scenes.Count}) ...   ");
+        rows.Add(LevelSummary.Measure(() => new LevelRunner(resources), scenes[i], i, plays, seedValue));
+    }
+    Console.Error.WriteLine();
+    Console.WriteLine(LevelSummary.Table(rows));
+    Console.WriteLine($"random plays: {plays} per level, seed {seedValue}; tap windows swept {LevelQuality.SweepReach} s each way in {LevelQuality.SweepStride} s strides");
+    return rows.All(r => r.Problems().Count == 0) ? 0 : 1;
+}
+
+// star windows fitted to each level's recorded solution; --write puts them into the scene documents
+int FitStars(List<string> only, bool write)
+{
+    _ = new LevelRunner(resources);
+    var scenes = only.Count > 0 ? only : LevelQuality.CataloguedLevels(new ContentStore(resources));
+    var c = CultureInfo.InvariantCulture;
+    foreach (var scene in scenes)
+    {
+        var runner = new LevelRunner(resources);
+        IncludeDraft(scene);
+        var outcome = runner.PlayHint(scene);
+        if (!outcome.Won)
+        {
+            Console.WriteLine($"{outcome}: not won, windows left alone");
+            continue;
+        }
+        var (t1, t2, t3) = LevelQuality.FittedWindows(outcome.TimeUsed);
+        var file = Path.Combine(resources, "Scenes", scene + ".json");
+        var text = File.ReadAllText(file);
+        var pattern = new System.Text.RegularExpressions.Regex(@"\{\s*""type""\s*:\s*""TimeLimit""[^}]*\}");
+        var fitted = string.Create(c, $"{{\"type\": \"TimeLimit\", \"Time1\": {t1}, \"Time2\": {t2}, \"Time3\": {t3}}}");
+        var old = pattern.Match(text);
+        Console.WriteLine(string.Create(c, $"{scene}: solution {outcome.TimeUsed:0.00} s -> windows {t3 + 3}/{t2}/{t1} s (was {old.Value})"));
+        if (write && old.Success) File.WriteAllText(file, pattern.Replace(text, fitted, 1));
+    }
+    return 0;
+}
+
+int Mechanisms()
+{
+    var runner = new LevelRunner(resources);
+    var scenes = LevelQuality.CataloguedLevels(new ContentStore(resources));
+    var uses = LevelMechanisms.All.ToDictionary(m => m.Name, _ => new List<string>());
+    foreach (var scene in scenes)
+    {
+        runner.Load(scene, fromHint: false);
+        foreach (var m in LevelMechanisms.Of(runner.World)) uses[m].Add(scene);
+    }
+    Console.WriteLine("| mechanism | levels | count |");
+    Console.WriteLine("|---|---|---|");
+    foreach (var (name, _) in LevelMechanisms.All) Console.WriteLine($"| {name} | {string.Join(", ", uses[name])} | {uses[name].Count} |");
+    return 0;
+}
+
+string? Option(string name)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+int IntOption(string name, int fallback) =>
+    Option(name) is { } v ? int.Parse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : fallback;
 
 // a level being designed is not in the catalogue yet: let the lab play it as the last level of its section
-static void IncludeDraft(string scene)
+// (a section of its own when its section is new)
+static bool IncludeDraft(string scene)
 {
     var cut = scene.LastIndexOf('_');
-    if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) return;
-    var section = LevelManager.levelData.Find(s => s.name == scene[..cut]);
-    if (section is null || section.sceneName.Contains(number)) return;
+    if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) return false;
+    var name = scene[..cut];
+    var section = LevelManager.levelData.Find(s => s.name == name);
+    if (section is null)
+    {
+        section = new Section { name = name, unlockStarCount = 0 };
+        LevelManager.levelData.Add(section);
+    }
+    if (section.sceneName.Contains(number)) return false;
     section.sceneName.Add(number);
-    Console.WriteLine($"{scene} is not in LevelConfig/sectionConfig yet; playing it as a draft");
+    return true;
 }
 
 // Where --record writes a level's hint file; null when the scene name would lead outside the resources' hint folder.

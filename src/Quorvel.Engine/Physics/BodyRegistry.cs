@@ -178,10 +178,12 @@ internal sealed class BodyRegistry
         c.AddShapes(_shapes, ShapeFrame.Between(c.Transform, host.Transform));
         foreach (var shape in _shapes)
         {
+            if (c.queryOnly) shape.Density = 0;
             var f = host.Body.CreateFixture(shape);
             f.Tag = c;
-            f.IsSensor = c.isTrigger;
+            f.IsSensor = c.isTrigger || c.queryOnly;
             f.CollisionGroup = (short)c.collisionGroup;
+            if (c.queryOnly) f.CollidesWith = nkast.Aether.Physics2D.Dynamics.Category.None;
             c.Fixtures.Add(f);
         }
         _shapes.Clear();

@@ -23,6 +23,7 @@ public abstract class Collider : Component
     private Vector2 _offset;
     private PhysicsMaterial? _material;
     private int _collisionGroup;
+    private bool _queryOnly;
 
     internal PhysicsBody? Host;
     internal readonly List<Fixture> Fixtures = new();
@@ -44,7 +45,22 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            foreach (var f in Fixtures) f.IsSensor = value;
+            foreach (var f in Fixtures) f.IsSensor = value || _queryOnly;
+        }
+    }
+
+    /// <summary>
+    /// Found by point queries and ray casts only: the shape touches nothing, overlaps nothing (no trigger
+    /// notifications) and weighs nothing. A game uses it for a tap area larger than a small piece.
+    /// </summary>
+    public bool queryOnly
+    {
+        get => _queryOnly;
+        set
+        {
+            if (_queryOnly == value) return;
+            _queryOnly = value;
+            Rebuild();
         }
     }
 

@@ -143,4 +143,34 @@ public class QueryTests
         Assert.Equal(2f, b.Width, 4);
         Assert.Equal(4f, b.Height, 4);
     }
+    [Fact]
+    public void A_query_only_collider_is_found_by_queries_but_touches_overlaps_and_weighs_nothing()
+    {
+        var s = new PhysicsScene();
+        var plain = s.Box("plain", new Vector2(-3, 2), new Vector2(0.4f, 0.4f));
+        var padded = s.Box("padded", new Vector2(3, 2), new Vector2(0.4f, 0.4f));
+        var area = padded.GameObject.AddComponent<BoxCollider>();
+        area.size = new Vector2(3, 3);
+        area.offset = new Vector2(1, 0);
+        area.queryOnly = true;
+        // a ledge only the area would land on, and a trigger zone only the area reaches
+        s.Ground("ledge", new Vector2(4.2f, 0), new Vector2(1, 0.2f));
+        var zone = s.Ground("zone", new Vector2(4.3f, 1.5f), new Vector2(0.5f, 0.5f));
+        zone.isTrigger = true;
+        var log = zone.GameObject.AddComponent<ContactLog>();
+
+        Assert.Same(area, s.Physics.OverlapPoint(new Vector2(4.2f, 2.5f)));
+        s.Steps(40);
+        Assert.Equal(plain.Transform.Position.Y, padded.Transform.Position.Y, 4);
+        Assert.Equal(0, padded.angularVelocity, 4);
+        Assert.Empty(log.Entries);
+
+        // made a plain trigger again, it overlaps as any trigger does
+        area.queryOnly = false;
+        area.isTrigger = true;
+        padded.Transform.Position = new Vector3(3.3f, 1.5f, 0);
+        padded.velocity = Vector2.Zero;
+        s.Steps(1);
+        Assert.Contains("TriggerEnter:padded", log.Entries);
+    }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Content;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
@@ -70,6 +71,9 @@ public sealed class SaveKillTests : IDisposable
     private static void PlayOn(string path, int step, int run)
     {
         using var w = new SpineWorld(prefs: new PreferenceStore(path));
+        // the commits fill the first section only: a catalogue of just that section keeps "where play continues"
+        // about the save, not about when later sections open
+        LevelManager.LoadFromText(w.World.Content.Load<TextAsset>(LevelManager.ConfigPath).Text.Split('\n')[0]);
         w.World.Scenes.LoadScene("Home");
         w.Host.Step();
         w.World.FindObjectOfType<HomeController>()!.onPlayClick();

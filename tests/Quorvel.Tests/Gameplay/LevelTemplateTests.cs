@@ -106,6 +106,75 @@ public class LevelTemplateTests
         Assert.True(thorn.ActiveSelf);
     }
 
+    [Fact]
+    public void The_man_landing_on_thorns_sets_his_bomb_off()
+    {
+        Floor();
+        Spawn("thorn", new Vector3(0, -5.85f, 0));
+        var man = Man(new Vector3(0, -3, 0)).GetComponent<Man>()!;
+        _f.Host.RunSeconds(2);
+        Assert.True(man.head!.GetComponent<ManHead>()!.failed);
+        Assert.False(man.head.GetComponent<HingeJoint>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_won_man_falling_on_thorns_stays_won()
+    {
+        Floor();
+        Spawn("thorn", new Vector3(0, -5.85f, 0));
+        var man = Man(new Vector3(0, -3, 0)).GetComponent<Man>()!;
+        var head = man.head!.GetComponent<ManHead>()!;
+        head.finish = true;
+        _f.Host.RunSeconds(2);
+        Assert.False(head.failed);
+    }
+
+    [Fact]
+    public void The_man_lying_on_crates_that_filled_the_pool_still_wins()
+    {
+        var water = Spawn("water", new Vector3(0, -5, 0)).GetComponent<Water>()!;
+        // crates filling the pool from wall to wall, their tops level with the water's surface
+        foreach (var x in new[] { -0.99f, 0f, 0.99f }) Spawn("crate", new Vector3(x, -5.1f, 0));
+        _f.Host.RunSeconds(1);
+        Assert.False(water.finish);
+        var man = _f.World.Instantiate("Prefabs/Man/Man", new Vector3(0, -3.2f, 0), 90);
+        _f.Host.RunSeconds(2);
+        Assert.True(water.finish, $"the Man came to rest at {man.GetComponent<Man>()!.link!.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_thin_plank_takes_taps_a_fingertip_away_from_its_edge_but_nothing_else_feels_the_tap_area()
+    {
+        var plank = Spawn("plank", new Vector3(0, 0, 0));
+        var crate = Spawn("crate", new Vector3(1, 1.2f, 0));
+        _f.Host.RunSeconds(1.5f);
+        // the board is 0.34 thick: the crate resting on it sits just above it, not on a 0.8 high tap area
+        Assert.InRange(crate.Transform.Position.Y, 0.6f, 0.7f);
+        _f.Host.TapWorld(new Vector3(-1, 0.37f, 0));
+        Assert.False(plank.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]      // the dryer's body
+    [InlineData(0.45f, -0.5f)] // its plug
+    public void Tapping_anywhere_on_the_hair_dryer_switches_it_on(float x, float y)
+    {
+        var dryer = Spawn("hairdryer", new Vector3(3, 0, 0));
+        _f.Host.Step();
+        _f.Host.TapWorld(new Vector3(3 + x, y, 0));
+        Assert.True(dryer.Transform.Find("stream")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tapping_the_spring_plate_pulls_its_pin()
+    {
+        var spring = Spawn("spring", new Vector3(0, -4, 0));
+        _f.Host.Step();
+        _f.Host.TapWorld(spring.Transform.Find("plate")!.Position);
+        Assert.False(spring.Transform.Find("pin")!.GameObject.ActiveSelf);
+        Assert.Equal(BodyType.Dynamic, spring.Transform.Find("plate")!.GameObject.GetComponent<RigidBody>()!.bodyType);
+    }
+
     [Theory]
     [InlineData("rock", 4f, true)]
     [InlineData("ball", 0.05f, false)]

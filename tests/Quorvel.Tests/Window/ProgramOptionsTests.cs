@@ -19,6 +19,8 @@ public class ProgramOptionsTests
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.Screenshot);
         Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.True(Program.Parse(new[] { "--dev-capture" }).DevCapture);
+        Assert.True(Program.Parse(new[] { "--capture-level-pictures" }).CaptureLevelPictures);
     }
 
     [Theory]
@@ -73,6 +75,8 @@ public class ProgramOptionsTests
     [InlineData("--tap", "12")]
     [InlineData("--tap", "0:10,10")]
     [InlineData("--tap", "5:10")]
+    [InlineData("--capture-level-pictures", "--headless")]
+    [InlineData("--capture-level-pictures", "--frames", "10")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => Program.Parse(args));

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Quorvel.Tools.ArtGen.Level;
 
-/// <summary>Stone pieces: stone block, rock and grass-topped ground.</summary>
+/// <summary>Stone pieces: stone block, rock, grass-topped ground, a seesaw's fulcrum and an iron weight.</summary>
 internal static class StoneArt
 {
     /// <summary>Stone, ground and rock sprites.</summary>
@@ -12,6 +12,43 @@ internal static class StoneArt
         yield return new SpriteArt("Sprites/Level/stone", 120, 120, Stone) { Border = [22, 22, 22, 22] };
         yield return new SpriteArt("Sprites/Level/ground", 200, 200, Ground) { Border = [18, 18, 18, 46] };
         yield return new SpriteArt("Sprites/Level/rock", 50, 50, Rock);
+        yield return new SpriteArt("Sprites/Level/fulcrum", 100, 90, Fulcrum);
+        yield return new SpriteArt("Sprites/Level/weight", 100, 90, Weight);
+    }
+
+    // a stone wedge whose apex carries a seesaw's pin
+    private static void Fulcrum(SKCanvas c)
+    {
+        var edge = Palette.Outline(Palette.Stone);
+        using var wedge = Shapes.Rounded(Shapes.Polygon(new(50, 4), new(96, 86), new(4, 86)), 8);
+        Ink.Body(c, wedge, Palette.Stone, 0, 8);
+        Ink.Clipped(c, wedge, () =>
+        {
+            using var lit = Shapes.Polygon(new(50, 4), new(62, 26), new(28, 86), new(4, 86));
+            Ink.Flat(c, lit, Palette.Alpha(SKColors.White, 0.16f));
+            using var foot = Shapes.RoundRect(0, 74, 100, 16, 0);
+            Ink.Flat(c, foot, Palette.Alpha(edge, 0.18f));
+        });
+        Ink.Stroke(c, wedge, edge, 3);
+    }
+
+    // a dark iron block with a handle: reads as "heavy" at a glance
+    private static void Weight(SKCanvas c)
+    {
+        var iron = Palette.MetalDark;
+        var edge = Palette.Outline(iron);
+        using var handle = Shapes.Stroke(Shapes.Oval(50, 20, 16, 14), 8);
+        Ink.Body(c, handle, iron, 0, 0);
+        Ink.Stroke(c, handle, edge, 2.5f);
+        using var block = Shapes.Rounded(Shapes.Polygon(new(22, 30), new(78, 30), new(96, 86), new(4, 86)), 7);
+        Ink.Body(c, block, iron, 0, 9);
+        Ink.Clipped(c, block, () =>
+        {
+            using var band = Shapes.RoundRect(0, 48, 100, 14, 0);
+            Ink.Flat(c, band, Palette.Alpha(SKColors.White, 0.14f));
+        });
+        Ink.Gloss(c, block, 38, 44, 14, 6, 0.35f, -10);
+        Ink.Stroke(c, block, edge, 3);
     }
 
     private static void Stone(SKCanvas c)

@@ -1,0 +1,67 @@
+using Quorvel.Hints;
+
+namespace Quorvel.Levels;
+
+/// <summary>
+/// Moves one tap of a level's solution, alone, earlier and later in equal strides and plays each variant in a fresh
+/// game process, to find the moments at which that tap still wins.
+/// </summary>
+public static class TapSweep
+{
+    /// <summary>Every stride from -<paramref name="reach"/> to +<paramref name="reach"/>: the offset and how the variant ended.</summary>
+    public static List<(float Offset, LevelOutcome Outcome)> Full(Func<LevelRunner> fresh, string scene,
+        IReadOnlyList<HintBean> solution, int step, float reach, float stride)
+    {
+        var strides = (int)MathF.Round(reach / stride);
+        var results = new List<(float, LevelOutcome)>();
+        for (var i = -strides; i <= strides; i++) results.Add((i * stride, Play(fresh, scene, solution, step, i * stride)));
+        return results;
+    }
+
+    /// <summary>The unbroken run of winning moments around the unmoved tap, within the results of <see cref="Full"/>.</summary>
+    public static TapWindow WindowOf(string piece, IReadOnlyList<HintBean> solution, int step, IReadOnlyList<(float Offset, LevelOutcome Outcome)> results)
+    {
+        var zero = results.Select((r, i) => (r, i)).MinBy(p => MathF.Abs(p.r.Offset)).i;
+        var time = solution[step].time;
+        if (!results[zero].Outcome.Won) return new TapWindow(step, piece, time, time, time - 1);
+        int lo = zero, hi = zero;
+        while (lo > 0 && results[lo - 1].Outcome.Won) lo--;
+        while (hi < results.Count - 1 && results[hi + 1].Outcome.Won) hi++;
+        return new TapWindow(step, piece, time, time + results[lo].Offset, time + results[hi].Offset);
+    }
+
+    /// <summary>
+    /// The winning window around the unmoved tap, looking at most <paramref name="reach"/> seconds each way and
+    /// stopping on each side at the first stride that loses (fewer plays than <see cref="Full"/>).
+    /// </summary>
+    public static TapWindow Window(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution, int step, float reach, float stride)
+    {
+        var piece = PieceName(fresh(), scene, solution[step]);
+        var time = solution[step].time;
+        if (!Play(fresh, scene, solution, step, 0).Won) return new TapWindow(step, piece, time, time, time - 1);
+        var strides = (int)MathF.Round(reach / stride);
+        int lo = 0, hi = 0;
+        while (lo > -strides && Play(fresh, scene, solution, step, (lo - 1) * stride).Won) lo--;
+        while (hi < strides && Play(fresh, scene, solution, step, (hi + 1) * stride).Won) hi++;
+        return new TapWindow(step, piece, time, time + lo * stride, time + hi * stride);
+    }
+
+    /// <summary>The name of the piece a solution step taps when the level has just loaded.</summary>
+    public static string PieceName(LevelRunner runner, string scene, HintBean step)
+    {
+        runner.Load(scene, fromHint: false);
+        var guide = runner.World.FindObjectOfType<HintHelper>();
+        return guide is not null && LevelRunner.StepTarget(guide, step) is { } target ? target.Name : "?";
+    }
+
+    private static LevelOutcome Play(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution, int step, float offset)
+    {
+        var moved = solution.Select((s, k) => new HintBean
+        {
+            time = k == step ? Math.Max(0f, s.time + offset) : s.time,
+            index = s.index,
+            indexBalloonGen = s.indexBalloonGen,
+        }).ToList();
+        return fresh().PlaySteps(scene, moved);
+    }
+}
