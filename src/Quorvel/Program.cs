@@ -7,6 +7,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Storage;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
+using Quorvel.Scripting;
 
 namespace Quorvel;
 
@@ -52,8 +53,8 @@ public static class Program
         /// <summary>How the desktop store behaves.</summary>
         public DesktopStoreMode Store = DesktopStoreMode.Normal;
 
-        /// <summary>Scripted taps.</summary>
-        public readonly TapScript Taps = new();
+        /// <summary>Scripted input: --script files and --tap options, in command-line order.</summary>
+        public readonly InputScript Script = new();
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -69,7 +70,8 @@ public static class Program
           --screenshot FILE     with --frames: save the game area as a PNG after the last frame
           --ads MODE            the desktop ad network: ready (default), slow, never, fail
           --store MODE          the desktop store: normal (default), uninitialised, fail
-          --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (repeatable)
+          --script FILE         play a file of timed input (taps, keys, waits; see the README) through the real input path
+          --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (the script line "at FRAME tap X,Y"; repeatable)
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -118,21 +120,24 @@ public static class Program
 
     private static int RunWindow(GameWorld world, Options o)
     {
-        var host = new WindowHost(world, new WindowHostOptions
+        WindowHost? host = null;
+        var player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
+        host = new WindowHost(world, new WindowHostOptions
         {
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
-            FixedFrameTime = o.Frames is null ? null : 1f / 60f,
+            // scripted and counted runs are reproducible: fixed frames
+            FixedFrameTime = o.Frames is null && player is null ? null : 1f / InputScript.FramesPerSecond,
             SafeArea = o.SafeArea,
-            BeforeFrame = o.Taps.IsEmpty ? null : frame =>
+            BeforeFrame = player is null ? null : frame =>
             {
-                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
+                if (!player.BeforeFrame(frame)) host!.Quit();
             },
         });
-        return host.Run();
+        return Outcome(player, host.Run());
     }
 
     private static int RunHeadless(GameWorld world, Options o)
@@ -145,19 +150,21 @@ public static class Program
         if (o.SafeArea is { } s)
             world.Screen.SafeArea = new Rect(s.X * world.Screen.Width / 1080f, s.Y * world.Screen.Height / 1920f,
                 s.Width * world.Screen.Width / 1080f, s.Height * world.Screen.Height / 1920f);
-        var host = new HeadlessHost(world);
-        if (o.Frames is { } n)
+        var host = new HeadlessHost(world, 1f / InputScript.FramesPerSecond);
+        var player = Player(world, o, (down, p) =>
         {
-            for (var frame = 1; frame <= n; frame++)
+            if (down) host.Press(p);
+            else host.Release();
+        });
+        if (o.Frames is not null || player is not null)
+        {
+            // a script without a frame count runs until it ends
+            for (var frame = 1; o.Frames is not { } n ? !player!.Finished : frame <= n; frame++)
             {
-                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap)
-                {
-                    if (tap.Down) host.Press(tap.Point);
-                    else host.Release();
-                }
+                if (player is not null && !player.BeforeFrame(frame)) break;
                 host.Step();
             }
-            return 0;
+            return Outcome(player, 0);
         }
         // without a frame count run at real pace until the process is stopped
         var quit = false;
@@ -176,6 +183,17 @@ public static class Program
         return 0;
     }
 
+    private static ScriptPlayer? Player(GameWorld world, Options o, Action<bool, System.Numerics.Vector2> pointer) =>
+        o.Script.IsEmpty ? null : new ScriptPlayer(o.Script, world, pointer, world.Input.PressKeyOnce);
+
+    // A script that stopped on a step it could not do fails the run, with the line named.
+    private static int Outcome(ScriptPlayer? player, int exit)
+    {
+        if (player?.Failure is not { } failure) return exit;
+        Console.Error.WriteLine(failure);
+        return 1;
+    }
+
     /// <summary>Reads the options; throws <see cref="FormatException"/> naming a bad or unknown one.</summary>
     internal static Options Parse(string[] args)
     {
@@ -192,7 +210,19 @@ public static class Program
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--tap": o.Taps.Add(Value()); break;
+                case "--tap": o.Script.AddTap(Value()); break;
+                case "--script":
+                {
+                    var file = Value();
+                    string text;
+                    try { text = File.ReadAllText(file); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        throw new FormatException($"--script cannot read \"{file}\": {e.Message}");
+                    }
+                    o.Script.AddText(text, file);
+                    break;
+                }
                 case "--ads":
                     o.Ads = Value() switch
                     {
