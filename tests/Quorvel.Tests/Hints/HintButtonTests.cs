@@ -18,45 +18,40 @@ public class HintButtonTests
 
     private sealed class Level : IDisposable
     {
-        public readonly SpineWorld W = new();
-        public readonly ScriptedAdNetwork Ads = new();
+        private readonly LevelScene _level;
 
         public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false)
         {
-            HintHelper.reloadFromHintClick = fromHint;
-            PlatformServices.Ads = Ads;
-            PlatformServices.Mobile = new ScriptedMobileServices();
-            PrefManager.setLevelPassed(passed);
-            PrefManager.setHintCount(hints);
-            HintUI.hintUsed = hintUsed;
-            Load(sameLevelCount);
+            _level = new LevelScene(Scene, () =>
+            {
+                HintHelper.reloadFromHintClick = fromHint;
+                PrefManager.setLevelPassed(passed);
+                PrefManager.setHintCount(hints);
+                HintUI.hintUsed = hintUsed;
+                LevelManager.lastSceneName = Scene;
+                LevelManager.sameLevelCount = sameLevelCount;
+            });
         }
 
-        public void Load(int sameLevelCount)
-        {
-            Assert.Null(LevelManager.selectLevel(Scene));
-            LevelManager.lastSceneName = Scene;
-            LevelManager.sameLevelCount = sameLevelCount;
-            W.World.Scenes.LoadScene(Scene);
-            W.Host.RunFrames(2);
-        }
+        public SpineWorld W => _level.W;
+
+        public ScriptedAdNetwork Ads => _level.Ads;
 
         public HintUI Button => W.World.FindObjectOfType<HintUI>()!;
 
         public HintHelper Guide => W.World.FindObjectOfType<HintHelper>()!;
 
-        public void TapButton() => W.Host.Tap(Button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        public void TapButton() => _level.Tap(Button.GameObject);
 
-        /// <summary>Runs until the level scene has been loaded again (the cover's switch).</summary>
+        /// <summary>Runs until the level scene has been loaded again (the cover's switch) and takes taps.</summary>
         public bool Reloaded(Quorvel.Engine.Scenes.Scene before)
         {
             var done = W.Host.RunUntil(() => W.World.Scenes.ActiveScene != before && !SceneAnimCoverManager.Instance!.isAnimating, 180);
-            // the cover opens again before the screen takes taps
             W.Host.RunSeconds(0.6f);
             return done;
         }
 
-        public void Dispose() => W.Dispose();
+        public void Dispose() => _level.Dispose();
     }
 
     public static TheoryData<int, int, int, bool, int> States => new()
@@ -222,16 +217,7 @@ public class HintButtonTests
 /// <summary>The nudge toward the hint button and the first level's guide hand, in real level scenes.</summary>
 public class HintNudgeTests
 {
-    private static SpineWorld Load(string scene)
-    {
-        var w = new SpineWorld();
-        PlatformServices.Ads = new ScriptedAdNetwork();
-        PlatformServices.Mobile = new ScriptedMobileServices();
-        Assert.Null(LevelManager.selectLevel(scene));
-        w.World.Scenes.LoadScene(scene);
-        w.Host.RunFrames(2);
-        return w;
-    }
+    private static SpineWorld Load(string scene) => new LevelScene(scene).W;
 
     [Fact]
     public void The_nudge_is_out_after_half_a_second_starts_back_at_two_and_can_come_again_from_two_and_a_half()
