@@ -95,27 +95,33 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
-            // The game's static services run in this world and keep their cache files in the data folder.
-            Quorvel.Core.GameContext.Use(world, dataDir);
-            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-            var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
-            if (!world.Scenes.Exists(scene))
-            {
-                Console.Error.WriteLine($"no scene named \"{scene}\"");
-                return 2;
-            }
-            // a level opened directly plays as that level: its number, hint and restart
-            Quorvel.Levels.LevelManager.selectLevel(scene);
-            Log.Info($"starting scene {scene}");
-            world.Scenes.LoadScene(scene);
-            return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+            return Run(o, dataDir);
         }
         finally
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
+    internal static int Run(Options o, string dataDir)
+    {
+        var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+        // The game's static services run in this world and keep their cache files in the data folder.
+        Quorvel.Core.GameContext.Use(world, dataDir);
+        PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
+        PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+        var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
+        if (!world.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"no scene named \"{scene}\"");
+            return 2;
+        }
+        // a level opened directly plays as that level: its number, hint and restart
+        Quorvel.Levels.LevelManager.selectLevel(scene);
+        Log.Info($"starting scene {scene}");
+        world.Scenes.LoadScene(scene);
+        return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
     }
 
     private static int RunWindow(GameWorld world, Options o)

@@ -42,7 +42,7 @@ public class ProgramOptionsTests
         using var w = new Support.SpineWorld();
         w.World.Screen.Resize(540, 960);
         (bool Down, System.Numerics.Vector2 Point)? pointer = null;
-        var player = new Scripting.ScriptPlayer(script, w.World, (down, p) => pointer = (down, p), _ => { });
+        var player = new Quorvel.Scripting.ScriptPlayer(script, w.World, (down, p) => pointer = (down, p), _ => { });
         (bool, System.Numerics.Vector2)? At(int frame)
         {
             pointer = null;
