@@ -117,8 +117,8 @@ public static class Program
             Console.Error.WriteLine($"no scene named \"{scene}\"");
             return 2;
         }
-        // a level opened directly plays as that level: its number, hint and restart
-        Quorvel.Levels.LevelManager.selectLevel(scene);
+        // a level opened directly plays as that level started: its number, hint, restart and replay count
+        if (Quorvel.Levels.LevelManager.selectLevel(scene) is null) Quorvel.Levels.LevelManager.lastSceneName = scene;
         Log.Info($"starting scene {scene}");
         world.Scenes.LoadScene(scene);
         return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
