@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
@@ -14,6 +17,9 @@ namespace Quorvel;
 /// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
 public static class Program
 {
+    /// <summary>The game's name: the window title and the name of its data folder (and of QUORVEL_DATA_DIR).</summary>
+    public const string AppName = "Quorvel";
+
     /// <summary>What the command line asked for.</summary>
     internal sealed class Options
     {
@@ -22,6 +28,9 @@ public static class Program
 
         /// <summary>The data folder given on the command line, or null.</summary>
         public string? DataDir;
+
+        /// <summary>A folder searched for resources before the packaged ones, or null.</summary>
+        public string? Resources;
 
         /// <summary>The scene to start in, or null for the default.</summary>
         public string? Scene;
@@ -63,6 +72,7 @@ public static class Program
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
           --scene NAME          start in this scene (default: Home, else Playground)
+          --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
@@ -91,11 +101,33 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(AppName, o.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"quorvel: no data folder: {e.Message}");
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"quorvel: {lockProblem}");
+            return 3;
+        }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
             return Run(o, dataDir);
+        }
+        catch (Exception e) when (DocumentException.IsReadFault(e))
+        {
+            // The trace goes to the log file; the terminal gets one line.
+            Log.Error("Quorvel stopped", e);
+            Console.Error.WriteLine($"quorvel: stopped by {e.GetType().Name}: {e.Message} (details in \"{Log.FilePath}\")");
+            return 1;
         }
         finally
         {
@@ -106,22 +138,67 @@ public static class Program
     /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
     internal static int Run(Options o, string dataDir)
     {
-        var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+        var roots = new List<string>();
+        if (o.Resources is not null)
+        {
+            if (!Directory.Exists(o.Resources))
+            {
+                Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+                return 2;
+            }
+            roots.Add(o.Resources);
+        }
+        roots.Add(ContentStore.FindPackagedRoot());
+        // a scripted or counted run replays the same draws; play draws anew at every launch (the wheel's odds)
+        var world = EngineSetup.CreateWorld(new GameWorldOptions
+        {
+            ContentRoots = roots,
+            Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
+            RandomSeed = o.Frames is null && o.Script.IsEmpty ? Environment.TickCount : new GameWorldOptions().RandomSeed,
+        });
         // The game's static services run in this world and keep their cache files in the data folder.
         Quorvel.Core.GameContext.Use(world, dataDir);
         PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
         PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-        var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
-        if (!world.Scenes.Exists(scene))
+        if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
         {
-            Console.Error.WriteLine($"no scene named \"{scene}\"");
+            Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
             return 2;
         }
-        // a level opened directly plays as that level started: its number, hint, restart and replay count
-        if (Quorvel.Levels.LevelManager.selectLevel(scene) is null) Quorvel.Levels.LevelManager.lastSceneName = scene;
-        Log.Info($"starting scene {scene}");
-        world.Scenes.LoadScene(scene);
+        if (StartScene(world, o.Scene) is null)
+        {
+            Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+            return 1;
+        }
         return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+    }
+
+    /// <summary>
+    /// Loads the asked scene, else the first of Home and Playground that builds; logs each failure. Returns the
+    /// scene started, or null when none could be.
+    /// </summary>
+    internal static string? StartScene(GameWorld world, string? asked)
+    {
+        var candidates = new List<string>();
+        if (asked is not null) candidates.Add(asked);
+        candidates.AddRange(new[] { "Home", "Playground" }.Where(n => n != asked && world.Scenes.Exists(n)));
+        foreach (var scene in candidates)
+        {
+            try
+            {
+                world.Scenes.LoadScene(scene);
+            }
+            catch (Exception e) when (DocumentException.IsReadFault(e))
+            {
+                Log.Error($"Cannot start in scene \"{scene}\": {e.Message}");
+                continue;
+            }
+            // a level opened directly plays as that level started: its number, hint, restart and replay count
+            if (Quorvel.Levels.LevelManager.selectLevel(scene) is null) Quorvel.Levels.LevelManager.lastSceneName = scene;
+            Log.Info($"starting scene {scene}");
+            return scene;
+        }
+        return null;
     }
 
     private static int RunWindow(GameWorld world, Options o)
@@ -130,6 +207,7 @@ public static class Program
         var player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
         host = new WindowHost(world, new WindowHostOptions
         {
+            Title = AppName,
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
@@ -215,6 +293,7 @@ public static class Program
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--resources": o.Resources = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--tap": o.Script.AddTap(Value()); break;
                 case "--script":

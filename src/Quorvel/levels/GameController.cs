@@ -111,6 +111,7 @@ public sealed class GameController : BaseController
         timeUsed = 0;
         var theMan = man;
         World.Timers.After(0.5f, () => { if (theMan != null) theMan.startCountdown(); }, TimeKind.Game);
+        Characters.ManUnlockTipManager.instance?.showManUnlockTip();
     }
 
     /// <inheritdoc />

@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Platform;
 using Quorvel.Services;
@@ -21,6 +22,9 @@ public class HomeController : BaseController
     /// <summary>Setting: the coin counter's button.</summary>
     public Button? coinButton;
 
+    /// <summary>Setting: the notice shown when the level catalogue could not be loaded (hidden otherwise).</summary>
+    public GameObject? noLevelsNotice;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -41,6 +45,9 @@ public class HomeController : BaseController
             NotificationManager.ScheduleLocalNotification();
             StaticBehaviors.isNotificationScheduled = true;
         }
+
+        // with no levels, play only leads back here: say why instead of doing nothing
+        noLevelsNotice?.SetActive(!LevelManager.HasLevels);
     }
 
     /// <summary>The play button: starts the level at which the player continues.</summary>

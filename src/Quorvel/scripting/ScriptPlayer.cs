@@ -1,8 +1,10 @@
 using System.Numerics;
-using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Scripting;

@@ -232,3 +232,33 @@ public class WinDialogTests
         Assert.Equal(Level + 1, PrefManager.getUnlockLevel(0));
     }
 }
+
+/// <summary>The win commit on disk: one change of the save, complete before anyone hears of it.</summary>
+public class WinCommitOnDiskTests
+{
+    [Fact]
+    public void The_result_is_on_disk_whole_when_the_events_go_out()
+    {
+        var dir = Directory.CreateTempSubdirectory("quorvel-commit-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)));
+            GameController.starCount = 2;
+            var seen = new List<(int, int, int)>();
+            void Read()
+            {
+                var disk = new Engine.Storage.PreferenceStore(file);
+                seen.Add((disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
+            }
+            MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, Read);
+            MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, _ => Read());
+            l.Open<DialogWin>(DialogType.win);
+            Assert.Equal(new[] { (3, 1, 2), (3, 1, 2) }, seen);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -164,20 +164,23 @@ public sealed class DialogWin : DialogLevelEnd
     }
 
     /// <summary>
-    /// The level's result, written together: the next level opened and the level counted on the first win of the
-    /// furthest open level, the stars when better than the best so far; then the events. One place, so the writes
-    /// can go to the store as one change.
+    /// The level's result, written as one change of the store (a kill cannot keep half of it): the next level opened
+    /// and the level counted on the first win of the furthest open level, the stars when better than the best so
+    /// far; then the events, which see the whole result.
     /// </summary>
     private static void commitLevel(int section, int level, int starCount)
     {
         var firstPass = PrefManager.getUnlockLevel(section) <= level;
         var better = PrefManager.getStar(section, level) < starCount;
-        if (firstPass)
+        using (PrefManager.Batch())
         {
-            PrefManager.setUnlockLevel(section, level + 1);
-            PrefManager.setLevelPassed(PrefManager.getLevelPassed() + 1);
+            if (firstPass)
+            {
+                PrefManager.setUnlockLevel(section, level + 1);
+                PrefManager.setLevelPassed(PrefManager.getLevelPassed() + 1);
+            }
+            if (better) PrefManager.setStar(section, level, starCount);
         }
-        if (better) PrefManager.setStar(section, level, starCount);
         if (firstPass) MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
         if (better) MessageManager.instance.Publish(Event.STARS_UPDATE, section);
     }
