@@ -27,13 +27,26 @@ public class JourneyTests
         Assert.Equal(0, Program.Run(o, dataDir));
     }
 
+    /// <summary>Runs <paramref name="journey"/> with a fresh data folder, removed afterwards.</summary>
+    private static void InNewDataFolder(Action<string> journey)
+    {
+        var dir = Directory.CreateTempSubdirectory("quorvel-journey-").FullName;
+        try
+        {
+            journey(dir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static JsonElement Saved(string dataDir) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))).RootElement;
 
     [Fact]
     public void A_new_player_wins_two_levels_and_a_new_process_goes_on_at_level_3_with_the_stars_kept()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-journey-").FullName;
-        try
+        InNewDataFolder(dir =>
         {
             Play(dir, "first-levels.script");
             var saved = Saved(dir);
@@ -46,36 +59,26 @@ public class JourneyTests
             Assert.Equal("fall_3", GameContext.World.Scenes.ActiveScene.Name);
             Assert.Equal("3", LevelManager.getLevelName());
             Assert.Equal(5, LevelManager.totalStarGeted);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 
     [Fact]
     public void A_level_is_left_home_by_the_pause_button_and_by_the_back_key()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-journey-").FullName;
-        try
+        InNewDataFolder(dir =>
         {
             Play(dir, "way-out.script");
             Assert.Equal("Home", GameContext.World.Scenes.ActiveScene.Name);
             Assert.Equal(1f, GameContext.World.Time.TimeScale);
             // nothing was won on the way
             Assert.False(Saved(dir).TryGetProperty("unlockLevel_0", out _));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 
     [Fact]
     public void A_script_line_that_cannot_be_done_fails_the_run_and_names_the_line()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-journey-").FullName;
-        try
+        InNewDataFolder(dir =>
         {
             var script = Path.Combine(dir, "wrong.script");
             File.WriteAllText(script, "wait 0.5\ntap HomeCanvas/nothing\n");
@@ -87,10 +90,6 @@ public class JourneyTests
             finally { Console.SetError(console); }
             Assert.Equal(1, exit);
             Assert.Contains("wrong.script:2", error.ToString());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 }

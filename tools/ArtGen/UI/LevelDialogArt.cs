@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Quorvel.Tools.ArtGen.UI;
 
-/// <summary>Art of the level dialogs and the hint button: the count badge, the skip icon, the nudge bubble, the win card's rays and confetti, and the time-gold pot.</summary>
+/// <summary>Art of the level dialogs and the hint button: the count badge, the skip icon, the nudge bubble, and the win card's rays and confetti.</summary>
 internal static class LevelDialogArt
 {
     /// <summary>The sprites.</summary>
@@ -18,7 +18,6 @@ internal static class LevelDialogArt
         yield return new SpriteArt("Sprites/UI/bubble", 300, 200, Bubble) { Border = [70, 70, 110, 70] };
         yield return new SpriteArt("Sprites/UI/rays", 512, 512, Rays);
         yield return new SpriteArt("Sprites/UI/confetti", 512, 256, Confetti);
-        yield return new SpriteArt("Sprites/UI/time_gold_pot", 256, 256, Pot);
     }
 
     /// <summary>A red disc with a white rim, for counts and marks on buttons.</summary>
@@ -90,30 +89,5 @@ internal static class LevelDialogArt
             Ink.Stroke(c, bit, Palette.Outline(colour), 2);
             c.Restore();
         }
-    }
-
-    /// <summary>A round clay pot brimming with coins: the time-gold widget's face.</summary>
-    private static void Pot(SKCanvas c)
-    {
-        foreach (var (x, y) in new (float, float)[] { (84, 78), (128, 64), (172, 80), (106, 52), (150, 50) })
-        {
-            c.Save();
-            c.Translate(x - 40, y - 40);
-            c.Scale(0.625f);
-            RewardArt.Coin(c);
-            c.Restore();
-        }
-        var clay = new SKColor(0xC8, 0x6A, 0x3A);
-        using var belly = Shapes.Oval(128, 160, 104, 82);
-        using var rim = Shapes.RoundRect(34, 92, 188, 36, 18);
-        using var pot = Shapes.Union(belly, rim);
-        using var shadow = Shapes.Moved(pot, 0, 8);
-        Ink.Flat(c, shadow, Palette.Alpha(Palette.Navy, 0.28f));
-        Ink.Shaded(c, pot, Ink.Linear(0, 92, 0, 242, Palette.Light(clay), clay, Palette.Darken(clay, 0.72f)));
-        Ink.Flat(c, rim, Palette.Mix(clay, SKColors.White, 0.18f));
-        using var band = Shapes.RoundRect(46, 150, 164, 18, 9);
-        Ink.Flat(c, band, Palette.Alpha(Palette.Gold, 0.85f));
-        Ink.Gloss(c, belly, 88, 140, 26, 14, 0.35f, -20);
-        Ink.Stroke(c, pot, Palette.Outline(clay), 7);
     }
 }
