@@ -5,7 +5,10 @@ using Quorvel.Ui;
 
 namespace Quorvel.Hints;
 
-/// <summary>Offers a hint: its button closes the dialog and asks the level's controller for one (nothing is spent).</summary>
+/// <summary>
+/// Offers a hint. Its button closes the dialog and asks the level's hint button for one, so the hint is paid the
+/// way the button's state says (free, a stored hint, a video) like any other.
+/// </summary>
 public sealed class DialogHintGuide : Dialog
 {
     /// <summary>Setting: the hint button.</summary>
@@ -18,10 +21,11 @@ public sealed class DialogHintGuide : Dialog
         hintBtn?.GetComponent<Button>()?.onClick.AddListener(onHint);
     }
 
-    /// <summary>Closes the dialog, then starts a hint on the level.</summary>
+    /// <summary>Closes the dialog, then asks for a hint through the level's hint button (or its controller when the level has none).</summary>
     public void onHint()
     {
         Close();
-        World.FindObjectOfType<GameController>()?.onHint();
+        if (World.FindObjectOfType<HintUI>() is { } button) button.onHint();
+        else World.FindObjectOfType<GameController>()?.onHint();
     }
 }

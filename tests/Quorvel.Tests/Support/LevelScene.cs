@@ -28,6 +28,7 @@ internal sealed class LevelScene : IDisposable
     public void Load(string scene)
     {
         Assert.Null(LevelManager.selectLevel(scene));
+        LevelManager.lastSceneName = scene;
         W.World.Scenes.LoadScene(scene);
         W.Host.RunFrames(2);
     }

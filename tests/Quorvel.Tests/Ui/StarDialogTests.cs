@@ -172,7 +172,7 @@ public class StarUnlockTipTests
     }
 }
 
-/// <summary>The hint dialog: a hint for nothing.</summary>
+/// <summary>The hint dialog on the first levels, where hints are free.</summary>
 public class HintGuideDialogTests
 {
     [Fact]
@@ -187,5 +187,32 @@ public class HintGuideDialogTests
         Assert.NotSame(before, l.W.World.Scenes.ActiveScene);
         Assert.True(l.W.World.FindObjectOfType<HintHelper>()!.isInHint);
         Assert.Equal(2, PrefManager.getHintCount());
+    }
+}
+
+/// <summary>The hint dialog, opened from the nudge, pays its hint as the hint button would.</summary>
+public class HintGuideFromTheNudgeTests
+{
+    [Theory]
+    [InlineData(0, 2, 2)]
+    [InlineData(5, 2, 1)]
+    public void A_tap_on_the_nudge_offers_a_hint_and_taking_it_goes_through_the_hint_buttons_state(int passed, int hints, int left)
+    {
+        using var l = new LevelScene("fall_3", () =>
+        {
+            PrefManager.setLevelPassed(passed);
+            PrefManager.setHintCount(hints);
+        });
+        var nudge = l.W.World.FindObjectOfType<UselessClickHint>()!;
+        nudge.showHint();
+        l.W.Host.RunSeconds(0.6f);
+        l.Tap(nudge.GameObject);
+        var guide = Assert.IsType<DialogHintGuide>(l.Current);
+        l.W.Host.RunSeconds(0.4f);
+        l.Tap(guide.hintBtn!);
+        Assert.Equal(left, PrefManager.getHintCount());
+        Assert.True(l.RunUntilScene("fall_3"));
+        Assert.True(l.W.World.FindObjectOfType<HintHelper>()!.isInHint);
+        Assert.Equal(HintUI.SKIP, l.W.World.FindObjectOfType<HintUI>()!.status);
     }
 }
