@@ -10,6 +10,7 @@ using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
+using Quorvel.Scripting;
 
 namespace Quorvel;
 
@@ -61,8 +62,8 @@ public static class Program
         /// <summary>How the desktop store behaves.</summary>
         public DesktopStoreMode Store = DesktopStoreMode.Normal;
 
-        /// <summary>Scripted taps.</summary>
-        public readonly TapScript Taps = new();
+        /// <summary>Scripted input: --script files and --tap options, in command-line order.</summary>
+        public readonly InputScript Script = new();
 
         /// <summary>Development option: holding A saves the level's picture.</summary>
         public bool DevCapture;
@@ -85,7 +86,8 @@ public static class Program
           --screenshot FILE     with --frames: save the game area as a PNG after the last frame
           --ads MODE            the desktop ad network: ready (default), slow, never, fail
           --store MODE          the desktop store: normal (default), uninitialised, fail
-          --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (repeatable)
+          --script FILE         play a file of timed input (taps, keys, waits; see the README) through the real input path
+          --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (the script line "at FRAME tap X,Y"; repeatable)
           --dev-capture         development: holding A saves the open level's picture (LevelConfig/LevelImg/)
           --capture-level-pictures
                                 save the picture of every catalogued level and section, then quit
@@ -127,45 +129,7 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var roots = new List<string>();
-            if (o.Resources is not null)
-            {
-                if (!Directory.Exists(o.Resources))
-                {
-                    Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
-                    return 2;
-                }
-                roots.Add(o.Resources);
-            }
-            roots.Add(ContentStore.FindPackagedRoot());
-            // a scripted run (--frames) replays the same draws; play draws anew at every launch (the wheel's odds)
-            var world = EngineSetup.CreateWorld(new GameWorldOptions
-            {
-                ContentRoots = roots,
-                Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
-                RandomSeed = o.Frames is null ? Environment.TickCount : new GameWorldOptions().RandomSeed,
-            });
-            // The game's static services run in this world and keep their cache files in the data folder.
-            Quorvel.Core.GameContext.Use(world, dataDir);
-            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
-            {
-                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
-                return 2;
-            }
-            if (StartScene(world, o.Scene) is null)
-            {
-                Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
-                return 1;
-            }
-            if (o.DevCapture)
-            {
-                var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
-                world.Scenes.DontDestroyOnLoad(capture);
-                capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
-            }
-            return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+            return Run(o, dataDir);
         }
         catch (Exception e) when (DocumentException.IsReadFault(e))
         {
@@ -178,6 +142,50 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
+    internal static int Run(Options o, string dataDir)
+    {
+        var roots = new List<string>();
+        if (o.Resources is not null)
+        {
+            if (!Directory.Exists(o.Resources))
+            {
+                Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+                return 2;
+            }
+            roots.Add(o.Resources);
+        }
+        roots.Add(ContentStore.FindPackagedRoot());
+        // a scripted or counted run replays the same draws; play draws anew at every launch (the wheel's odds)
+        var world = EngineSetup.CreateWorld(new GameWorldOptions
+        {
+            ContentRoots = roots,
+            Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
+            RandomSeed = o.Frames is null && o.Script.IsEmpty ? Environment.TickCount : new GameWorldOptions().RandomSeed,
+        });
+        // The game's static services run in this world and keep their cache files in the data folder.
+        Quorvel.Core.GameContext.Use(world, dataDir);
+        PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
+        PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+        if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
+        {
+            Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
+            return 2;
+        }
+        if (StartScene(world, o.Scene) is null)
+        {
+            Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+            return 1;
+        }
+        if (o.DevCapture)
+        {
+            var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
+            world.Scenes.DontDestroyOnLoad(capture);
+            capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+        }
+        return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
     }
 
     /// <summary>
@@ -200,8 +208,8 @@ public static class Program
                 Log.Error($"Cannot start in scene \"{scene}\": {e.Message}");
                 continue;
             }
-            // a level opened directly plays as that level: its number, hint and restart
-            Quorvel.Levels.LevelManager.selectLevel(scene);
+            // a level opened directly plays as that level started: its number, hint, restart and replay count
+            if (Quorvel.Levels.LevelManager.selectLevel(scene) is null) Quorvel.Levels.LevelManager.lastSceneName = scene;
             Log.Info($"starting scene {scene}");
             return scene;
         }
@@ -210,7 +218,9 @@ public static class Program
 
     private static int RunWindow(GameWorld world, Options o)
     {
-        var host = new WindowHost(world, new WindowHostOptions
+        WindowHost? host = null;
+        var player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
+        host = new WindowHost(world, new WindowHostOptions
         {
             Title = AppName,
             Width = o.Width,
@@ -218,16 +228,16 @@ public static class Program
             Fullscreen = o.Fullscreen,
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
-            // pictures of levels are taken at fixed steps, so every run draws the same moment
-            FixedFrameTime = o.Frames is null && !o.CaptureLevelPictures ? null : 1f / 60f,
+            // scripted, counted and picture-taking runs are reproducible: fixed frames
+            FixedFrameTime = o.Frames is null && player is null && !o.CaptureLevelPictures ? null : 1f / InputScript.FramesPerSecond,
             SafeArea = o.SafeArea,
-            BeforeFrame = o.Taps.IsEmpty ? null : frame =>
+            BeforeFrame = player is null ? null : frame =>
             {
-                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
+                if (!player.BeforeFrame(frame)) host!.Quit();
             },
         });
         if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
-        return host.Run();
+        return Outcome(player, host.Run());
     }
 
     private static int RunHeadless(GameWorld world, Options o)
@@ -240,19 +250,21 @@ public static class Program
         if (o.SafeArea is { } s)
             world.Screen.SafeArea = new Rect(s.X * world.Screen.Width / 1080f, s.Y * world.Screen.Height / 1920f,
                 s.Width * world.Screen.Width / 1080f, s.Height * world.Screen.Height / 1920f);
-        var host = new HeadlessHost(world);
-        if (o.Frames is { } n)
+        var host = new HeadlessHost(world, 1f / InputScript.FramesPerSecond);
+        var player = Player(world, o, (down, p) =>
         {
-            for (var frame = 1; frame <= n; frame++)
+            if (down) host.Press(p);
+            else host.Release();
+        });
+        if (o.Frames is not null || player is not null)
+        {
+            // a script without a frame count runs until it ends
+            for (var frame = 1; o.Frames is not { } n ? !player!.Finished : frame <= n; frame++)
             {
-                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap)
-                {
-                    if (tap.Down) host.Press(tap.Point);
-                    else host.Release();
-                }
+                if (player is not null && !player.BeforeFrame(frame)) break;
                 host.Step();
             }
-            return 0;
+            return Outcome(player, 0);
         }
         // without a frame count run at real pace until the process is stopped
         var quit = false;
@@ -269,6 +281,17 @@ public static class Program
             if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
         return 0;
+    }
+
+    private static ScriptPlayer? Player(GameWorld world, Options o, Action<bool, System.Numerics.Vector2> pointer) =>
+        o.Script.IsEmpty ? null : new ScriptPlayer(o.Script, world, pointer, world.Input.PressKeyOnce);
+
+    // A script that stopped on a step it could not do fails the run, with the line named.
+    private static int Outcome(ScriptPlayer? player, int exit)
+    {
+        if (player?.Failure is not { } failure) return exit;
+        Console.Error.WriteLine(failure);
+        return 1;
     }
 
     /// <summary>Reads the options; throws <see cref="FormatException"/> naming a bad or unknown one.</summary>
@@ -290,7 +313,19 @@ public static class Program
                 case "--dev-capture": o.DevCapture = true; break;
                 case "--capture-level-pictures": o.CaptureLevelPictures = true; break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--tap": o.Taps.Add(Value()); break;
+                case "--tap": o.Script.AddTap(Value()); break;
+                case "--script":
+                {
+                    var file = Value();
+                    string text;
+                    try { text = File.ReadAllText(file); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        throw new FormatException($"--script cannot read \"{file}\": {e.Message}");
+                    }
+                    o.Script.AddText(text, file);
+                    break;
+                }
                 case "--ads":
                     o.Ads = Value() switch
                     {

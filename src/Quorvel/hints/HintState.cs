@@ -1,6 +1,6 @@
 namespace Quorvel.Hints;
 
-/// <summary>The hint guide's process flags (<see cref="HintHelper"/>).</summary>
+/// <summary>The hint subsystem's process flags (<see cref="HintHelper"/>, <see cref="HintUI"/>).</summary>
 internal sealed class HintState
 {
     /// <summary>See <see cref="HintHelper.reloadFromHintClick"/>.</summary>
@@ -8,4 +8,7 @@ internal sealed class HintState
 
     /// <summary>See <see cref="HintHelper.openEdit"/>.</summary>
     public bool openEdit;
+
+    /// <summary>See <see cref="HintUI.hintUsed"/>.</summary>
+    public bool hintUsed;
 }

@@ -44,9 +44,6 @@ public sealed class GameController : BaseController
     /// <summary>The restart button.</summary>
     public Button? resetButton;
 
-    /// <summary>The hint button.</summary>
-    public Button? hintButton;
-
     /// <summary>The level's character, found at start.</summary>
     public Man? man;
 
@@ -110,12 +107,22 @@ public sealed class GameController : BaseController
             sparkInitPos = spark.GetComponent<RectTransform>() is { } sparkRect ? new Vector3(sparkRect.anchoredPosition, 0) : spark.Transform.Position;
         pauseButton?.onClick.AddListener(onMenu);
         resetButton?.onClick.AddListener(onReset);
-        hintButton?.onClick.AddListener(onHint);
         failTry?.SetActive(false);
         timeUsed = 0;
         var theMan = man;
         World.Timers.After(0.5f, () => { if (theMan != null) theMan.startCountdown(); }, TimeKind.Game);
         Characters.ManUnlockTipManager.instance?.showManUnlockTip();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        // With no dialog up nothing else answers the back key on a level, so it pauses: the pause dialog holds the
+        // ways off the level (home, level list). While a dialog shows, the key is the dialog's.
+        if (World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing &&
+            !(DialogController.instance is { } dialogs && dialogs.IsDialogShowing()))
+            onMenu();
     }
 
     /// <summary>Success: quench the bomb, stop the detector, and a second later open the win or collect-star dialog.</summary>

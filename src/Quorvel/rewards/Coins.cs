@@ -1,9 +1,8 @@
-using System.Numerics;
 using Quorvel.Core;
-using Quorvel.Engine.Particles;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
+using Quorvel.Ui;
 
 namespace Quorvel.Rewards;
 
@@ -64,13 +63,8 @@ public sealed class Coins : Component
         if (coinCount < balance)
         {
             SoundManager.Instance.playSound(Sound.coins);
-            Burst();
-            if (icon is not null)
-            {
-                var t = icon.Transform;
-                World.Tweens.Scale(t, new Vector3(1.8f, 1.8f, 1.8f), 0.1f).SetOwner(this)
-                    .OnComplete(() => World.Tweens.Scale(t, Vector3.One, 0.05f).SetOwner(this));
-            }
+            CounterEffects.Burst(World, effect, anchor, layer);
+            if (icon is not null) CounterEffects.Pulse(World, icon.Transform, 1.8f, 0.1f, 0.05f, this);
         }
         showTextEffect(balance);
     }
@@ -79,40 +73,13 @@ public sealed class Coins : Component
     public void showTextEffect(int end)
     {
         _roll?.Kill();
-        _roll = World.Tweens.Value(coinCount, end, 0.3f, v =>
+        _roll = CounterEffects.Roll(World, coinCount, end, v =>
         {
-            coinCount = (int)MathF.Round(v);
+            coinCount = v;
             coinTxt?.SetLocalizedText(coinCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }).SetOwner(this);
+        }, this);
     }
 
     /// <summary>The sorting order of the first canvas among the widget's ancestors (its parent first); 0 when none.</summary>
-    public int getCanvasLayers() => CanvasLayerAbove(Transform);
-
-    /// <summary>The sorting order of the first canvas among the ancestors of <paramref name="widget"/> (its parent first); 0 when none.</summary>
-    internal static int CanvasLayerAbove(Transform widget)
-    {
-        for (var t = widget.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas.sortingOrder;
-        return 0;
-    }
-
-    private void Burst()
-    {
-        if (effect is null || anchor is null) return;
-        var copy = World.Instantiate(effect, anchor.Transform.Position);
-        var order = layer + 1;
-        // the effect draws just above the canvas holding the counter: its own particles, its direct children's
-        // particles, and when it is a UI effect, its canvas
-        SetOrder(copy, order);
-        for (var i = 0; i < copy.Transform.ChildCount; i++) SetOrder(copy.Transform.GetChild(i).GameObject, order);
-        if (copy.GetComponent<CoinBurst>() is { } burst && anchor.GetComponent<RectTransform>() is { } at)
-            burst.origin = at.GetScreenRect().Center;
-    }
-
-    private static void SetOrder(GameObject go, int order)
-    {
-        if (go.GetComponent<ParticleSystem>() is { } particles) particles.sortingOrder = order;
-        if (go.GetComponent<Canvas>() is { } canvas) canvas.sortingOrder = order;
-    }
+    public int getCanvasLayers() => CounterEffects.CanvasLayerAbove(Transform);
 }

@@ -154,7 +154,7 @@ public sealed class TimeGold : Component
     }
 
     /// <summary>The sorting order of the first canvas among the widget's ancestors (its parent first); 0 when none.</summary>
-    public int getCanvasLayers() => Coins.CanvasLayerAbove(Transform);
+    public int getCanvasLayers() => CounterEffects.CanvasLayerAbove(Transform);
 
     /// <summary>An amount as the pot shows it: the number below 1000, else thousands with one truncated decimal and "k" (1234 gives "1.2k").</summary>
     public static string CoinText(int c) => c < 1000

@@ -104,6 +104,8 @@ public class Dialog : StyledOverrideBehaviour
     public virtual void Close()
     {
         World.Time.TimeScale = TimeScalePre;
+        // while it fades out it takes no more taps: a second tap must not run its buttons again
+        if (GetComponent<CanvasGroup>() is { } group) group.blocksRaycasts = false;
         if (anim is not null && IsIdle() && hidingAnimation is not null)
         {
             anim.SetTrigger("hide");

@@ -4,6 +4,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay;
+using Quorvel.Hints;
 
 namespace Quorvel.Tests.Gameplay;
 
@@ -43,7 +44,7 @@ public class InteractionProofTests
             _f.Host.TapWorld(Vector3.Zero);
             _f.Host.RunSeconds(gap);
         }
-        Assert.Equal(nudges, hint.shownCount);
+        Assert.Equal(nudges == 1, hint.showed);
     }
 
     [Fact]

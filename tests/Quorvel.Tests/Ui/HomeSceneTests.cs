@@ -90,6 +90,8 @@ public class HomeSceneTests
         w.Host.TapWorld(w.World.Find("sprites/plank")!.Transform.Position);
         w.Host.RunSeconds(4);
         Assert.Equal(DialogType.win, DialogController.instance!.current?.dialogType);
+        // the win card reveals its stars first, then its buttons
+        Assert.True(w.Host.RunUntil(() => w.World.Find("DialogWin/card/panel/next") is not null, 300));
 
         TapButton(w, "next");
         w.Host.RunSeconds(2);

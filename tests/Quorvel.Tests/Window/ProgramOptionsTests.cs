@@ -41,12 +41,25 @@ public class ProgramOptionsTests
     [Fact]
     public void A_scripted_tap_presses_in_its_frame_and_releases_in_the_next_scaled_to_the_screen()
     {
-        var taps = Program.Parse(["--tap", "10:540,960", "--tap", "30:1080,0"]).Taps;
-        Assert.Null(taps.At(9, 540, 960));
-        Assert.Equal((true, new System.Numerics.Vector2(270, 480)), taps.At(10, 540, 960));
-        Assert.Equal((false, new System.Numerics.Vector2(270, 480)), taps.At(11, 540, 960));
-        Assert.Null(taps.At(12, 540, 960));
-        Assert.Equal((true, new System.Numerics.Vector2(540, 0)), taps.At(30, 540, 960));
+        var script = Program.Parse(["--tap", "10:540,960", "--tap", "30:1080,0"]).Script;
+        using var w = new Support.SpineWorld();
+        w.World.Screen.Resize(540, 960);
+        (bool Down, System.Numerics.Vector2 Point)? pointer = null;
+        var player = new Quorvel.Scripting.ScriptPlayer(script, w.World, (down, p) => pointer = (down, p), _ => { });
+        (bool, System.Numerics.Vector2)? At(int frame)
+        {
+            pointer = null;
+            Assert.True(player.BeforeFrame(frame));
+            return pointer;
+        }
+        for (var f = 1; f < 10; f++) Assert.Null(At(f));
+        Assert.Equal((true, new System.Numerics.Vector2(270, 480)), At(10));
+        Assert.Equal((false, new System.Numerics.Vector2(270, 480)), At(11));
+        Assert.Null(At(12));
+        for (var f = 13; f < 30; f++) Assert.Null(At(f));
+        Assert.Equal((true, new System.Numerics.Vector2(540, 0)), At(30));
+        Assert.Equal((false, new System.Numerics.Vector2(540, 0)), At(31));
+        Assert.True(player.Finished);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class WindowHost
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Ends the loop once the current frame is drawn.</summary>
+    /// <summary>Ends the loop once the current frame is drawn (a scripted run that is over).</summary>
     public void Quit() => _quit = true;
 
     /// <summary>Opens the window, runs frames until closed (or <see cref="WindowHostOptions.Frames"/> ran), closes it. 0 on success, 1 when the requested screenshot could not be saved.</summary>

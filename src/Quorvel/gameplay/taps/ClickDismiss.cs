@@ -5,6 +5,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
+using Quorvel.Hints;
 using Quorvel.Ui;
 
 namespace Quorvel.Gameplay;
@@ -40,6 +41,8 @@ public sealed class ClickDismiss : Component
         {
             var touch = input.GetTouch(i);
             if (touch.Phase != TouchPhase.Began) continue;
+            // a touch on a button or a dialog is theirs: it must not also act on the level behind them
+            if (input.IsPointerOverUI) continue;
             handleTouch(touch.Position);
         }
     }

@@ -1,0 +1,23 @@
+#!/usr/bin/env bash
+# Takes the dialog and hint screenshots in docs/ by playing the scripts beside this file in the real window.
+# Run from the repository root; needs a display, or xvfb-run (installed by .ci/run).
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+dotnet build src/Quorvel -v q -nologo
+run() { # script, scene, prefs
+    local dir
+    dir=$(mktemp -d)
+    # a player who saw the sale offer a moment ago, with the given state
+    printf '{"SaleDialogLastTime": "9999999999", %s}\n' "$3" > "$dir/prefs.json"
+    local x=()
+    [ -z "${DISPLAY:-}" ] && x=(xvfb-run -a -s "-screen 0 1280x1024x24")
+    "${x[@]}" dotnet run --no-build --project src/Quorvel -- --scene "$2" --data-dir "$dir" --script "docs/screens/$1.script"
+    rm -rf "$dir"
+}
+run win-3-stars fall_1 '"PRIVACYPPSKEY": 0'
+run win-1-star fall_1 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1'
+run fail fall_3 '"PRIVACYPPSKEY": 0'
+run pause-settings fall_3 '"PRIVACYPPSKEY": 0'
+run hint-stored fall_3 '"LevelPassed": 5, "HintCount": 3'
+run hint-video fall_3 '"LevelPassed": 5, "HintCount": 0'
+run hint-hand fall_1 '"LevelPassed": 0'

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quorvel.Engine.Input;
+
+namespace Quorvel.Scripting;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptVerb
+{
+    /// <summary>Let <see cref="ScriptStep.Frames"/> frames pass.</summary>
+    Wait,
+
+    /// <summary>Wait until frame <see cref="ScriptStep.Frames"/> (counted from 1) has begun.</summary>
+    At,
+
+    /// <summary>Tap a reference point, or the current on-screen place of a named object.</summary>
+    Tap,
+
+    /// <summary>Press a key for one frame.</summary>
+    Key,
+
+    /// <summary>Wait until the named object is active.</summary>
+    Until,
+
+    /// <summary>Wait until the named object is no longer active (or gone).</summary>
+    Gone,
+
+    /// <summary>Wait until the named scene is the active one.</summary>
+    Scene,
+
+    /// <summary>Save a picture of the game area after this frame (window only).</summary>
+    Shot,
+
+    /// <summary>End the run.</summary>
+    Quit,
+}
+
+/// <summary>One parsed line of an input script: the verb and its argument, and the line it came from (for messages).</summary>
+/// <param name="Line">Where the step was written, for example "journey.script:12" or "--tap 120:540,1400".</param>
+/// <param name="Verb">What it does.</param>
+public sealed record ScriptStep(string Line, ScriptVerb Verb)
+{
+    /// <summary>Frames to wait (<see cref="ScriptVerb.Wait"/>) or the frame to wait for (<see cref="ScriptVerb.At"/>).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>A tap's point in 1080 x 1920 reference pixels, when it is not on a named object.</summary>
+    public Vector2? Point { get; init; }
+
+    /// <summary>The object path (root name, then children, "/"-separated), the scene name, or the picture's file.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>The key of <see cref="ScriptVerb.Key"/>.</summary>
+    public Key Key { get; init; }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using Quorvel.Config;
+using Quorvel.Core;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using Quorvel.Levels;
+using Quorvel.Localization;
+
+namespace Quorvel.Ui;
+
+/// <summary>
+/// What the win and fail dialogs share: the level's name and the star total, the free-prize lottery button (free,
+/// or after its first use with <see cref="RemoteConfig.freePrize_status"/> 0 a video button), the one-time hand on
+/// it, the ways off the level, and closing themselves when a scene switch begins.
+/// </summary>
+public abstract class DialogLevelEnd : Dialog
+{
+    /// <summary>Setting: the title (the level's name).</summary>
+    public Text? title;
+
+    /// <summary>Setting: the player's stars over the game's total.</summary>
+    public Text? starCountTxt;
+
+    /// <summary>Setting: the mark on the free-prize button telling that a video must be watched.</summary>
+    public GameObject? adIcon;
+
+    /// <summary>Setting: the free-prize button's rewarded-video behaviour; it reacts to taps only while enabled.</summary>
+    public ButtonVideo? btnVideo;
+
+    /// <summary>Setting: the pointing hand of the one-time tutorial on the free-prize button.</summary>
+    public GameObject? hand;
+
+    /// <summary>What the free prize tells <see cref="onRewardVideoComplete"/> ("Win", "Fail").</summary>
+    protected abstract string prizeFrom { get; }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Add(Close);
+        MessageManager.instance.Subscribe(Event.ADS_LOTTERY, onPrizeVideoComplete);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Remove(Close);
+        MessageManager.instance.Unsubscribe(Event.ADS_LOTTERY, onPrizeVideoComplete);
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The free-prize tap: while the prize is free it opens the lottery; with <see cref="RemoteConfig.freePrize_status"/>
+    /// 0 the first tap also turns the button into a video button, and later taps are the video button's alone.
+    /// </summary>
+    public void onVideoClick()
+    {
+        if (RemoteConfig.Instance.freePrize_status == 0)
+        {
+            if (PrefManager.isLotteryUsed()) return;
+            PrefManager.setLotteryUsed();
+            adIcon?.SetActive(true);
+            if (btnVideo is not null) btnVideo.Enabled = true;
+        }
+        hand?.SetActive(false);
+        onRewardVideoComplete(prizeFrom);
+    }
+
+    /// <summary>The free prize's own text opens the lottery over this dialog; other texts do nothing here.</summary>
+    public virtual void onRewardVideoComplete(string from)
+    {
+        if (from == prizeFrom) DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.OVER_CURRENT, "");
+    }
+
+    /// <summary>The same level again.</summary>
+    public void onRetry() => LevelManager.playGame();
+
+    /// <summary>The level list.</summary>
+    public void onLevel() => DialogNavigation.loadScene("Level");
+
+    /// <summary>The home screen.</summary>
+    public void onHome() => DialogNavigation.loadScene(DialogNavigation.Home);
+
+    /// <summary>The title with the level's name.</summary>
+    protected void showTitle() =>
+        title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("LEVEL_dialog_title", LevelManager.getLevelName()));
+
+    /// <summary>The player's stars over the game's total.</summary>
+    protected void showStarTotal() =>
+        starCountTxt?.SetLocalizedText(LevelManager.totalStarGeted.ToString(CultureInfo.InvariantCulture) + "/" + LevelManager.totalStars.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The free prize as the stored state says: the ad mark and the video behaviour only once the free use is spent (status 0).</summary>
+    protected void setUpFreePrize()
+    {
+        var withAds = PrefManager.isLotteryUsed() && RemoteConfig.Instance.freePrize_status == 0;
+        adIcon?.SetActive(withAds);
+        if (btnVideo is not null) btnVideo.Enabled = withAds;
+    }
+
+    /// <summary>Adds <paramref name="action"/> to the taps of the button on <paramref name="button"/>.</summary>
+    protected static void Listen(GameObject? button, Action action) => button?.GetComponent<Button>()?.onClick.AddListener(action);
+
+    // A watched free-prize video (the button asks with the lottery's event) gives the prize it promised, while this
+    // dialog is on top: a lottery open over it handles its own videos.
+    private void onPrizeVideoComplete()
+    {
+        if (DialogController.instance is { } dialogs && ReferenceEquals(dialogs.current, this)) onRewardVideoComplete(prizeFrom);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quorvel.Characters;
+using Quorvel.Config;
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+using Quorvel.Engine.UI;
+using Quorvel.Levels;
+using Quorvel.Localization;
+using Quorvel.Services;
+
+namespace Quorvel.Ui;
+
+/// <summary>
+/// The win dialog: it commits the level just won (the next level opened, the level counted as passed, a better
+/// star count kept) and then reveals, on real time, the earned stars one by one, the free-prize button, the
+/// character button and time-gold widget, and the next, retry and level-list buttons. Every ninth win dialog of a
+/// process asks for an interstitial during its stars.
+/// </summary>
+public sealed class DialogWin : DialogLevelEnd
+{
+    /// <summary>Setting: the star images, revealed one per earned star.</summary>
+    public GameObject[] stars = Array.Empty<GameObject>();
+
+    /// <summary>Setting: the free-prize button.</summary>
+    public GameObject? videoBtn;
+
+    /// <summary>Setting: the time-gold widget.</summary>
+    public GameObject? timeGold;
+
+    /// <summary>Setting: the button to the character collection.</summary>
+    public GameObject? manBtn;
+
+    /// <summary>Setting: the button to the promoted character, shown instead of <see cref="manBtn"/> while a promotion runs.</summary>
+    public GameObject? promoteBtn;
+
+    /// <summary>Setting: replay button.</summary>
+    public GameObject? retryBtn;
+
+    /// <summary>Setting: next-level button.</summary>
+    public GameObject? nextBtn;
+
+    /// <summary>Setting: level-list button.</summary>
+    public GameObject? levelBtn;
+
+    /// <summary>Setting: alternative character celebrations; exactly one is shown (the last only to owners of the promoted character).</summary>
+    public GameObject[] manEffects = Array.Empty<GameObject>();
+
+    /// <inheritdoc />
+    protected override string prizeFrom => "Win";
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        PrefManager.gameCount++;
+        MessageManager.instance.Subscribe(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        MessageManager.instance.Unsubscribe(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
+        base.OnDestroy();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        Log.Info("dialog win debug called");
+        Listen(videoBtn, onVideoClick);
+        Listen(nextBtn, onNext);
+        Listen(retryBtn, onRetry);
+        Listen(levelBtn, onLevel);
+        var choices = PrefManager.isPromoteManUnlocked() ? manEffects.Length : manEffects.Length - 1;
+        var shown = choices > 0 ? World.Random.Next(choices) : -1;
+        for (var i = 0; i < manEffects.Length; i++) manEffects[i]?.SetActive(i == shown);
+        showPromoteMan();
+        StartCoroutine(init());
+        SoundManager.Instance.playSound(Sound.win);
+    }
+
+    /// <summary>Next level.</summary>
+    public void onNext() => DialogNavigation.playNext();
+
+    /// <summary>"Win": opens the lottery over this dialog; "Promote_manUI": as <see cref="onPromoteManCoinUnlock"/>; anything else: nothing.</summary>
+    public override void onRewardVideoComplete(string from)
+    {
+        if (from == "Promote_manUI") onPromoteManCoinUnlock();
+        else base.onRewardVideoComplete(from);
+    }
+
+    /// <summary>The promoted character was unlocked with coins: the plain character button comes back.</summary>
+    public void onPromoteManCoinUnlock()
+    {
+        promoteBtn?.SetActive(false);
+        manBtn?.SetActive(true);
+    }
+
+    /// <summary>Opens the character promotion when this level is the one the next offer names; true when it did.</summary>
+    public bool showPromoteMan()
+    {
+        if (!ManStyleManager.isHaveManPromote()) return false;
+        var level = LevelManager.getLevelCountBeforeSection(LevelManager.sectionIndex) + LevelManager.levelIndex;
+        var offers = PrefManager.getManPromoteShowCount();
+        var levels = RemoteConfig.Instance.promote_man_level;
+        if (offers >= levels.Length || levels[offers] != level) return false;
+        PrefManager.setManPromoteShowCount(offers + 1);
+        DialogController.instance?.ShowDialog(DialogType.limitedSkin, DialogShow.OVER_CURRENT, "Auto");
+        return true;
+    }
+
+    /// <summary>Asks the ad service for an interstitial (it checks ad removal and readiness itself).</summary>
+    public bool showInterstitial()
+    {
+        AdsManager.instance?.ShowInterstitialAd();
+        return true;
+    }
+
+    /// <summary>One shake of the free-prize button; it repeats every 2 s while the dialog lives.</summary>
+    public void shakeRewardBtn() => realShakeRewardBtn();
+
+    /// <summary>The shake itself (the same squeeze and settle as <see cref="ButtonShake"/>).</summary>
+    public void realShakeRewardBtn() => videoBtn?.GetComponent<ButtonShake>()?.shakeRewardBtn();
+
+    /// <summary>The reveal: title, the commit, then stars, free prize, character and time gold, navigation; real-time waits.</summary>
+    public IEnumerator init()
+    {
+        showTitle();
+        setUpFreePrize();
+        commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, GameController.starCount);
+        foreach (var o in new[] { timeGold, videoBtn, retryBtn, nextBtn, levelBtn, manBtn, promoteBtn }) o?.SetActive(false);
+        showStarTotal();
+
+        for (var i = 0; i < GameController.starCount && i < stars.Length; i++)
+        {
+            Log.Info("Game count is " + PrefManager.gameCount);
+            if ((PrefManager.gameCount + 1) % 10 == 0)
+            {
+                showInterstitial();
+                PrefManager.gameCount = 0;
+            }
+            SoundManager.Instance.playSound(Sound.star);
+            yield return Pop(1.4f, 0.2f, 0.1f, stars[i]);
+        }
+
+        yield return Pop(1.2f, 0.12f, 0.083f, videoBtn);
+        if (!PrefManager.isWinHandShowed())
+        {
+            hand?.SetActive(true);
+            PrefManager.setWinHandShowed();
+        }
+        shakeRewardBtn();
+        yield return new WaitForSecondsRealtime(1.0f);
+
+        var character = PrefManager.getManPromoteShowCount() >= 1 && ManStyleManager.isHaveManPromote() ? promoteBtn : manBtn;
+        yield return Pop(1.2f, 0.12f, 0.083f, character, timeGold);
+        yield return new WaitForSecondsRealtime(0.2f);
+        yield return Pop(1.2f, 0.12f, 0.083f, nextBtn, retryBtn, levelBtn);
+    }
+
+    /// <summary>
+    /// The level's result, written as one change of the store (a kill cannot keep half of it): the next level opened
+    /// and the level counted on the first win of the furthest open level, the stars when better than the best so
+    /// far; then the events, which see the whole result.
+    /// </summary>
+    private static void commitLevel(int section, int level, int starCount)
+    {
+        var firstPass = PrefManager.getUnlockLevel(section) <= level;
+        var better = PrefManager.getStar(section, level) < starCount;
+        using (PrefManager.Batch())
+        {
+            if (firstPass)
+            {
+                PrefManager.setUnlockLevel(section, level + 1);
+                PrefManager.setLevelPassed(PrefManager.getLevelPassed() + 1);
+            }
+            if (better) PrefManager.setStar(section, level, starCount);
+        }
+        if (firstPass) MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
+        if (better) MessageManager.instance.Publish(Event.STARS_UPDATE, section);
+    }
+
+    /// <summary>Shows the objects from nothing: up to <paramref name="peak"/>, then down to full size, waiting each step out.</summary>
+    private IEnumerator Pop(float peak, float up, float down, params GameObject?[] objects)
+    {
+        foreach (var o in objects)
+        {
+            if (o is null) continue;
+            o.SetActive(true);
+            o.Transform.LocalScale = Vector3.Zero;
+            World.Tweens.Scale(o.Transform, new Vector3(peak, peak, peak), up).SetOwner(this);
+        }
+        yield return new WaitForSecondsRealtime(up);
+        foreach (var o in objects)
+            if (o is not null) World.Tweens.Scale(o.Transform, Vector3.One, down).SetOwner(this);
+        yield return new WaitForSecondsRealtime(down);
+    }
+}

@@ -1,0 +1,119 @@
+using Quorvel.Config;
+using Quorvel.Core;
+using Quorvel.Engine.Logging;
+using Quorvel.Hints;
+using Quorvel.Localization;
+using Quorvel.Tests.Support;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Ui;
+
+/// <summary>The settings dialog, reached from the pause dialog: test mode, the channel rule, language and privacy.</summary>
+public class SettingDialogTests
+{
+    private static DialogSetting Settings(LevelScene l)
+    {
+        l.Tap("LevelSystems/LevelScreen/safe/pause");
+        l.W.Host.RunSeconds(0.4f);
+        l.Tap("DialogPause/card/panel/settings");
+        l.W.Host.RunSeconds(0.4f);
+        return Assert.IsType<DialogSetting>(l.Current);
+    }
+
+    [Fact]
+    public void The_settings_open_over_the_pause_and_closing_them_shows_the_pause_again()
+    {
+        using var l = new LevelScene();
+        var settings = Settings(l);
+        Assert.Null(l.W.World.Find("DialogPause"));
+        l.Tap("DialogSetting/card/panel/close");
+        l.W.Host.RunSeconds(0.4f);
+        Assert.IsType<DialogPause>(l.Current);
+        Assert.True(settings == null);
+        Assert.Equal(0f, l.W.World.Time.TimeScale);
+        l.Tap("DialogPause/card/panel/resume");
+        Assert.Equal(1f, l.W.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_tenth_tap_on_the_hidden_target_opens_the_test_mode_and_each_later_tap_pays_again()
+    {
+        using var l = new LevelScene();
+        using var log = Log.Capture();
+        var settings = Settings(l);
+        for (var i = 0; i < 9; i++) l.Tap(settings.testModeBtn!);
+        Assert.False(HintHelper.openEdit);
+        Assert.Equal(0, PrefManager.getCoin());
+        l.Tap(settings.testModeBtn!);
+        Assert.True(HintHelper.openEdit);
+        Assert.Equal(1000, PrefManager.getCoin());
+        Assert.Contains("open test mode", log.Errors);
+        l.Tap(settings.testModeBtn!);
+        Assert.Equal(2000, PrefManager.getCoin());
+        Assert.True(HintHelper.openEdit);
+    }
+
+    [Fact]
+    public void The_count_starts_again_with_each_dialog()
+    {
+        using var l = new LevelScene();
+        var settings = Settings(l);
+        for (var i = 0; i < 9; i++) l.Tap(settings.testModeBtn!);
+        l.Tap("DialogSetting/card/panel/close");
+        l.W.Host.RunSeconds(0.4f);
+        l.Tap("DialogPause/card/panel/settings");
+        l.W.Host.RunSeconds(0.4f);
+        var again = Assert.IsType<DialogSetting>(l.Current);
+        Assert.Equal(0, again.testModeCount);
+        l.Tap(again.testModeBtn!);
+        Assert.False(HintHelper.openEdit);
+    }
+
+    [Theory]
+    [InlineData(ChannelController.CHANNEL_OVERSEA, false, true)]
+    [InlineData(ChannelController.CHANNEL_CHINA, false, false)]
+    [InlineData(ChannelController.CHANNEL_OVERSEA, true, false)]
+    public void The_purchase_buttons_follow_the_channel_and_restore_never_shows(int channel, bool adsRemoved, bool removeAdsShown)
+    {
+        using var l = new LevelScene("fall_3", () => ChannelController.channel = channel);
+        if (adsRemoved) l.Mobile.SetRemoveAds(true, false);
+        var settings = Settings(l);
+        Assert.Equal(removeAdsShown, settings.removeAds!.ActiveSelf);
+        Assert.False(settings.restore!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_build_is_of_the_international_channel_unless_it_says_otherwise()
+    {
+        using var w = new SpineWorld();
+        Assert.Equal(ChannelController.CHANNEL_OVERSEA, ChannelController.channel);
+    }
+
+    [Fact]
+    public void The_language_button_goes_on_to_the_next_language_and_shows_its_name()
+    {
+        using var l = new LevelScene("fall_3", () => LocalizationManager.Instance.setLanguage("English"));
+        var settings = Settings(l);
+        Assert.Equal(LocalizationManager.Instance.getLanguageName(), settings.language!.text);
+        var first = LocalizationManager.Instance.getLanguage();
+        l.Tap(settings.languageBtn!);
+        Assert.NotEqual(first, LocalizationManager.Instance.getLanguage());
+        Assert.Equal(LocalizationManager.Instance.getLanguage(), PrefManager.getLocalizetion());
+        // written through the localized-text path, as every text set from code
+        var expected = new Engine.Scenes.GameObject(l.W.World, "probe").AddComponent<Engine.UI.Text>();
+        expected.SetLocalizedText(LocalizationManager.Instance.getLanguageName());
+        Assert.Equal(expected.text, settings.language.text);
+    }
+
+    [Fact]
+    public void The_privacy_policy_asks_for_consent_again_and_leaves_for_the_consent_screen()
+    {
+        using var l = new LevelScene("fall_3", () => GameContext.World.Preferences.SetInt("PRIVACYPPSKEY", 0));
+        var settings = Settings(l);
+        l.Tap(settings.privacyBtn!);
+        Assert.Equal(1, GameContext.World.Preferences.GetInt("PRIVACYPPSKEY", 0));
+        Assert.NotSame(settings, l.Current);
+        // this build has no consent scene yet: the way out is home
+        Assert.True(l.RunUntilScene("Home"));
+    }
+}

@@ -1,0 +1,264 @@
+using Quorvel.Config;
+using Quorvel.Core;
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Scenes;
+using Quorvel.Levels;
+using Quorvel.Platform;
+using Quorvel.Tests.Support;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Ui;
+
+/// <summary>The win dialog in a real level: the commit of the level, the reveal, the interstitial cadence, the free prize and the ways on.</summary>
+public class WinDialogTests
+{
+    // fall_3 is section 0, level 2
+    private const int Level = 2;
+
+    private static LevelScene Won(int stars, Action? before = null)
+    {
+        var l = new LevelScene("fall_3", before);
+        GameController.starCount = stars;
+        return l;
+    }
+
+    private static DialogWin OpenWin(LevelScene l) => l.Open<DialogWin>(DialogType.win);
+
+    private static void Revealed(LevelScene l, DialogWin win) =>
+        Assert.True(l.W.Host.RunUntil(() => win.nextBtn!.ActiveInHierarchy && win.nextBtn.Transform.LocalScale.X > 0.99f, 300));
+
+    public static TheoryData<int, int, int, int, int, bool, bool> Commits => new()
+    {
+        // open level, stored stars, this run's stars -> open level after, stored stars after, first-pass event, stars event
+        { Level, 0, 2, Level + 1, 2, true, true },
+        { Level + 1, 2, 2, Level + 1, 2, false, false },
+        { Level + 1, 3, 1, Level + 1, 3, false, false },
+        { Level + 1, 1, 3, Level + 1, 3, false, true },
+        // a level before the furthest one, never won with stars (opened by the section move): stars only
+        { Level + 5, 0, 2, Level + 5, 2, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Commits))]
+    public void The_commit_opens_counts_and_keeps_the_better_stars_and_says_so(int open, int stored, int stars, int openAfter, int storedAfter, bool passedEvent, bool starsEvent)
+    {
+        using var l = Won(stars, () =>
+        {
+            PrefManager.setUnlockLevel(0, open);
+            PrefManager.setStar(0, Level, stored);
+            PrefManager.setLevelPassed(7);
+        });
+        var totalBefore = LevelManager.totalStarGeted;
+        var passed = new List<int>();
+        var starUpdates = new List<int>();
+        MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, () => passed.Add(PrefManager.getLevelPassed()));
+        MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, section => starUpdates.Add(section));
+
+        var win = OpenWin(l);
+        Assert.Equal(openAfter, PrefManager.getUnlockLevel(0));
+        Assert.Equal(storedAfter, PrefManager.getStar(0, Level));
+        Assert.Equal(passedEvent ? new[] { 8 } : Array.Empty<int>(), passed);
+        Assert.Equal(passedEvent ? 8 : 7, PrefManager.getLevelPassed());
+        Assert.Equal(starsEvent ? new[] { 0 } : Array.Empty<int>(), starUpdates);
+        Assert.Equal(totalBefore + storedAfter - stored, LevelManager.totalStarGeted);
+        Assert.Equal($"{LevelManager.totalStarGeted}/{LevelManager.totalStars}", win.starCountTxt!.text);
+        Assert.Equal("LEVEL 3", win.title!.text);
+    }
+
+    [Fact]
+    public void The_reveal_shows_the_earned_stars_one_by_one_then_the_prize_then_the_ways_on()
+    {
+        using var l = Won(2);
+        var win = OpenWin(l);
+        var starSounds = () => l.W.Played.Count(p => p.Clip.ResourcePath == "Audio/star");
+        Assert.Contains(l.W.Played, p => p.Clip.ResourcePath == "Audio/win");
+        Assert.All(new[] { win.videoBtn, win.nextBtn, win.retryBtn, win.levelBtn, win.manBtn, win.timeGold }, o => Assert.False(o!.ActiveSelf));
+        Assert.Equal(1, starSounds());
+        Assert.True(win.stars[0].ActiveSelf);
+        Assert.False(win.stars[1].ActiveSelf);
+        l.W.Host.RunSeconds(0.32f);
+        Assert.Equal(2, starSounds());
+        Assert.True(win.stars[1].ActiveSelf);
+        l.W.Host.RunSeconds(0.35f);
+        Assert.False(win.stars[2].ActiveSelf);
+        Assert.True(win.videoBtn!.ActiveSelf);
+        Assert.False(win.manBtn!.ActiveSelf);
+        Revealed(l, win);
+        Assert.True(win.manBtn.ActiveSelf && win.timeGold!.ActiveSelf && win.retryBtn!.ActiveSelf && win.levelBtn!.ActiveSelf);
+        Assert.False(win.promoteBtn!.ActiveSelf);
+        Assert.Equal(2, starSounds());
+        Assert.Equal(0f, l.W.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_ninth_and_eighteenth_win_dialogs_ask_for_an_interstitial_and_a_starless_one_never_does()
+    {
+        using var l = Won(1);
+        l.Ads.Ready.Add("video");
+        var askedAt = new List<int>();
+        for (var n = 1; n <= 19; n++)
+        {
+            GameController.starCount = n == 19 ? 0 : 1;
+            var shown = l.Ads.Shown.Count;
+            OpenWin(l);
+            if (l.Ads.Shown.Count > shown) askedAt.Add(n);
+            l.Dialogs.CloseCurrentDialog();
+            l.W.Host.RunSeconds(0.3f);
+        }
+        Assert.Equal(new[] { 9, 18 }, askedAt);
+        Assert.All(l.Ads.Shown, p => Assert.Equal("video", p));
+        Assert.Equal(1, PrefManager.gameCount);
+    }
+
+    [Fact]
+    public void Ads_removed_the_ninth_dialog_shows_nothing_and_the_count_starts_again()
+    {
+        using var l = Won(3, () => Quorvel.Services.AdsManager.setAdsRemoved());
+        l.Ads.Ready.Add("video");
+        PrefManager.gameCount = 8;
+        OpenWin(l);
+        Assert.Empty(l.Ads.Shown);
+        Assert.Equal(0, PrefManager.gameCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_free_prize_opens_the_lottery_and_with_status_0_only_the_first_tap_is_free(int status)
+    {
+        using var l = Won(3, () => RemoteConfig.Instance.freePrize_status = status);
+        l.Ads.Ready.Add("rewardedVideo");
+        var win = OpenWin(l);
+        Revealed(l, win);
+        Assert.False(win.adIcon!.ActiveSelf);
+        Assert.True(win.hand!.ActiveSelf);
+
+        l.Tap(win.videoBtn!);
+        Assert.Equal(DialogType.lottery, l.Current!.dialogType);
+        Assert.False(win.hand.ActiveSelf);
+        Assert.Equal(status == 0, win.adIcon.ActiveSelf);
+        Assert.Empty(l.Ads.Shown);
+        l.Dialogs.CloseCurrentDialog();
+        l.W.Host.RunSeconds(0.3f);
+        Assert.Same(win, l.Current);
+
+        l.Tap(win.videoBtn!);
+        if (status == 0)
+        {
+            // the second tap is the video button's: a video, no lottery until it has been watched
+            Assert.Same(win, l.Current);
+            Assert.Equal(new[] { "rewardedVideo" }, l.Ads.Shown);
+            l.Ads.End("rewardedVideo", ShowResult.Finished);
+        }
+        Assert.Equal(DialogType.lottery, l.Current!.dialogType);
+        Assert.Equal(status == 0, PrefManager.isLotteryUsed());
+    }
+
+    [Fact]
+    public void A_later_win_dialog_starts_with_the_video_mark_once_the_free_prize_is_spent()
+    {
+        using var l = Won(3, () =>
+        {
+            RemoteConfig.Instance.freePrize_status = 0;
+            PrefManager.setLotteryUsed();
+            PrefManager.setWinHandShowed();
+        });
+        var win = OpenWin(l);
+        Revealed(l, win);
+        Assert.True(win.adIcon!.ActiveSelf);
+        Assert.True(win.btnVideo!.Enabled);
+        Assert.False(win.hand!.ActiveSelf);
+        l.Tap(win.videoBtn!);
+        Assert.Same(win, l.Current);
+    }
+
+    [Fact]
+    public void Without_the_promoted_character_the_last_celebration_is_never_shown()
+    {
+        using var l = Won(3);
+        var seen = new HashSet<int>();
+        for (var n = 0; n < 30; n++)
+        {
+            var win = OpenWin(l);
+            var shown = Enumerable.Range(0, win.manEffects.Length).Where(i => win.manEffects[i].ActiveSelf).ToList();
+            Assert.Single(shown);
+            seen.Add(shown[0]);
+            l.Dialogs.CloseCurrentDialog();
+            l.W.Host.Step();
+        }
+        Assert.Equal(new[] { 0, 1 }, seen.Order());
+    }
+
+    [Fact]
+    public void Next_starts_the_following_level_with_the_dialog_closed_and_time_running()
+    {
+        using var l = Won(3);
+        var win = OpenWin(l);
+        Revealed(l, win);
+        l.Tap(win.nextBtn!);
+        Assert.True(l.RunUntilScene("fall_4"));
+        Assert.Equal(1f, l.W.World.Time.TimeScale);
+        Assert.True(win == null);
+        Assert.Equal(3, LevelManager.levelIndex);
+    }
+
+    [Theory]
+    [InlineData("fall_12", "next")]
+    [InlineData("fall_3", "level")]
+    public void A_way_on_to_a_screen_this_build_lacks_goes_home_instead_of_stranding_the_player(string scene, string button)
+    {
+        using var l = new LevelScene(scene);
+        GameController.starCount = 3;
+        var win = OpenWin(l);
+        Revealed(l, win);
+        l.Tap(button == "next" ? win.nextBtn! : win.levelBtn!);
+        Assert.True(l.RunUntilScene("Home"));
+        Assert.True(win == null);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_card_and_starts_nothing()
+    {
+        using var l = Won(3);
+        var scene = l.W.World.Scenes.ActiveScene;
+        var win = OpenWin(l);
+        l.W.Host.RunSeconds(0.5f);
+        l.W.Host.PressKey(Key.Escape);
+        l.W.Host.RunSeconds(1.5f);
+        Assert.True(win == null);
+        Assert.Null(l.Current);
+        Assert.Same(scene, l.W.World.Scenes.ActiveScene);
+        Assert.False(SceneAnimCoverManager.Instance!.isAnimating);
+        Assert.Equal(Level + 1, PrefManager.getUnlockLevel(0));
+    }
+}
+
+/// <summary>The win commit on disk: one change of the save, complete before anyone hears of it.</summary>
+public class WinCommitOnDiskTests
+{
+    [Fact]
+    public void The_result_is_on_disk_whole_when_the_events_go_out()
+    {
+        var dir = Directory.CreateTempSubdirectory("quorvel-commit-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)));
+            GameController.starCount = 2;
+            var seen = new List<(int, int, int)>();
+            void Read()
+            {
+                var disk = new Engine.Storage.PreferenceStore(file);
+                seen.Add((disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
+            }
+            MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, Read);
+            MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, _ => Read());
+            l.Open<DialogWin>(DialogType.win);
+            Assert.Equal(new[] { (3, 1, 2), (3, 1, 2) }, seen);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
