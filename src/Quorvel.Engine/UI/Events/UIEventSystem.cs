@@ -10,6 +10,7 @@ namespace Quorvel.Engine.UI;
 /// topmost raycast target under the pointer (highest sorting order first, then later siblings first), sets
 /// <see cref="Input.InputState.IsPointerOverUI"/>, and turns press, drag and release into button clicks and scroll
 /// view drags: a drag that moves farther than <see cref="dragThreshold"/> inside a scroll view cancels the press.
+/// The mouse wheel scrolls the scroll view under the pointer.
 /// It also builds the draw list the window's renderer draws after the frame.
 /// </summary>
 public sealed class UIEventSystem : IWorldSystem
@@ -81,7 +82,7 @@ public sealed class UIEventSystem : IWorldSystem
         var input = _world.Input;
         var point = input.MousePosition;
         // a still pointer with no button held needs no new hit test; most frames of a level are like that
-        var buttonActive = input.GetMouseButtonDown(0) || input.GetMouseButton(0) || input.GetMouseButtonUp(0);
+        var buttonActive = input.GetMouseButtonDown(0) || input.GetMouseButton(0) || input.GetMouseButtonUp(0) || input.MouseScrollDelta != Vector2.Zero;
         if (!buttonActive && _hitTestedAt == point && PointerTarget is not { IsDestroyed: true }) return;
         _hitTestedAt = point;
         RebuildLayouts();
@@ -89,6 +90,7 @@ public sealed class UIEventSystem : IWorldSystem
         PointerTarget = Raycast(_scratch, point);
         input.IsPointerOverUI = PointerTarget is not null;
         Route(point);
+        RouteWheel(input.MouseScrollDelta);
     }
 
     /// <inheritdoc />
@@ -142,6 +144,13 @@ public sealed class UIEventSystem : IWorldSystem
             if (released is not null && !released.IsDestroyed && PointerTarget is not null && Nearest<Button>(PointerTarget.GameObject) == released)
                 released.Click();
         }
+    }
+
+    // the wheel scrolls the scroll view under the pointer, unless a drag already moves one
+    private void RouteWheel(Vector2 notches)
+    {
+        if (notches == Vector2.Zero || _dragging || PointerTarget is null) return;
+        if (Nearest<ScrollRect>(PointerTarget.GameObject) is { IsActiveAndEnabled: true } view) view.Scroll(notches);
     }
 
     private void CancelPress()
