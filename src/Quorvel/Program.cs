@@ -61,7 +61,7 @@ public static class Program
         usage: Quorvel [options]
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
-          --scene NAME          start in this scene (default: Home, else Playground)
+          --scene NAME          start in this scene (default: PrivacyPolicy, the consent then home)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
@@ -98,7 +98,7 @@ public static class Program
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
             PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-            var scene = o.Scene ?? (world.Scenes.Exists("Home") ? "Home" : "Playground");
+            var scene = o.Scene ?? (world.Scenes.Exists("PrivacyPolicy") ? "PrivacyPolicy" : "Playground");
             if (!world.Scenes.Exists(scene))
             {
                 Console.Error.WriteLine($"no scene named \"{scene}\"");
