@@ -107,10 +107,11 @@ public class LevelManagerTests
         Assert.Equal("Section", cover.sceneName);
         Assert.Equal(8, LevelManager.levelIndex);
 
-        // a later start clamps the index back to the last level
+        // a later start clamps the index back to the last level (through a fresh cover: the first is busy switching)
+        var next = new GameObject(w.World, "cover2").AddComponent<SceneAnimCoverManager>();
         LevelManager.playGame();
         Assert.Equal(7, LevelManager.levelIndex);
-        Assert.Equal("c_6", cover.sceneName);
+        Assert.Equal("c_6", next.sceneName);
     }
 
     [Fact]
