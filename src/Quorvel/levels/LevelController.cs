@@ -44,6 +44,10 @@ public class LevelController : BaseController
         StartCoroutine(build());
     }
 
+    /// <summary>The level the list centres: the furthest open level of the current section (the last one once all are passed).</summary>
+    public static int scrollTarget() =>
+        Math.Min(PrefManager.getUnlockLevel(LevelManager.sectionIndex), LevelManager.getCurrentSection().sceneName.Count - 1);
+
     private IEnumerator build()
     {
         var s = LevelManager.getCurrentSection();
@@ -65,7 +69,7 @@ public class LevelController : BaseController
         }
         yield return null;
 
-        var t = Math.Min(PrefManager.getUnlockLevel(sectionIndex), count - 1);
+        var t = scrollTarget();
         if (t >= 0) SelectList.CentreOn(view, items[t]);
     }
 }

@@ -47,6 +47,17 @@ public class SectionController : BaseController
         StartCoroutine(build());
     }
 
+    /// <summary>
+    /// The item the list centres: the section where play continues (which becomes the current section), or the
+    /// coming-soon item once every level of the last section is passed.
+    /// </summary>
+    public static int scrollTarget()
+    {
+        var c = LevelManager.getContinueSectionIndex();
+        if (c == LevelManager.getSectionCount() - 1 && PrefManager.getUnlockLevel(c) >= LevelManager.getSection(c).sceneName.Count) c++;
+        return c;
+    }
+
     private IEnumerator build()
     {
         stars?.SetLocalizedText(SelectText.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
@@ -59,8 +70,7 @@ public class SectionController : BaseController
         if (comingSoonItem is not null) items.Add(SelectList.Add(view, comingSoonItem, _ => { }));
         yield return null;
 
-        var c = LevelManager.getContinueSectionIndex();
-        if (c == LevelManager.getSectionCount() - 1 && PrefManager.getUnlockLevel(c) >= LevelManager.getSection(c).sceneName.Count) c++;
+        var c = scrollTarget();
         if (c < items.Count) SelectList.CentreOn(view, items[c]);
 
         if (showStarUnlockTip)
