@@ -167,7 +167,8 @@ public static class LevelManager
                 Cover.loadScene("Section");
                 return;
             }
-            PrefManager.setLastSectionUnlocked(sectionIndex);
+            // never lowered: a section opened further on by a video stays open
+            if (PrefManager.getLastSectionUnlocked() < sectionIndex) PrefManager.setLastSectionUnlocked(sectionIndex);
         }
         playGame();
     }
