@@ -49,13 +49,14 @@ internal sealed class ScreenFixture : IDisposable
         W.Host.RunFrames(frames);
     }
 
-    /// <summary>Runs until the cover has finished a switch and returns the scene shown.</summary>
+    /// <summary>Runs until the cover has finished a switch and is open again; returns the scene shown.</summary>
     public string Settle()
     {
         // a screen that switches by itself does so when it starts, a frame after it was loaded
         W.Host.RunFrames(2);
-        W.Host.RunUntil(() => SceneAnimCoverManager.Instance is { isAnimating: false }, 600);
-        W.Host.RunFrames(3);
+        // the cover takes taps until it has opened again
+        W.Host.RunUntil(() => SceneAnimCoverManager.Instance is { isAnimating: false } cover && (cover.coverAnim is not { } anim || anim.IsInState("Open")), 600);
+        W.Host.RunFrames(1);
         return World.Scenes.ActiveScene.Name;
     }
 
