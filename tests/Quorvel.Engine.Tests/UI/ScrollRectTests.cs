@@ -201,6 +201,22 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void Only_the_items_inside_the_viewport_are_drawn()
+    {
+        using var t = new TestWorld();
+        var (scroll, content, items) = List(t, 500, 10);
+        foreach (var item in items) item.GameObject.AddComponent<Image>();
+        content.anchoredPosition = new Vector2(0, 330); // items 3 to 7 show, the last in part
+        t.Host.Step();
+        var drawn = new List<UIDrawItem>();
+        UIEventSystem.For(t.World).BuildDrawList(drawn);
+        var shown = drawn.Select(d => d.Graphic.GameObject.Name).Where(n => n.StartsWith("item", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["item3", "item4", "item5", "item6", "item7"], shown);
+        // the viewport's own image is always there
+        Assert.Contains(drawn, d => d.Graphic.GameObject == scroll.GameObject);
+    }
+
+    [Fact]
     public void Items_scrolled_out_of_the_viewport_are_clipped_for_the_pointer()
     {
         using var t = new TestWorld();

@@ -240,6 +240,8 @@ public sealed class UIEventSystem : IWorldSystem
         return state;
     }
 
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
     private static bool Masks(GameObject go)
     {
         var components = go.Components;
@@ -265,6 +267,8 @@ public sealed class UIEventSystem : IWorldSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { Enabled: true } gr) continue;
+                // wholly outside its mask a graphic can be neither seen nor hit: a long list draws only what shows
+                if (state.Clip is { } clip && go.Transform.Rotation == 0 && !Overlaps(ScreenRect(), clip)) continue;
                 var color = gr.DrawColor;
                 into.Add(new UIDrawItem(gr, layer, ScreenRect(), color with { A = color.A * state.Alpha }, state.Clip, frame.Scale * factor, go.Transform.Rotation, state.Blocks));
             }
