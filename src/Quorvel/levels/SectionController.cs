@@ -3,7 +3,6 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
-using Quorvel.Localization;
 using Quorvel.Ui;
 
 namespace Quorvel.Levels;
@@ -60,7 +59,7 @@ public class SectionController : BaseController
 
     private IEnumerator build()
     {
-        stars?.SetLocalizedText(SelectText.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
+        SelectText.Show(stars, SelectText.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
         var view = scrollView ?? throw new InvalidOperationException($"{GameObject.Path}: the section screen needs a scroll view");
         for (var i = 0; i < LevelManager.getSectionCount(); i++)
         {

@@ -56,9 +56,9 @@ public sealed class SectionItem : Component
         title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString(s.name));
         if (sectionImg is not null) LevelPicture.Show(sectionImg, LevelPicture.SectionPath(s.name));
         var before = LevelManager.getLevelCountBeforeSection(sectionIndex);
-        levelIndex?.SetLocalizedText(SelectText.Range(before + 1, before + s.sceneName.Count));
-        progress?.SetLocalizedText(SelectText.Fraction(s.starGeted, s.totalStars));
-        lockStars?.SetLocalizedText(SelectText.Count(s.unlockStarCount));
+        SelectText.Show(levelIndex, SelectText.Range(before + 1, before + s.sceneName.Count));
+        SelectText.Show(progress, SelectText.Fraction(s.starGeted, s.totalStars));
+        SelectText.Show(lockStars, SelectText.Count(s.unlockStarCount));
         if (LevelManager.totalStarGeted < s.unlockStarCount)
         {
             if (PrefManager.getLastSectionUnlocked() < sectionIndex)

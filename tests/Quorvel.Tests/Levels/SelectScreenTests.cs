@@ -280,6 +280,25 @@ public class SelectScreenTests
         Assert.Equal(up, g.Settle());
     }
 
+    [Fact]
+    public void Under_Hindi_the_names_are_converted_and_the_figures_keep_their_slash()
+    {
+        using var f = new ScreenFixture(Catalogue);
+        Quorvel.Localization.LocalizationManager.Instance.setLanguage("Hindi");
+        PrefManager.setUnlockLevel(0, 2);
+        f.Load("Section");
+        var first = Sections(f)[0];
+        Assert.Equal("0/12", first.progress!.text);
+        Assert.Equal("1-4", first.levelIndex!.text);
+        Assert.NotEqual(Quorvel.Localization.TextExtension.HindiFont, first.progress.font?.ResourcePath);
+        Assert.Equal(Quorvel.Localization.TextExtension.HindiFont, first.title!.font?.ResourcePath);
+
+        f.Load("Level");
+        var screen = f.World.FindObjectOfType<LevelController>()!;
+        Assert.Equal("2/4", screen.levelProgressTxt!.text);
+        Assert.Equal("0/105", screen.stars!.text);
+    }
+
     // ---- pictures
 
     [Fact]
