@@ -23,7 +23,7 @@ public class FrameLoopBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new GameWorld(new GameWorldOptions { ContentRoots = { Path.GetTempPath() } });
+        _world = EngineSetup.CreateWorld(new GameWorldOptions { ContentRoots = { Path.GetTempPath() } });
         _host = new HeadlessHost(_world);
         for (var i = 0; i < 1000; i++)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Hosting.Window;
 using RL = Raylib_cs;
 
 namespace Quorvel.Bench;

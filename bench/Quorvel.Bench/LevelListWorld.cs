@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;

@@ -25,7 +25,7 @@ public class LocalizationBench
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        var world = new GameWorld();
+        var world = EngineSetup.CreateWorld();
         GameContext.Use(world);
         var host = new HeadlessHost(world);
         var canvas = new GameObject(world, "Canvas");

@@ -77,7 +77,7 @@ public class PhysicsStepBench
 
     private void SetupEngine()
     {
-        _world = new GameWorld(new GameWorldOptions { ContentRoots = { Path.GetTempPath() } });
+        _world = EngineSetup.CreateWorld(new GameWorldOptions { ContentRoots = { Path.GetTempPath() } });
         var ground = new GameObject(_world, "ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new NVec(30, 1);

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel.Bench;
@@ -23,7 +24,7 @@ public class PrefManagerBench
     {
         Log.ConsoleEnabled = false;
         _dir = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
-        var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(_dir, "prefs.json")) });
+        var world = EngineSetup.CreateWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(_dir, "prefs.json")) });
         GameContext.Use(world);
         for (int s = 0; s < 2; s++)
         {
@@ -67,5 +68,18 @@ public class PrefManagerBench
         PrefManager.setUnlockLevel(2, _i);
         PrefManager.setLevelPassed(_i);
         PrefManager.setStar(2, 0, _i);
+    }
+
+    /// <summary>The same commit as one atomic batch: a single write of the store.</summary>
+    [Benchmark]
+    public void WinDialogCommitAsOneBatch()
+    {
+        ++_i;
+        using (PrefManager.Batch())
+        {
+            PrefManager.setUnlockLevel(2, _i);
+            PrefManager.setLevelPassed(_i);
+            PrefManager.setStar(2, 0, _i);
+        }
     }
 }

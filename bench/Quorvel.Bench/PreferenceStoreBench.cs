@@ -52,6 +52,14 @@ public class PreferenceStoreBench
         File.Move(tmp, _barePath, overwrite: true);
     }
 
+    /// <summary>The same, then the folder flushed too, so the rename itself survives a power cut (what the store does).</summary>
+    [Benchmark]
+    public void BareWriteFsyncRenameFsyncFolder()
+    {
+        BareWriteFsyncRename();
+        DirectorySync.TryFlush(_dir, out _);
+    }
+
     /// <summary>One integer write; the value changes every call so each one reaches the disk.</summary>
     [Benchmark]
     public void SetInt() => _store.SetInt("Coins", ++_i);

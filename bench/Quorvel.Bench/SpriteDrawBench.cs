@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using RL = Raylib_cs;
@@ -28,7 +30,7 @@ public static class SpriteDrawBench
     /// <summary>Runs the comparison and prints per-frame times and their ratio; 0 when done.</summary>
     public static int Run()
     {
-        var world = new GameWorld();
+        var world = EngineSetup.CreateWorld();
         world.Screen.Resize(540, 960);
         var cam = new GameObject(world, "cam") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
@@ -13,6 +16,9 @@ namespace Quorvel;
 /// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
 public static class Program
 {
+    /// <summary>The game's name: the window title and the name of its data folder (and of QUORVEL_DATA_DIR).</summary>
+    public const string AppName = "Quorvel";
+
     /// <summary>What the command line asked for.</summary>
     internal sealed class Options
     {
@@ -21,6 +27,9 @@ public static class Program
 
         /// <summary>The data folder given on the command line, or null.</summary>
         public string? DataDir;
+
+        /// <summary>A folder searched for resources before the packaged ones, or null.</summary>
+        public string? Resources;
 
         /// <summary>The scene to start in, or null for the default.</summary>
         public string? Scene;
@@ -62,6 +71,7 @@ public static class Program
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
           --scene NAME          start in this scene (default: PrivacyPolicy, the consent then home)
+          --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
@@ -89,26 +99,65 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(o.DataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(AppName, o.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"quorvel: no data folder: {e.Message}");
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"quorvel: {lockProblem}");
+            return 3;
+        }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
         try
         {
-            var world = new GameWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")) });
+            var roots = new List<string>();
+            if (o.Resources is not null)
+            {
+                if (!Directory.Exists(o.Resources))
+                {
+                    Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+                    return 2;
+                }
+                roots.Add(o.Resources);
+            }
+            roots.Add(ContentStore.FindPackagedRoot());
+            // a scripted run (--frames) replays the same draws; play draws anew at every launch (the wheel's odds)
+            var world = EngineSetup.CreateWorld(new GameWorldOptions
+            {
+                ContentRoots = roots,
+                Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                RandomSeed = o.Frames is null ? Environment.TickCount : new GameWorldOptions().RandomSeed,
+            });
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
             PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-            var scene = o.Scene ?? (world.Scenes.Exists("PrivacyPolicy") ? "PrivacyPolicy" : "Playground");
-            if (!world.Scenes.Exists(scene))
+            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
             {
-                Console.Error.WriteLine($"no scene named \"{scene}\"");
+                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
                 return 2;
             }
-            // a level opened directly plays as that level: its number, hint and restart
-            Quorvel.Levels.LevelManager.selectLevel(scene);
-            Log.Info($"starting scene {scene}");
-            world.Scenes.LoadScene(scene);
+            if (StartScene(world, o.Scene) is null)
+            {
+                Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+                return 1;
+            }
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+        }
+        catch (Exception e) when (DocumentException.IsReadFault(e))
+        {
+            // The trace goes to the log file; the terminal gets one line.
+            Log.Error("Quorvel stopped", e);
+            Console.Error.WriteLine($"quorvel: stopped by {e.GetType().Name}: {e.Message} (details in \"{Log.FilePath}\")");
+            return 1;
         }
         finally
         {
@@ -116,10 +165,40 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// Loads the asked scene, else the first of PrivacyPolicy (the consent, then home), Home and Playground that builds;
+    /// logs each failure. Returns the
+    /// scene started, or null when none could be.
+    /// </summary>
+    internal static string? StartScene(GameWorld world, string? asked)
+    {
+        var candidates = new List<string>();
+        if (asked is not null) candidates.Add(asked);
+        candidates.AddRange(new[] { "PrivacyPolicy", "Home", "Playground" }.Where(n => n != asked && world.Scenes.Exists(n)));
+        foreach (var scene in candidates)
+        {
+            try
+            {
+                world.Scenes.LoadScene(scene);
+            }
+            catch (Exception e) when (DocumentException.IsReadFault(e))
+            {
+                Log.Error($"Cannot start in scene \"{scene}\": {e.Message}");
+                continue;
+            }
+            // a level opened directly plays as that level: its number, hint and restart
+            Quorvel.Levels.LevelManager.selectLevel(scene);
+            Log.Info($"starting scene {scene}");
+            return scene;
+        }
+        return null;
+    }
+
     private static int RunWindow(GameWorld world, Options o)
     {
         var host = new WindowHost(world, new WindowHostOptions
         {
+            Title = AppName,
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
@@ -191,6 +270,7 @@ public static class Program
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--resources": o.Resources = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--tap": o.Taps.Add(Value()); break;
                 case "--ads":

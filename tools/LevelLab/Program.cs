@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
 using Quorvel.Levels;
@@ -15,6 +16,12 @@ if (args.Length < 2)
 }
 Log.ConsoleEnabled = args.Contains("--verbose");
 var scene = args[0];
+// the scene name becomes part of the path --record writes: refuse one that would write outside the hint folder
+if (args.Contains("--record") && HintFile(scene) is null)
+{
+    Console.Error.WriteLine($"not recording: \"{scene}\" is not a level scene name that stays inside Hints/Release");
+    return 2;
+}
 // read the working copy's resources first, so edits and new hint files count without a rebuild
 var runner = new LevelRunner(FindResources());
 IncludeDraft(scene);
@@ -31,8 +38,7 @@ switch (args[1])
         outcome = runner.PlayTaps(scene, LevelTap.ParseScript(File.ReadAllText(args[2])));
         if (args.Contains("--record"))
         {
-            var section = scene[..scene.LastIndexOf('_')];
-            var file = Path.Combine(FindResources(), "Hints", "Release", section, scene + ".json");
+            var file = HintFile(scene)!;
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var json = JsonSerializer.Serialize(new HintBeanList { hints = outcome.Recorded.ToList() });
             File.WriteAllText(file, json + "\n");
@@ -56,6 +62,19 @@ static void IncludeDraft(string scene)
     if (section is null || section.sceneName.Contains(number)) return;
     section.sceneName.Add(number);
     Console.WriteLine($"{scene} is not in LevelConfig/sectionConfig yet; playing it as a draft");
+}
+
+// Where --record writes a level's hint file; null when the scene name would lead outside the resources' hint folder.
+static string? HintFile(string scene)
+{
+    var cut = scene.LastIndexOf('_');
+    if (cut <= 0) return null;
+    var section = scene[..cut];
+    var hints = Path.GetFullPath(Path.Combine(FindResources(), "Hints", "Release"));
+    var file = Path.GetFullPath(Path.Combine(hints, section, scene + ".json"));
+    var inside = ContentStore.IsSafePath(section + "/" + scene, out _) && !section.Contains('/') && !section.Contains('\\')
+        && file.StartsWith(hints + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    return inside ? file : null;
 }
 
 static string FindResources()

@@ -16,9 +16,6 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>Every play request so far, oldest first.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
-    /// <summary>Forgets the recorded requests.</summary>
-    public void ClearPlayed() => _played.Clear();
-
     /// <inheritdoc />
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {

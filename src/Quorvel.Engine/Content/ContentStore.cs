@@ -2,13 +2,16 @@ namespace Quorvel.Engine.Content;
 
 /// <summary>
 /// Packaged resources by extension-less path ("LevelConfig/sectionConfig", "Audio/boom"), looked up in one or more
-/// root folders, loaded by kind through registered loaders and cached per kind and path.
+/// root folders, loaded by kind through registered loaders and cached per kind and path. Paths come from documents,
+/// so a path that could leave its root ("..", a drive or a rooted path) is refused with one error line and reads
+/// as missing.
 /// </summary>
 public sealed class ContentStore
 {
     private readonly List<string> _roots = new();
     private readonly Dictionary<Type, Loader> _loaders = new();
     private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
 
     private sealed record Loader(string[] Extensions, Func<string, string, object?> Load);
 
@@ -39,10 +42,11 @@ public sealed class ContentStore
     /// <summary>Untyped form of <see cref="TryLoad{T}"/>.</summary>
     public object? TryLoad(Type kind, string path)
     {
-        path = Normalize(path);
-        if (_cache.TryGetValue((kind, path), out var cached)) return cached;
         if (!_loaders.TryGetValue(kind, out var loader))
             throw new InvalidOperationException($"No loader for resources of kind {kind.Name}.");
+        if (Checked(path) is not { } safe) return null;
+        path = safe;
+        if (_cache.TryGetValue((kind, path), out var cached)) return cached;
         object? result = null;
         var file = FindFile(path, loader.Extensions);
         if (file is not null) result = loader.Load(file, path);
@@ -56,12 +60,12 @@ public sealed class ContentStore
     /// <summary>The file behind a resource path for the given extensions, or null.</summary>
     public string? FindFile(string path, IEnumerable<string> extensions)
     {
-        path = Normalize(path);
+        if (Checked(path) is not { } safe) return null;
         foreach (var root in _roots)
             foreach (var ext in extensions)
             {
-                var f = System.IO.Path.Combine(root, path + ext);
-                if (File.Exists(f)) return f;
+                var f = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, safe + ext));
+                if (IsInside(f, root) && File.Exists(f)) return f;
             }
         return null;
     }
@@ -69,7 +73,8 @@ public sealed class ContentStore
     /// <summary>Resource paths (without extension) of the files directly in a folder, sorted, without duplicates.</summary>
     public IReadOnlyList<string> List(string folder)
     {
-        folder = Normalize(folder);
+        if (Checked(folder) is not { } safe) return Array.Empty<string>();
+        folder = safe;
         var set = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var root in _roots)
         {
@@ -88,6 +93,36 @@ public sealed class ContentStore
 
     /// <summary>Forgets cached resources (for tools that rewrite files).</summary>
     public void ClearCache() => _cache.Clear();
+
+    /// <summary>Whether a resource path stays inside its root: plain folder and file names, no "..", no drive, no control characters.</summary>
+    public static bool IsSafePath(string path, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        problem = "";
+        var p = Normalize(path);
+        if (p.Any(char.IsControl)) problem = "it holds a control character";
+        else if (p.Split('/').Any(static s => s == "..")) problem = "it climbs out of its folder with \"..\"";
+        else if (p.Contains(':') || System.IO.Path.IsPathRooted(p)) problem = "it names a drive or an absolute location";
+        return problem.Length == 0;
+    }
+
+    // The normalized path, or null (after one error line per path) when it is not safe.
+    private string? Checked(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (IsSafePath(path, out var problem)) return Normalize(path);
+        lock (_refused)
+        {
+            if (_refused.Add(path)) Logging.Log.Error($"Resource path \"{path}\" refused: {problem}");
+        }
+        return null;
+    }
+
+    private static bool IsInside(string file, string root)
+    {
+        var prefix = System.IO.Path.EndsInDirectorySeparator(root) ? root : root + System.IO.Path.DirectorySeparatorChar;
+        return file.StartsWith(prefix, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Hosting;
 
@@ -12,9 +14,10 @@ public sealed class HeadlessHost
     private bool _pointerDown;
     private Vector2 _pointer;
 
-    /// <summary>Creates a host for a world, 60 frames per second by default.</summary>
+    /// <summary>Creates a host for a world (installing the engine's features if it has none yet), 60 frames per second by default.</summary>
     public HeadlessHost(GameWorld world, float frameTime = 1f / 60f)
     {
+        EngineSetup.Install(world);
         World = world;
         FrameTime = frameTime;
     }
@@ -85,9 +88,6 @@ public sealed class HeadlessHost
     /// <summary>The screen point the main camera shows a world point at.</summary>
     public Vector2 WorldToScreen(Vector3 world) =>
         (World.MainCamera ?? throw new InvalidOperationException("The scene has no camera.")).WorldToScreenPoint(world);
-
-    /// <summary>Presses at the screen point of a world point.</summary>
-    public void PressWorld(Vector3 world) => Press(WorldToScreen(world));
 
     /// <summary>Taps at the screen point of a world point.</summary>
     public void TapWorld(Vector3 world) => Tap(WorldToScreen(world));

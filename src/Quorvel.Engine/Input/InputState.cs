@@ -55,12 +55,6 @@ public sealed class InputState
     /// <summary>The key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key) || (_keys.Contains(key) && !_previousKeys.Contains(key));
 
-    /// <summary>The key is held.</summary>
-    public bool GetKey(Key key) => _keys.Contains(key);
-
-    /// <summary>The key was released this frame.</summary>
-    public bool GetKeyUp(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
-
     /// <summary>The back key (Escape or Backspace) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
 

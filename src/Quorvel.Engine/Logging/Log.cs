@@ -14,7 +14,12 @@ public static class Log
     private static readonly object SinkLock = new();
     private static StreamWriter? _file;
     private static string? _filePath;
+    private static long _fileBytes;
+    private static long _fileLimit = DefaultMaxFileBytes;
     private static volatile bool _consoleEnabled = true;
+
+    /// <summary>Size at which the log file is rotated: it becomes "&lt;name&gt;.1" (replacing an older one) and a new file starts.</summary>
+    public const long DefaultMaxFileBytes = 1 << 20;
 
     /// <summary>Whether lines go to the console; switched off by benchmarks. On by default.</summary>
     public static bool ConsoleEnabled
@@ -44,32 +49,80 @@ public static class Log
     }
 
     /// <summary>
-    /// Appends every later line to a UTF-8 file, flushed after each line; creates its folder.
+    /// Appends every later line to a UTF-8 file, flushed after each line; creates its folder. A file that reaches
+    /// <paramref name="maxBytes"/> is rotated: it is renamed "&lt;name&gt;.1" (one old file is kept) and a new one starts.
     /// Closes a file opened before. When the file cannot be opened, logs an error and carries on without one.
     /// </summary>
-    public static void OpenFile(string path)
+    public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         string full = Path.GetFullPath(path);
-        StreamWriter writer;
+        lock (SinkLock)
+        {
+            _file?.Dispose();
+            _file = null;
+            _filePath = null;
+            _fileLimit = maxBytes;
+        }
+        if (!TryOpen(full, out var writer, out var size, out var problem))
+        {
+            Error(problem!);
+            return;
+        }
+        lock (SinkLock)
+        {
+            _file = writer;
+            _filePath = full;
+            _fileBytes = size;
+            if (_fileBytes >= _fileLimit) Rotate();
+        }
+    }
+
+    private static bool TryOpen(string full, out StreamWriter? writer, out long size, out string? problem)
+    {
+        writer = null;
+        size = 0;
+        problem = null;
         try
         {
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            size = stream.Length;
             writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Error($"Cannot open log file \"{full}\"", e);
-            return;
+            problem = $"Cannot open log file \"{full}\" ({e.GetType().FullName}: {e.Message})";
+            return false;
         }
+    }
 
-        lock (SinkLock)
+    // Called under SinkLock with a file open.
+    private static void Rotate()
+    {
+        string path = _filePath!;
+        _file!.Dispose();
+        _file = null;
+        try
         {
-            _file?.Dispose();
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"E log file \"{path}\" could not be rotated: {e.Message}");
+        }
+        if (TryOpen(path, out var writer, out var size, out var problem))
+        {
             _file = writer;
-            _filePath = full;
+            _fileBytes = size;
+        }
+        else
+        {
+            Console.Error.WriteLine($"E {problem}; the log file is closed");
+            _filePath = null;
         }
     }
 
@@ -157,13 +210,16 @@ public static class Log
             {
                 try
                 {
-                    _file.WriteLine(Format(line, now, withDate: true));
+                    string text = Format(line, now, withDate: true);
+                    _file.WriteLine(text);
+                    _fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
+                    if (_fileBytes >= _fileLimit) Rotate();
                 }
                 catch (IOException e)
                 {
                     // A full disk must not take the game down; say so once and stop writing the file.
                     Console.Error.WriteLine($"E log file \"{_filePath}\" failed and is closed: {e.Message}");
-                    _file.Dispose();
+                    _file?.Dispose();
                     _file = null;
                     _filePath = null;
                 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;

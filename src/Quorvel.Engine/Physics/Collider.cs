@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 

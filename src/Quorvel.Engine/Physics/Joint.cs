@@ -92,9 +92,6 @@ public abstract class Joint : Component
     public Vector2 reactionForce =>
         Aether is null ? Vector2.Zero : Aether.GetReactionForce(1f / World.Time.FixedDeltaTime).ToNumerics();
 
-    /// <summary>This object's rigid body.</summary>
-    public RigidBody? attachedRigidbody => GetComponent<RigidBody>();
-
     private float Breakpoint => float.IsFinite(_breakForce) ? _breakForce : float.MaxValue;
 
     /// <summary>Makes the Aether joint between two bodies, anchors in body coordinates.</summary>

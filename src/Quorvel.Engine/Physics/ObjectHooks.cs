@@ -1,5 +1,4 @@
 using System.Buffers;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Physics;

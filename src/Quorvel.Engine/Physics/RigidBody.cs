@@ -144,17 +144,6 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>World rotation in degrees as the simulation sees it.</summary>
-    public float rotation
-    {
-        get
-        {
-            if (Host is null) return Transform.Rotation;
-            World.Physics.SyncTransforms();
-            return Host.Body.Rotation * AetherMath.RadToDeg;
-        }
-    }
-
     /// <summary>True while the simulation has put the body to sleep (at rest, skipped until something wakes it).</summary>
     public bool IsSleeping => Host is not null && !Host.Body.Awake;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Rendering;
@@ -20,6 +21,10 @@ public sealed class Camera : Component
     public float depth;
 
     private Screen Screen => World.Screen;
+
+    protected internal override void OnEnable() => World.RequireFeature<CameraRegistry>().Add(this);
+
+    protected internal override void OnDisable() => World.RequireFeature<CameraRegistry>().Remove(this);
 
     /// <summary>Half the visible width in world units.</summary>
     public float HalfWidth => orthographicSize * Screen.Width / Screen.Height;

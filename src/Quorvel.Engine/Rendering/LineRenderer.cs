@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Rendering;
@@ -63,9 +64,6 @@ public sealed class LineRenderer : Component, IWorldDrawable
 
     /// <summary>Point <paramref name="index"/> as set.</summary>
     public Vector3 GetPosition(int index) => _positions[index];
-
-    /// <summary>Replaces every point.</summary>
-    public void SetPositions(ReadOnlySpan<Vector3> points) => _positions = points.ToArray();
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);

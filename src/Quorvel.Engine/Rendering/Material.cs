@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Engine.Base;
 
 namespace Quorvel.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 
 namespace Quorvel.Engine.Rendering;
 

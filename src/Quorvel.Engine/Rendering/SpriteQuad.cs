@@ -1,3 +1,5 @@
+using Quorvel.Engine.Base;
+
 namespace Quorvel.Engine.Rendering;
 
 /// <summary>

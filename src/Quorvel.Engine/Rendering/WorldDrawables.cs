@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
-using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Rendering;
 
@@ -9,16 +9,14 @@ namespace Quorvel.Engine.Rendering;
 /// </summary>
 public sealed class WorldDrawables
 {
-    private static readonly ConditionalWeakTable<GameWorld, WorldDrawables> PerWorld = new();
     private readonly List<IWorldDrawable> _live = new();
 
     private static readonly Comparison<IWorldDrawable> ByDrawOrder = Compare;
 
-    /// <summary>The registry of a world.</summary>
-    public static WorldDrawables Of(GameWorld world) => PerWorld.GetValue(world, static _ => new WorldDrawables());
+    internal WorldDrawables() { }
 
-    /// <summary>Number of live renderers.</summary>
-    public int Count => _live.Count;
+    /// <summary>The registry of a world (the rendering feature adds it).</summary>
+    public static WorldDrawables Of(GameWorld world) => world.RequireFeature<WorldDrawables>();
 
     /// <summary>A renderer became enabled on an active object.</summary>
     internal void Add(IWorldDrawable d) => _live.Add(d);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Time;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quorvel.Engine.Time;
 
 namespace Quorvel.Engine.Scenes;
 
@@ -6,7 +7,7 @@ namespace Quorvel.Engine.Scenes;
 /// Base of scene objects and components. Once destroyed, an engine object compares equal to null,
 /// so code holding a reference reads it as gone (the usual game-engine contract).
 /// </summary>
-public abstract class EngineObject
+public abstract class EngineObject : ILifetime
 {
     private bool _destroyed;
 

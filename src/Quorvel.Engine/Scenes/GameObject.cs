@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.Engine.Hosting;
 
 namespace Quorvel.Engine.Scenes;
@@ -91,14 +90,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds a component; on a live object its creation and enable hooks run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    /// <summary>Adds a component of a runtime type.</summary>
-    public Component AddComponent(Type type)
-    {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
-            throw new ArgumentException($"{type.Name} is not a concrete component type.");
-        return AddComponent((Component)Activator.CreateInstance(type)!);
-    }
-
     internal Component AddComponent(Component c)
     {
         c.GameObject = this;
@@ -129,13 +120,6 @@ public sealed class GameObject : EngineObject
         foreach (var c in _components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
-    }
-
-    /// <summary>Gets a component when there is one.</summary>
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
     }
 
     /// <summary>All components of the type on this object.</summary>
@@ -224,9 +208,6 @@ public sealed class GameObject : EngineObject
         _scene?.RemoveRoot(this);
         AttachToScene(scene);
     }
-
-    /// <summary>Sets the world position.</summary>
-    public void SetPosition(Vector3 p) => Transform.Position = p;
 
     public override string ToString() => $"GameObject({Name})";
 }

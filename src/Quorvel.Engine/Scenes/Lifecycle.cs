@@ -6,14 +6,14 @@ namespace Quorvel.Engine.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly Hosting.GameWorld _world;
+    private readonly GameWorld _world;
 
-    internal Lifecycle(Hosting.GameWorld world) => _world = world;
+    internal Lifecycle(GameWorld world) => _world = world;
 
     private void Call(Component c, string hook, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) when (e is not Hosting.HookException) { _world.ReportHookError(c, hook, e); }
+        catch (Exception e) when (e is not HookException) { _world.ReportHookError(c, hook, e); }
     }
 
     private readonly List<Component> _pendingStarts = new();
@@ -22,9 +22,6 @@ internal sealed class Lifecycle
     internal readonly HookList Updates = new();
     internal readonly HookList LateUpdates = new();
     internal readonly HookList FixedUpdates = new();
-
-    /// <summary>Raised just before an object's components get their disable/destroy hooks (physics removes bodies here).</summary>
-    internal event Action<GameObject>? ObjectDestroying;
 
     internal void ActivateSubtree(GameObject go)
     {
@@ -59,7 +56,8 @@ internal sealed class Lifecycle
     {
         foreach (var c in go.Components.ToArray())
             if (c.LiveEnabled) Disable(c);
-        go.World.Routines.StopAllOn(go);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) go.World.Routines.StopAll(components[i]);
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.ActiveSelf) DeactivateSubtree(child.GameObject);
     }
@@ -144,16 +142,9 @@ internal sealed class Lifecycle
     {
         if (go.IsDestroyed) return;
         if (go.ActiveInHierarchy) DeactivateSubtree(go);
-        NotifyDestroying(go);
         CallDestroyHooks(go);
         go.DetachFromHierarchy();
         MarkSubtreeDestroyed(go);
-    }
-
-    private void NotifyDestroying(GameObject go)
-    {
-        ObjectDestroying?.Invoke(go);
-        foreach (var child in go.Transform.Children.ToArray()) NotifyDestroying(child.GameObject);
     }
 
     internal void DestroyNow(Component c)

@@ -1,22 +1,17 @@
-using Quorvel.Engine.Content;
-using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Scenes.Documents;
-
 namespace Quorvel.Engine.Scenes;
 
 /// <summary>
-/// Switches scenes by name. A scene comes from a registered builder or from the document "Scenes/&lt;name&gt;".
+/// Switches scenes by name. A scene comes from a registered builder or from a scene source (the documents under
+/// "Scenes/", registered by the engine's set-up step).
 /// <see cref="LoadScene"/> builds the new scene at once (so an unknown name or a bad document throws to the caller
 /// and nothing changes), and swaps it in at the end of the frame: the old scene's objects are destroyed except those
 /// marked to outlive the switch, the new roots get their creation hooks, then <see cref="SceneLoaded"/> is raised.
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>Folder of scene documents.</summary>
-    public const string SceneFolder = "Scenes/";
-
     private readonly GameWorld _world;
     private readonly Dictionary<string, Func<GameWorld, IReadOnlyList<GameObject>>> _builders = new();
+    private readonly List<ISceneSource> _sources = new();
     private (string Name, List<GameObject> Roots)? _pending;
 
     internal SceneManager(GameWorld world)
@@ -46,14 +41,23 @@ public sealed class SceneManager
     /// <summary>Registers a scene made by code; the builder returns detached roots made with <see cref="GameWorld.CreateDetached"/>.</summary>
     public void Register(string name, Func<GameWorld, IReadOnlyList<GameObject>> builder) => _builders[name] = builder;
 
-    /// <summary>Whether a scene of that name can be loaded.</summary>
-    public bool Exists(string name) => _builders.ContainsKey(name) || FindDocument(name) is not null;
+    /// <summary>Adds a source asked, in the order added, for scenes no builder is registered for.</summary>
+    public void AddSource(ISceneSource source) => _sources.Add(source);
 
-    private string? FindDocument(string name) => _world.Content.FindFile(SceneFolder + name, new[] { ".json" });
+    /// <summary>Whether a scene of that name can be loaded.</summary>
+    public bool Exists(string name) => _builders.ContainsKey(name) || FindSource(name) is not null;
+
+    private ISceneSource? FindSource(string name)
+    {
+        foreach (var s in _sources)
+            if (s.Has(name)) return s;
+        return null;
+    }
 
     /// <summary>
     /// Starts a switch to the named scene, taking effect at the end of the frame.
-    /// Throws <see cref="SceneNotFoundException"/> for an unknown name and <see cref="DocumentException"/> for a bad document.
+    /// Throws <see cref="SceneNotFoundException"/> for an unknown name, and whatever the source throws for a bad scene
+    /// (a document error naming the file, object and field).
     /// </summary>
     public void LoadScene(string name)
     {
@@ -66,9 +70,8 @@ public sealed class SceneManager
     private List<GameObject> Build(string name)
     {
         if (_builders.TryGetValue(name, out var builder)) return builder(_world).ToList();
-        var file = FindDocument(name) ?? throw new SceneNotFoundException(name);
-        var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
-        return new DocumentBuilder(_world).BuildScene(file, nodes);
+        var source = FindSource(name) ?? throw new SceneNotFoundException(name);
+        return source.Build(name);
     }
 
     /// <summary>Keeps a root object (and everything below it) alive across switches.</summary>

@@ -1,15 +1,15 @@
-using Quorvel.Engine.Scenes.Documents;
-
 namespace Quorvel.Engine.Scenes;
 
-/// <summary>A template document: one object tree that can be instantiated many times.</summary>
-public sealed class Template
+/// <summary>
+/// A template: one object tree that can be instantiated many times. The format it was read from (the scene
+/// documents) builds each copy, so the scenes need not know that format.
+/// </summary>
+public abstract class Template
 {
-    internal Template(string resourcePath, string file, ObjectNode root)
+    private protected Template(string resourcePath, string file)
     {
         ResourcePath = resourcePath;
         File = file;
-        Root = root;
     }
 
     /// <summary>Resource path the template was loaded from.</summary>
@@ -19,13 +19,10 @@ public sealed class Template
     public string File { get; }
 
     /// <summary>Name of the template's root object.</summary>
-    public string? Name => Root.Name;
+    public abstract string? Name { get; }
 
-    internal ObjectNode Root { get; }
-
-    /// <summary>Parses a template from document text (for tools and tests).</summary>
-    public static Template Parse(string resourcePath, string json) =>
-        new(resourcePath, resourcePath, DocumentParser.ParseTemplate(resourcePath, json));
+    /// <summary>Builds a detached copy of the tree: no hook runs until it is placed in the world.</summary>
+    internal abstract GameObject Build(GameWorld world);
 
     public override string ToString() => $"Template({ResourcePath})";
 }

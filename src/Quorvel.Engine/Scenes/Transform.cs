@@ -80,16 +80,6 @@ public sealed class Transform : EngineObject
     /// <summary>World position as a 2D vector.</summary>
     public Vector2 Position2D => new(Position.X, Position.Y);
 
-    /// <summary>The local x axis in world space (unit length).</summary>
-    public Vector2 Right
-    {
-        get
-        {
-            var r = Rotation * MathF.PI / 180f;
-            return new Vector2(MathF.Cos(r), MathF.Sin(r));
-        }
-    }
-
     /// <summary>The root of this transform's hierarchy.</summary>
     public Transform Root => Parent is null ? this : Parent.Root;
 
@@ -120,12 +110,6 @@ public sealed class Transform : EngineObject
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
-
-    /// <summary>Moves by a world offset.</summary>
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
-    /// <summary>Turns by degrees about z.</summary>
-    public void Rotate(float degrees) => LocalRotation += degrees;
 
     /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -165,14 +149,6 @@ public sealed class Transform : EngineObject
             t = next;
         }
         return t;
-    }
-
-    /// <summary>Whether this transform is <paramref name="other"/> or one of its descendants.</summary>
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t is not null; t = t.Parent)
-            if (t == other) return true;
-        return false;
     }
 
     internal void RemoveChild(Transform child) => _children.Remove(child);

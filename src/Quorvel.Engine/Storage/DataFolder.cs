@@ -1,23 +1,24 @@
 namespace Quorvel.Engine.Storage;
 
 /// <summary>
-/// The per-app data folder that holds the preference store, the log and the cache files.
-/// Chosen by, in order: the "--data-dir" option, the QUORVEL_DATA_DIR variable, then the platform's
-/// convention ($XDG_DATA_HOME/quorvel or ~/.local/share/quorvel on Linux, %APPDATA%/Quorvel on Windows,
-/// ~/Library/Application Support/Quorvel on macOS).
+/// The per-app data folder that holds the preference store, the log and the cache files, for the application name
+/// the game gives ("App" below). Chosen by, in order: the "--data-dir" option, the APP_DATA_DIR variable, then the
+/// platform's convention ($XDG_DATA_HOME/app or ~/.local/share/app on Linux, %APPDATA%/App on Windows,
+/// ~/Library/Application Support/App on macOS).
 /// </summary>
 public static class DataFolder
 {
     /// <summary>The command-line option that names the data folder.</summary>
     public const string Option = "--data-dir";
 
-    /// <summary>The environment variable that names the data folder when the option is absent.</summary>
-    public const string EnvironmentVariable = "QUORVEL_DATA_DIR";
+    /// <summary>The environment variable that names the data folder when the option is absent ("APP_DATA_DIR" for "App").</summary>
+    public static string EnvironmentVariable(string appName) => appName.ToUpperInvariant() + "_DATA_DIR";
 
     /// <summary>Returns the full path of the data folder, creating it if needed.</summary>
+    /// <param name="appName">The application's name, as the folder is named on Windows and macOS.</param>
     /// <param name="commandLineOverride">The "--data-dir" value, or null to fall back to the environment.</param>
-    public static string Resolve(string? commandLineOverride) =>
-        Resolve(commandLineOverride, Environment.GetEnvironmentVariable, CurrentOs());
+    public static string Resolve(string appName, string? commandLineOverride) =>
+        Resolve(appName, commandLineOverride, Environment.GetEnvironmentVariable, CurrentOs());
 
     /// <summary>
     /// Pulls the value of "--data-dir X" or "--data-dir=X" out of a command line; the last one wins.
@@ -44,19 +45,19 @@ public static class DataFolder
     }
 
     /// <summary>The same choice with the environment and the platform given, for tests.</summary>
-    internal static string Resolve(string? commandLineOverride, Func<string, string?> env, HostOs os)
+    internal static string Resolve(string appName, string? commandLineOverride, Func<string, string?> env, HostOs os)
     {
-        string path = Choose(commandLineOverride, env, os);
+        string path = Choose(appName, commandLineOverride, env, os);
         Directory.CreateDirectory(path);
         return path;
     }
 
     /// <summary>Picks the folder without touching the disk.</summary>
-    internal static string Choose(string? commandLineOverride, Func<string, string?> env, HostOs os)
+    internal static string Choose(string appName, string? commandLineOverride, Func<string, string?> env, HostOs os)
     {
         string? home = NonEmpty(env("HOME")) ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-        string? explicitDir = NonEmpty(commandLineOverride) ?? NonEmpty(env(EnvironmentVariable));
+        string? explicitDir = NonEmpty(commandLineOverride) ?? NonEmpty(env(EnvironmentVariable(appName)));
         if (explicitDir != null) return Path.GetFullPath(ExpandHome(explicitDir, home));
 
         switch (os)
@@ -64,17 +65,17 @@ public static class DataFolder
             case HostOs.Windows:
                 string appData = NonEmpty(env("APPDATA"))
                     ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData))
-                    ?? Path.Combine(RequireHome(home), "AppData", "Roaming");
-                return Path.GetFullPath(Path.Combine(appData, "Quorvel"));
+                    ?? Path.Combine(RequireHome(home, appName), "AppData", "Roaming");
+                return Path.GetFullPath(Path.Combine(appData, appName));
             case HostOs.MacOS:
-                return Path.GetFullPath(Path.Combine(RequireHome(home), "Library", "Application Support", "Quorvel"));
+                return Path.GetFullPath(Path.Combine(RequireHome(home, appName), "Library", "Application Support", appName));
             default:
                 // Relative XDG values are invalid and must be ignored.
                 string? xdg = NonEmpty(env("XDG_DATA_HOME"));
                 string dataHome = xdg != null && Path.IsPathRooted(xdg)
                     ? xdg
-                    : Path.Combine(RequireHome(home), ".local", "share");
-                return Path.GetFullPath(Path.Combine(dataHome, "quorvel"));
+                    : Path.Combine(RequireHome(home, appName), ".local", "share");
+                return Path.GetFullPath(Path.Combine(dataHome, appName.ToLowerInvariant()));
         }
     }
 
@@ -93,9 +94,9 @@ public static class DataFolder
         return path;
     }
 
-    private static string RequireHome(string? home) =>
+    private static string RequireHome(string? home, string appName) =>
         home ?? throw new InvalidOperationException(
-            $"No home folder to put the data folder in; pass {Option} or set {EnvironmentVariable}.");
+            $"No home folder to put the data folder in; pass {Option} or set {EnvironmentVariable(appName)}.");
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 }

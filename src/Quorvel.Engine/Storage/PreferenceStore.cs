@@ -10,12 +10,18 @@ namespace Quorvel.Engine.Storage;
 /// <summary>
 /// A persistent flat map from text keys to 32-bit integers or texts, for the player's state.
 /// Every setter has the whole map on disk before it returns (temporary file, flush to disk, rename over
-/// the store), so a crash or kill at any moment leaves the last completed write readable.
-/// An unreadable file is moved aside with an error line and the store starts empty.
+/// the store, flush the folder), so a crash or kill at any moment leaves the last completed write readable;
+/// <see cref="Batch"/> makes several setters one such write.
+/// A damaged file keeps every readable key: values that are neither integers nor texts are dropped one by one
+/// with an error line each, and the original is copied aside. A file with nothing readable (or absurdly large)
+/// is moved aside with an error line and the store starts empty.
 /// Safe to call from any thread; the game uses it from the main thread.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Files larger than this are not player state (a real one is a few kilobytes); they are set aside.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly JsonReaderOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -30,10 +36,15 @@ public sealed class PreferenceStore
 
     private readonly object _lock = new();
     private readonly SortedDictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly string? _tempPath;
+    private readonly string? _folder;
     private readonly ArrayBufferWriter<byte>? _buffer;
     private readonly Utf8JsonWriter? _writer;
     private bool _unsaved;
+    private int _failedSaves;
+    private int _batchDepth;
+    private bool _folderFlushFailed;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file is an empty store.</summary>
     public PreferenceStore(string filePath)
@@ -41,7 +52,7 @@ public sealed class PreferenceStore
     {
     }
 
-    /// <summary>Opens a store, naming a moved-aside file by the given clock.</summary>
+    /// <summary>Opens a store, naming a file set aside by the given clock.</summary>
     internal PreferenceStore(string filePath, Func<DateTime> clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -50,8 +61,8 @@ public sealed class PreferenceStore
         _buffer = new ArrayBufferWriter<byte>(4096);
         _writer = new Utf8JsonWriter(_buffer, WriteOptions);
 
-        string? dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(_folder)) Directory.CreateDirectory(_folder);
         DeleteLeftoverTemp();
         Load(clock);
     }
@@ -63,16 +74,42 @@ public sealed class PreferenceStore
     /// <summary>The full path of the store's file; null for an in-memory store.</summary>
     public string? FilePath { get; }
 
+    /// <summary>True when every value in memory is on disk (always true in memory); false after a failed write.</summary>
+    public bool IsSaved
+    {
+        get { lock (_lock) return !_unsaved && _batchDepth == 0; }
+    }
+
     /// <summary>A store that lives only in memory, for tests.</summary>
     public static PreferenceStore InMemory() => new();
 
-    /// <summary>The integer under <paramref name="key"/>; the default when the key is absent or holds text.</summary>
+    /// <summary>The integer under <paramref name="key"/>; the default when the key is absent or holds text (logged once).</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
-            return _values.TryGetValue(key, out var v) && v.Text == null ? v.Int : defaultValue;
+            if (!_values.TryGetValue(key, out var v)) return defaultValue;
+            if (v.Text == null) return v.Int;
+            ReportOnce(key, $"holds the text \"{Shorten(v.Text)}\", not an integer; reading {defaultValue}");
+            return defaultValue;
+        }
+    }
+
+    /// <summary>
+    /// The integer under <paramref name="key"/> brought into <paramref name="min"/>..<paramref name="max"/>:
+    /// a stored value outside is read as the nearest bound, with one error line per key. The default is not clamped.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            int v = GetInt(key, defaultValue);
+            if ((v >= min && v <= max) || !_values.ContainsKey(key)) return v;
+            int clamped = Math.Clamp(v, min, max);
+            ReportOnce(key, $"holds {v}, outside {min}..{max}; reading {clamped}");
+            return clamped;
         }
     }
 
@@ -86,19 +123,22 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Stores an integer, replacing whatever the key held; on disk when this returns.</summary>
-    public void SetInt(string key, int value)
+    /// <summary>
+    /// Stores an integer, replacing whatever the key held; on disk when this returns (or when the open batch ends).
+    /// False when the write could not reach the disk: the value is kept in memory and the next write tries again.
+    /// </summary>
+    public bool SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Set(key, PrefValue.Of(value));
+        return Set(key, PrefValue.Of(value));
     }
 
-    /// <summary>Stores a text, replacing whatever the key held; on disk when this returns.</summary>
-    public void SetString(string key, string value)
+    /// <summary>Stores a text like <see cref="SetInt"/>; false when the write could not reach the disk.</summary>
+    public bool SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, PrefValue.Of(Storable(value)));
+        return Set(key, PrefValue.Of(Storable(value)));
     }
 
     /// <summary>Whether the key holds a value of either kind.</summary>
@@ -108,13 +148,37 @@ public sealed class PreferenceStore
         lock (_lock) return _values.ContainsKey(key);
     }
 
-    /// <summary>Removes the key; on disk when this returns. Removing an absent key does nothing.</summary>
-    public void DeleteKey(string key)
+    /// <summary>Removes the key; on disk when this returns. Removing an absent key does nothing. False when the write failed.</summary>
+    public bool DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
-            if (_values.Remove(key) || _unsaved) Save();
+            if (_values.Remove(key) || _unsaved) return SaveOrDefer();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Starts a group of writes that reach the disk together, as one atomic change, when the returned scope is
+    /// disposed: <c>using (store.Batch()) { store.SetInt("a", 1); store.SetInt("b", 2); }</c>. A kill before the end
+    /// leaves none of them on disk, a kill after leaves all. Reads inside the group see the new values; groups nest
+    /// (the outermost one writes). Writes from other threads while a group is open join it.
+    /// </summary>
+    public PreferenceBatch Batch()
+    {
+        lock (_lock) _batchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    /// <summary>Ends one level of <see cref="Batch"/>; the outermost end writes everything changed inside.</summary>
+    internal bool EndBatch()
+    {
+        lock (_lock)
+        {
+            if (_batchDepth == 0) return !_unsaved;
+            if (--_batchDepth > 0 || !_unsaved) return !_unsaved;
+            return Save();
         }
     }
 
@@ -122,21 +186,40 @@ public sealed class PreferenceStore
     private static string Storable(string s) =>
         s.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') < 0 ? s : Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));
 
-    private void Set(string key, PrefValue value)
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
+
+    private bool Set(string key, PrefValue value)
     {
         key = Storable(key);
         lock (_lock)
         {
             // Rewriting an unchanged value costs a disk flush and changes nothing.
-            if (!_unsaved && _values.TryGetValue(key, out var old) && old == value) return;
+            if (!_unsaved && _values.TryGetValue(key, out var old) && old == value) return true;
             _values[key] = value;
-            Save();
+            _reported.Remove(key);
+            return SaveOrDefer();
         }
     }
 
-    private void Save()
+    private bool SaveOrDefer()
     {
-        if (FilePath == null || _writer == null || _buffer == null || _tempPath == null) return;
+        if (_batchDepth == 0) return Save();
+        _unsaved = true;
+        return true;
+    }
+
+    private void ReportOnce(string key, string problem)
+    {
+        if (_reported.Add(key)) Log.Error($"Preference store \"{FilePath ?? "(memory)"}\": \"{key}\" {problem}");
+    }
+
+    private bool Save()
+    {
+        if (FilePath == null || _writer == null || _buffer == null || _tempPath == null)
+        {
+            _unsaved = false;
+            return true;
+        }
 
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
@@ -157,15 +240,29 @@ public sealed class PreferenceStore
                 file.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
-            _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Losing a write is better than stopping the game; the next change tries again.
+            // Losing a write is better than stopping the game; the next change tries again. One line per outage.
             _unsaved = true;
-            Log.Error($"Cannot save preference store \"{FilePath}\"; the change is kept in memory only", e);
+            if (_failedSaves++ == 0)
+                Log.Error($"Cannot save preference store \"{FilePath}\"; changes are kept in memory only until a write succeeds", e);
             DeleteLeftoverTemp();
+            return false;
         }
+
+        if (!string.IsNullOrEmpty(_folder) && !DirectorySync.TryFlush(_folder, out string reason) && !_folderFlushFailed)
+        {
+            _folderFlushFailed = true;
+            Log.Error($"Preference store \"{FilePath}\": its folder cannot be flushed after a write ({reason}); a power cut may undo the last write");
+        }
+        _unsaved = false;
+        if (_failedSaves > 0)
+        {
+            Log.Info($"Preference store \"{FilePath}\" saved again after {_failedSaves} failed write(s)");
+            _failedSaves = 0;
+        }
+        return true;
     }
 
     private void DeleteLeftoverTemp()
@@ -187,7 +284,13 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
+            var info = new FileInfo(path);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                MoveAside(path, $"it is {info.Length:N0} bytes, more than the {MaxFileBytes:N0} a player state can need", clock);
+                return;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -196,63 +299,43 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (!TryParse(bytes, _values, out string reason))
+        var dropped = new List<string>();
+        if (!PreferenceFileReader.TryRead(bytes, _values, dropped, out string reason))
         {
             _values.Clear();
             MoveAside(path, reason, clock);
+            return;
         }
-    }
+        if (dropped.Count == 0) return;
 
-    private static bool TryParse(ReadOnlySpan<byte> json, SortedDictionary<string, PrefValue> into, out string reason)
-    {
-        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        // Keep the original for whoever wants to look, then rewrite the file with what could be read.
+        string aside = AsideName(path, "damaged", clock);
+        string kept;
         try
         {
-            var reader = new Utf8JsonReader(json, ReadOptions);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            {
-                reason = "it is not a JSON object";
-                return false;
-            }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                string key = reader.GetString()!;
-                reader.Read();
-                switch (reader.TokenType)
-                {
-                    case JsonTokenType.String:
-                        into[key] = PrefValue.Of(reader.GetString()!);
-                        break;
-                    case JsonTokenType.Number when reader.TryGetInt32(out int n):
-                        into[key] = PrefValue.Of(n);
-                        break;
-                    default:
-                        reason = $"the value of \"{key}\" is neither a 32-bit integer nor a text";
-                        return false;
-                }
-            }
-            if (reader.TokenType != JsonTokenType.EndObject)
-            {
-                reason = "it is not a flat JSON object";
-                return false;
-            }
-            // Anything after the object (other than comments and blanks) makes the reader throw.
-            reader.Read();
+            File.Copy(path, aside);
+            kept = $"the original is kept as \"{aside}\"";
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
-            return false;
+            kept = $"the original could not be copied to \"{aside}\" ({e.Message})";
         }
-        reason = "";
-        return true;
+        foreach (var problem in dropped) Log.Error($"Preference store \"{path}\": {problem}");
+        Log.Error($"Preference store \"{path}\" was damaged: kept {_values.Count} readable key(s), dropped {dropped.Count}; {kept}");
+        Save();
+    }
+
+    private static string AsideName(string path, string why, Func<DateTime> clock)
+    {
+        string stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.{why}-{stamp}";
+        for (int i = 2; File.Exists(aside); i++) aside = $"{path}.{why}-{stamp}-{i}";
+        return aside;
     }
 
     private static void MoveAside(string path, string reason, Func<DateTime> clock)
     {
-        string stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.unreadable-{stamp}";
-        for (int i = 2; File.Exists(aside); i++) aside = $"{path}.unreadable-{stamp}-{i}";
+        string aside = AsideName(path, "unreadable", clock);
         try
         {
             File.Move(path, aside);

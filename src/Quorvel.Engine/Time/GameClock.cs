@@ -37,9 +37,6 @@ public sealed class GameClock
     /// <summary>Real seconds since the world started.</summary>
     public float UnscaledTime { get; private set; }
 
-    /// <summary>Real seconds since start-up (same clock as <see cref="UnscaledTime"/>).</summary>
-    public float RealtimeSinceStartup => UnscaledTime;
-
     /// <summary>Game time at the start of the current fixed step.</summary>
     public float FixedTime { get; private set; }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Time;
 
@@ -8,14 +7,14 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(ILifetime owner, IEnumerator body)
     {
         Owner = owner;
         _stack.Push(body);
     }
 
-    /// <summary>The component that owns the routine.</summary>
-    public Component Owner { get; }
+    /// <summary>What owns the routine (a component): the routine stops when it is gone.</summary>
+    public ILifetime Owner { get; }
 
     /// <summary>True once the routine has finished or been stopped.</summary>
     public bool IsDone { get; private set; }

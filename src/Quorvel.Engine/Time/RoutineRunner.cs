@@ -1,11 +1,10 @@
 using System.Collections;
-using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Time;
 
 /// <summary>
 /// Drives step-wise routines: they resume once per frame after Update (frame, game-time, real-time and condition
-/// waits) or at the end of the frame. A routine stops with its owner's object being deactivated or destroyed.
+/// waits) or at the end of the frame. A routine stops once its owner is gone (the scene stops a component's routines when its object is deactivated).
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -17,7 +16,7 @@ public sealed class RoutineRunner
     /// <summary>Number of live routines.</summary>
     public int Count => _routines.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(ILifetime owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
         _routines.Add(r);
@@ -25,16 +24,10 @@ public sealed class RoutineRunner
         return r;
     }
 
-    internal void StopAll(Component owner)
+    internal void StopAll(ILifetime owner)
     {
         foreach (var r in _routines)
             if (ReferenceEquals(r.Owner, owner)) r.Stop();
-    }
-
-    internal void StopAllOn(GameObject go)
-    {
-        foreach (var r in _routines)
-            if (ReferenceEquals(r.Owner.GameObject, go)) r.Stop();
     }
 
     private static readonly Predicate<Routine> IsDone = r => r.IsDone;
@@ -51,7 +44,7 @@ public sealed class RoutineRunner
         {
             var r = _routines[i];
             if (r.IsDone) continue;
-            if (!EngineObject.Exists(r.Owner)) { r.Stop(); continue; }
+            if (!r.Owner.IsAlive) { r.Stop(); continue; }
             var ready = endOfFrame ? r.Wait == Routine.WaitKind.EndOfFrame : r.Wait != Routine.WaitKind.EndOfFrame && r.ReadyInFramePass(_clock);
             if (ready) r.Step(_clock);
         }

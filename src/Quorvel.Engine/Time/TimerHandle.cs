@@ -3,20 +3,18 @@ namespace Quorvel.Engine.Time;
 /// <summary>A pending delayed callback; cancel it to drop it.</summary>
 public sealed class TimerHandle
 {
-    internal TimerHandle(float due, Action action, TimeKind kind, Scenes.EngineObject? owner, long order)
+    internal TimerHandle(float due, Action action, TimeKind kind, ILifetime? owner, long order)
     {
         Due = due;
         Action = action;
         Kind = kind;
         Owner = owner;
         Order = order;
-        HasOwner = owner is not null;
     }
 
     internal float Due { get; }
     internal Action Action { get; }
-    internal Scenes.EngineObject? Owner { get; }
-    internal bool HasOwner { get; }
+    internal ILifetime? Owner { get; }
     internal long Order { get; }
 
     /// <summary>Clock the delay is counted on.</summary>

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Time;
 
 /// <summary>
@@ -15,23 +13,13 @@ public sealed class TimerService
 
     internal TimerService(GameClock clock) => _clock = clock;
 
-    /// <summary>Number of pending callbacks.</summary>
-    public int PendingCount => _timers.Count;
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> on the chosen clock, unless <paramref name="owner"/> is gone by then.</summary>
-    public TimerHandle After(float seconds, Action action, TimeKind kind = TimeKind.Game, EngineObject? owner = null)
+    public TimerHandle After(float seconds, Action action, TimeKind kind = TimeKind.Game, ILifetime? owner = null)
     {
         var now = kind == TimeKind.Game ? _clock.Time : _clock.UnscaledTime;
         var t = new TimerHandle(now + MathF.Max(0, seconds), action, kind, owner, _order++);
         _timers.Add(t);
         return t;
-    }
-
-    /// <summary>Drops every pending callback owned by <paramref name="owner"/>.</summary>
-    public void CancelOwnedBy(EngineObject owner)
-    {
-        foreach (var t in _timers)
-            if (ReferenceEquals(t.Owner, owner)) t.IsDone = true;
     }
 
     internal void Tick()
@@ -53,7 +41,7 @@ public sealed class TimerService
             {
                 if (t.IsDone) continue;
                 t.IsDone = true;
-                if (t.HasOwner && !EngineObject.Exists(t.Owner)) continue;
+                if (t.Owner is { IsAlive: false }) continue;
                 t.Action();
             }
             due.Clear();

@@ -1,5 +1,3 @@
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Time;
 
 /// <summary>
@@ -10,9 +8,8 @@ public sealed class Tween
 {
     private readonly Action<float> _apply;
     private Action? _onComplete;
-    private Action<float>? _onUpdate;
 
-    internal Tween(float duration, Action<float> apply, GameObject? target)
+    internal Tween(float duration, Action<float> apply, ILifetime? target)
     {
         Duration = duration;
         _apply = apply;
@@ -31,11 +28,11 @@ public sealed class Tween
     /// <summary>The clock it runs on (real by default).</summary>
     public TimeKind Clock { get; private set; } = TimeKind.Real;
 
-    /// <summary>The object animated; when it is destroyed the tween dies silently.</summary>
-    public GameObject? Target { get; }
+    /// <summary>The object animated; when it is gone the tween dies silently.</summary>
+    public ILifetime? Target { get; }
 
-    /// <summary>Optional owner; when it is destroyed the tween dies silently.</summary>
-    public EngineObject? Owner { get; private set; }
+    /// <summary>Optional owner; when it is gone the tween dies silently.</summary>
+    public ILifetime? Owner { get; private set; }
 
     /// <summary>True once completed or killed.</summary>
     public bool IsDone { get; private set; }
@@ -46,17 +43,11 @@ public sealed class Tween
     /// <summary>Runs on game time (pauses with the time scale).</summary>
     public Tween OnGameTime() { Clock = TimeKind.Game; return this; }
 
-    /// <summary>Runs on real time (the default).</summary>
-    public Tween OnRealTime() { Clock = TimeKind.Real; return this; }
-
     /// <summary>Ties the tween to an owner's life.</summary>
-    public Tween SetOwner(EngineObject owner) { Owner = owner; return this; }
+    public Tween SetOwner(ILifetime owner) { Owner = owner; return this; }
 
     /// <summary>Called after the final value has been applied.</summary>
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
-
-    /// <summary>Called after every step with the eased progress 0..1.</summary>
-    public Tween OnUpdate(Action<float> action) { _onUpdate += action; return this; }
 
     /// <summary>Stops the tween where it is; no completion callback.</summary>
     public void Kill() => IsDone = true;
@@ -64,7 +55,7 @@ public sealed class Tween
     internal void Advance(float gameDelta, float realDelta)
     {
         if (IsDone) return;
-        if ((Target is not null && !EngineObject.Exists(Target)) || (Owner is not null && !EngineObject.Exists(Owner)))
+        if (Target is { IsAlive: false } || Owner is { IsAlive: false })
         {
             IsDone = true;
             return;
@@ -73,7 +64,6 @@ public sealed class Tween
         var p = Duration <= 0 ? 1f : MathF.Min(1f, Elapsed / Duration);
         var e = Easing.Evaluate(Ease, p);
         _apply(e);
-        _onUpdate?.Invoke(e);
         if (p >= 1f && !IsDone)
         {
             IsDone = true;

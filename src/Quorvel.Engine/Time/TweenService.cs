@@ -1,9 +1,9 @@
-using System.Numerics;
-using Quorvel.Engine.Scenes;
-
 namespace Quorvel.Engine.Time;
 
-/// <summary>Creates and steps tweens (after the frame's Update, with the timers).</summary>
+/// <summary>
+/// Creates and steps tweens (after the frame's Update, with the timers). Transform tweens (scale, move, rotate) are
+/// extensions beside the transform.
+/// </summary>
 public sealed class TweenService
 {
     private readonly List<Tween> _tweens = new();
@@ -12,37 +12,8 @@ public sealed class TweenService
     public int Count => _tweens.Count;
 
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/>, reporting each step.</summary>
-    public Tween Value(float from, float to, float duration, Action<float> onValue, GameObject? target = null) =>
-        Add(new Tween(duration, e => onValue(from + (to - from) * e), target));
-
-    /// <summary>Tweens the local scale.</summary>
-    public Tween Scale(Transform t, Vector3 to, float duration)
-    {
-        var from = t.LocalScale;
-        return Add(new Tween(duration, e => t.LocalScale = Vector3.Lerp(from, to, e), t.GameObject));
-    }
-
-    /// <summary>Tweens the world position.</summary>
-    public Tween Move(Transform t, Vector3 to, float duration)
-    {
-        var from = t.Position;
-        return Add(new Tween(duration, e => t.Position = Vector3.Lerp(from, to, e), t.GameObject));
-    }
-
-    /// <summary>Tweens the local position.</summary>
-    public Tween MoveLocal(Transform t, Vector3 to, float duration)
-    {
-        var from = t.LocalPosition;
-        return Add(new Tween(duration, e => t.LocalPosition = Vector3.Lerp(from, to, e), t.GameObject));
-    }
-
-    /// <summary>Turns the local z rotation to <paramref name="toDegrees"/> the short way round (never more than 180 degrees).</summary>
-    public Tween RotateZ(Transform t, float toDegrees, float duration)
-    {
-        var from = t.LocalRotation;
-        var delta = ShortestDelta(from, toDegrees);
-        return Add(new Tween(duration, e => t.LocalRotation = from + delta * e, t.GameObject));
-    }
+    public Tween Value(float from, float to, float duration, Action<float> onValue, ILifetime? target = null) =>
+        Add(duration, e => onValue(from + (to - from) * e), target);
 
     /// <summary>The signed turn from one angle to another the short way, in (-180, 180].</summary>
     public static float ShortestDelta(float from, float to)
@@ -53,15 +24,10 @@ public sealed class TweenService
         return d;
     }
 
-    /// <summary>Kills every tween on the target object.</summary>
-    public void KillOn(GameObject target)
+    /// <summary>Starts a tween that hands the eased progress 0..1 to <paramref name="apply"/> and dies with <paramref name="target"/>.</summary>
+    internal Tween Add(float duration, Action<float> apply, ILifetime? target)
     {
-        foreach (var tw in _tweens)
-            if (ReferenceEquals(tw.Target, target)) tw.Kill();
-    }
-
-    private Tween Add(Tween tween)
-    {
+        var tween = new Tween(duration, apply, target);
         _tweens.Add(tween);
         return tween;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Core;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Characters;
@@ -36,6 +37,12 @@ public sealed class ManStyleManager
         for (int i = 0; i <= 11; i++)
             styles[i.ToString(CultureInfo.InvariantCulture)] = manPrefix + i.ToString(CultureInfo.InvariantCulture) + "/";
         manID = PrefManager.getManStyle();
+        if (!styles.ContainsKey(manID))
+        {
+            // a damaged or newer save: dress the Man in the first character rather than fail on every part
+            Log.Error($"Stored character \"{manID}\" is not one of the {styles.Count} characters; showing character \"0\"");
+            manID = "0";
+        }
         typeConfig.Add(new ManConfig("0", ManConfig.TYPE_COIN, 0));
         typeConfig.Add(new ManConfig("1", ManConfig.TYPE_COIN, 1000));
         typeConfig.Add(new ManConfig("2", ManConfig.TYPE_COIN, 2000));

@@ -86,9 +86,9 @@ public sealed class RemoteConfig
         if (!PathHelper.CacheFileExists(file)) return new RemoteConfig();
         try
         {
-            return FromJson(File.ReadAllText(file));
+            return NullFields.Restore(FromJson(File.ReadAllText(file)), file);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             // A broken cache file must not stop the game: play on with the defaults.
             Log.Error($"Remote config \"{file}\" cannot be read ({e.Message}); using the defaults");

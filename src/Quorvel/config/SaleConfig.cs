@@ -68,10 +68,12 @@ public sealed class SaleConfig
     internal static SaleConfig Parse(string text, string source)
     {
         var config = new SaleConfig();
-        var lines = text.Split(new[] { '\r', '\n' }, StringSplitOptions.RemoveEmptyEntries);
+        // Split keeping empty pieces so an error names the line as an editor shows it.
+        var lines = text.Split(new[] { "\r\n", "\r", "\n" }, StringSplitOptions.None);
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
+            if (line.Length == 0) continue;
             var parts = line.Split('|');
             if (parts.Length < 2)
             {
@@ -83,7 +85,7 @@ public sealed class SaleConfig
             {
                 item = JsonSerializer.Deserialize<SaleItem>(parts[1], Json);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
                 Log.Error($"Sale config \"{source}\" line {i + 1}: the offer is not a valid object ({e.Message}); line skipped");
                 continue;
@@ -93,6 +95,7 @@ public sealed class SaleConfig
                 Log.Error($"Sale config \"{source}\" line {i + 1}: the offer is null; line skipped");
                 continue;
             }
+            NullFields.Restore(item, $"{source}\" line {i + 1} \"{parts[0]}");
             if (!config.data.TryAdd(parts[0], item))
                 Log.Error($"Sale config \"{source}\" line {i + 1}: language \"{parts[0]}\" appears again; line skipped");
         }

@@ -1,4 +1,4 @@
-using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Core;
 

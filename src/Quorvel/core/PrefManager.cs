@@ -8,6 +8,8 @@ namespace Quorvel.Core;
 /// The one facade over the player's persisted state: a getter and a setter per key, each reading or writing the
 /// world's preference store at once (every write is on disk before the setter returns). Keys, encodings and
 /// defaults are fixed here. Time points are stored as invariant-culture text so a locale change cannot break them.
+/// Counts read from the store are brought into their range (a damaged or hand-edited save logs once per key), and
+/// related keys that change together are written in one <see cref="Batch"/>.
 /// </summary>
 public static class PrefManager
 {
@@ -45,26 +47,33 @@ public static class PrefManager
 
     private static PreferenceStore Store => GameContext.World.Preferences;
 
+    /// <summary>
+    /// Makes every setter called until the scope is disposed one atomic write, so a kill in between can never leave
+    /// some of them stored and others not. Use it wherever related keys change together, for example a won level:
+    /// <c>using (PrefManager.Batch()) { setUnlockLevel(s, l + 1); setLevelPassed(n + 1); setStar(s, l, 3); setCoin(c); }</c>
+    /// </summary>
+    public static PreferenceBatch Batch() => Store.Batch();
+
     /// <summary>Levels passed for the first time, in total.</summary>
-    public static int getLevelPassed() => Store.GetInt(LevelPassed, 0);
+    public static int getLevelPassed() => Store.GetInt(LevelPassed, 0, 0, int.MaxValue);
 
     /// <summary>Stores the new total of levels passed.</summary>
     public static void setLevelPassed(int passedLevels) => Store.SetInt(LevelPassed, passedLevels);
 
     /// <summary>Best star count of a level (0 when never earned).</summary>
-    public static int getStar(int sectionIndex, int level) => Store.GetInt(StarKey(sectionIndex, level), 0);
+    public static int getStar(int sectionIndex, int level) => Store.GetInt(StarKey(sectionIndex, level), 0, 0, 3);
 
     /// <summary>Writes a level's star count unconditionally (the caller writes only a better one).</summary>
     public static void setStar(int sectionIndex, int level, int star) => Store.SetInt(StarKey(sectionIndex, level), star);
 
     /// <summary>Index of the furthest open level of a section (= levels passed in it).</summary>
-    public static int getUnlockLevel(int sectionIndex) => Store.GetInt(UnlockLevelPrefix + Num(sectionIndex), 0);
+    public static int getUnlockLevel(int sectionIndex) => Store.GetInt(UnlockLevelPrefix + Num(sectionIndex), 0, 0, int.MaxValue);
 
     /// <summary>Stores the furthest open level of a section.</summary>
     public static void setUnlockLevel(int sectionIndex, int level) => Store.SetInt(UnlockLevelPrefix + Num(sectionIndex), level);
 
     /// <summary>Highest section opened without its stars.</summary>
-    public static int getLastSectionUnlocked() => Store.GetInt(LastSectionUnlocked, 0);
+    public static int getLastSectionUnlocked() => Store.GetInt(LastSectionUnlocked, 0, 0, int.MaxValue);
 
     /// <summary>Stores the highest section opened without its stars.</summary>
     public static void setLastSectionUnlocked(int section) => Store.SetInt(LastSectionUnlocked, section);
@@ -85,12 +94,12 @@ public static class PrefManager
     public static void setPrivacyPolicyKey() => Store.SetInt(PrivacyKey, 1);
 
     /// <summary>Hints owned.</summary>
-    public static int getHintCount() => Store.GetInt(HintCount, 0);
+    public static int getHintCount() => Store.GetInt(HintCount, 0, 0, int.MaxValue);
 
     /// <summary>Stores the new hint total.</summary>
     public static void setHintCount(int hintCount) => Store.SetInt(HintCount, hintCount);
 
-    /// <summary>Coin balance.</summary>
+    /// <summary>Coin balance; read as stored, since a spend may take it below zero (callers that spend test it first).</summary>
     public static int getCoin() => Store.GetInt(Coin, 0);
 
     /// <summary>Stores the new coin balance.</summary>
@@ -103,7 +112,7 @@ public static class PrefManager
     public static void setLastDailyRewardClaim() => WriteTime(LastDailyRewardClaim, TimeUtil.GetCurrentTimeInHours());
 
     /// <summary>Index of the next day's reward in the daily cycle.</summary>
-    public static int getDailyRewardClaimCount() => Store.GetInt(DailyRewardClaimCount, 0);
+    public static int getDailyRewardClaimCount() => Store.GetInt(DailyRewardClaimCount, 0, 0, 15);
 
     /// <summary>Stores the next day's index; a value above 15 starts the cycle again at 0.</summary>
     public static void setDailyRewardClaimCount(int count) => Store.SetInt(DailyRewardClaimCount, count > 15 ? 0 : count);
@@ -125,7 +134,7 @@ public static class PrefManager
     public static List<string> getUnlockedMan() => new(Store.GetString(UnlockedMans, "0").Split('.'));
 
     /// <summary>Rewarded videos watched towards the video-unlocked character.</summary>
-    public static int getVideoWatchedCount() => Store.GetInt(VideoWatchedCount, 0);
+    public static int getVideoWatchedCount() => Store.GetInt(VideoWatchedCount, 0, 0, int.MaxValue);
 
     /// <summary>Stores the count of videos watched towards the video-unlocked character.</summary>
     public static void setVideoWatchedCount(int count) => Store.SetInt(VideoWatchedCount, count);
@@ -143,13 +152,13 @@ public static class PrefManager
     public static void setWinHandShowed() => Store.SetInt(WinHandShowed, 1);
 
     /// <summary>The lottery's spin counter.</summary>
-    public static int getLotteryCount() => Store.GetInt(LotteryCount, 0);
+    public static int getLotteryCount() => Store.GetInt(LotteryCount, 0, 0, int.MaxValue);
 
     /// <summary>Stores the lottery's spin counter.</summary>
     public static void setLotteryCount(int count) => Store.SetInt(LotteryCount, count);
 
     /// <summary>How many times the character promotion was offered on the win dialog.</summary>
-    public static int getManPromoteShowCount() => Store.GetInt(ManPromoteShowCount, 0);
+    public static int getManPromoteShowCount() => Store.GetInt(ManPromoteShowCount, 0, 0, int.MaxValue);
 
     /// <summary>Stores how many times the character promotion was offered.</summary>
     public static void setManPromoteShowCount(int count) => Store.SetInt(ManPromoteShowCount, count);
@@ -167,7 +176,7 @@ public static class PrefManager
     public static void setPromoteManUnlocked() => Store.SetInt(PromoteManUnlocked, 1);
 
     /// <summary>How many times the collect-star offer was made today (a new key each local day).</summary>
-    public static int getCollectStarShowCount() => Store.GetInt(CollectStarKey(), 0);
+    public static int getCollectStarShowCount() => Store.GetInt(CollectStarKey(), 0, 0, int.MaxValue);
 
     /// <summary>Stores today's count of collect-star offers.</summary>
     public static void setCollectStarShowCount(int count) => Store.SetInt(CollectStarKey(), count);

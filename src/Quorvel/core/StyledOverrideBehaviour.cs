@@ -1,3 +1,4 @@
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;

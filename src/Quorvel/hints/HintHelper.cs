@@ -4,6 +4,8 @@ using System.Text.Json;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Gameplay;
@@ -72,6 +74,11 @@ public sealed class HintHelper : Component, IHintGate
     /// <summary>Starts a hint: marks the restart and reloads the current level. A level without a hint file logs an error and stays as it is.</summary>
     public static void onHint()
     {
+        if (!LevelManager.HasLevels)
+        {
+            Log.Error("no hint: the section catalogue could not be loaded");
+            return;
+        }
         var section = LevelManager.getCurrentSection();
         var level = Math.Min(LevelManager.levelIndex, section.sceneName.Count - 1);
         var path = HintPath(section.name, LevelManager.SceneNameOf(section, level));
@@ -140,52 +147,99 @@ public sealed class HintHelper : Component, IHintGate
         hintMask?.SetActive(true);
         reloadFromHintClick = false;
         isInHint = true;
-        var path = HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name);
-        var file = World.Content.TryLoad<TextAsset>(path);
-        HintBeanList? list = null;
-        try
+        var path = LevelManager.HasLevels ? HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name) : "";
+        var file = path.Length > 0 ? World.Content.TryLoad<TextAsset>(path) : null;
+        if (file is null)
         {
-            if (file is not null) list = JsonSerializer.Deserialize<HintBeanList>(file.Text);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"hint file \"{path}\" is not valid: {e.Message}");
-        }
-        if (list is null)
-        {
-            if (file is null) Log.Error($"no hint file \"{path}\"");
-            hintMask?.SetActive(false);
-            isInHint = false;
+            Log.Error($"no hint file \"{path}\"");
+            endHint();
             return;
         }
-        hintObj = new List<GameObject?>();
-        for (var k = 0; k < list.hints.Count; k++)
+        var targets = Replayable(file.Text, out var steps, out var problem);
+        if (targets is null)
         {
-            var step = list.hints[k];
+            // a replay that cannot finish would hold the level in hint mode, refusing every tap
+            Log.Error($"hint file \"{path}\" cannot be replayed: {problem}; the level plays without the hint");
+            endHint();
+            return;
+        }
+        hintObj = targets;
+        for (var k = 0; k < steps!.Count; k++)
+        {
+            var stepNumber = k;
+            World.Timers.After(steps[k].time, () => showStep(stepNumber), TimeKind.Game, this);
+        }
+    }
+
+    private void endHint()
+    {
+        hintMask?.SetActive(false);
+        isInHint = false;
+    }
+
+    // The step targets of a hint file, or null with the reason when the file cannot be replayed to its end.
+    private List<GameObject?>? Replayable(string text, out List<HintBean>? steps, out string problem)
+    {
+        steps = null;
+        try
+        {
+            steps = JsonSerializer.Deserialize<HintBeanList>(text)?.hints;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            problem = $"it is not a valid hint list ({e.Message})";
+            return null;
+        }
+        if (steps is null || steps.Count == 0)
+        {
+            problem = "it holds no steps";
+            return null;
+        }
+        var targets = new List<GameObject?>();
+        var previous = 0f;
+        for (var k = 0; k < steps.Count; k++)
+        {
+            var step = steps[k];
+            if (step is null)
+            {
+                problem = $"step {k} is empty";
+                return null;
+            }
+            // steps are accepted in file order, so they must come due in that order
+            if (!float.IsFinite(step.time) || step.time < previous)
+            {
+                problem = $"step {k} is due at {step.time} s, before the step ahead of it or not a time";
+                return null;
+            }
+            previous = step.time;
             GameObject? target = null;
             if (step.index != UNDEFINEOBJ)
             {
                 if (step.index >= 0 && step.index < clickableObjs.Count) target = clickableObjs[step.index];
-                else Log.Error($"hint step {k} of \"{path}\" names clickable object {step.index}, the level has {clickableObjs.Count}");
             }
-            else if (step.indexBalloonGen != UNDEFINEOBJ)
+            else if (step.indexBalloonGen >= 0 && step.indexBalloonGen < genBalloonObjs.Count)
             {
-                var gen = step.indexBalloonGen >= 0 && step.indexBalloonGen < genBalloonObjs.Count ? genBalloonObjs[step.indexBalloonGen] : null;
-                target = gen?.GameObject ?? (step.indexBalloonGen >= 0 && step.indexBalloonGen < genedBalloonObjs.Length ? genedBalloonObjs[step.indexBalloonGen] : null);
+                target = genBalloonObjs[step.indexBalloonGen]?.GameObject ?? genedBalloonObjs[step.indexBalloonGen];
             }
-            hintObj.Add(target);
-            var stepNumber = k;
-            World.Timers.After(step.time, () => showStep(stepNumber), TimeKind.Game, this);
+            if (target is null)
+            {
+                problem = $"step {k} names clickable object {step.index} / balloon generator {step.indexBalloonGen}; the level has {clickableObjs.Count} and {genBalloonObjs.Count}";
+                return null;
+            }
+            targets.Add(target);
         }
+        problem = "";
+        return targets;
     }
 
     private void showStep(int k)
     {
         var target = hintObj![k];
-        if (target is null)
+        if (target is null || target == null)
         {
-            // a step without a target cannot be tapped; leave time running rather than freeze for good
-            Log.Error($"hint step {k} has no target");
+            // its object went away during the run: the replay cannot go on, so the player plays on without it
+            Log.Error($"hint step {k} of level \"{World.Scenes.ActiveScene.Name}\" has lost its object; the level plays without the hint");
+            endHint();
             return;
         }
         World.Time.TimeScale = 0;

@@ -115,6 +115,7 @@ public sealed class GameController : BaseController
         timeUsed = 0;
         var theMan = man;
         World.Timers.After(0.5f, () => { if (theMan != null) theMan.startCountdown(); }, TimeKind.Game);
+        Characters.ManUnlockTipManager.instance?.showManUnlockTip();
     }
 
     /// <summary>Success: quench the bomb, stop the detector, and a second later open the win or collect-star dialog.</summary>

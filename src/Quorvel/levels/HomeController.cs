@@ -3,6 +3,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 using Quorvel.Platform;
+using Quorvel.Rewards;
 using Quorvel.Services;
 using Quorvel.Ui;
 
@@ -17,9 +18,6 @@ public class HomeController : BaseController
 {
     /// <summary>Hours between two showings of the sale offer by the home screen.</summary>
     public const double SaleEveryHours = 4;
-
-    /// <summary>Hours between two daily rewards.</summary>
-    public const double DailyRewardEveryHours = 24;
 
     /// <summary>Real seconds from the sale offer's closing to the daily reward.</summary>
     public const float DailyRewardAfterSale = 0.05f;
@@ -44,6 +42,9 @@ public class HomeController : BaseController
 
     /// <summary>Setting: the coin counter's button.</summary>
     public Button? coinButton;
+
+    /// <summary>Setting: the notice shown when the level catalogue could not be loaded (hidden otherwise).</summary>
+    public GameObject? noLevelsNotice;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -73,7 +74,7 @@ public class HomeController : BaseController
         levelButton?.onClick.AddListener(onLevel);
         coinButton?.onClick.AddListener(onCoinClick);
         shop?.GetComponent<Button>()?.onClick.AddListener(onCoinClick);
-        if (!ShowSaleWhenDue() && isDailyRewardDue())
+        if (!ShowSaleWhenDue() && DialogDailyReward.isShouldShow())
             World.Timers.After(DailyRewardAfterStart, ShowDailyReward, TimeKind.Real, this);
         if (!StaticBehaviors.isNotificationScheduled)
         {
@@ -81,6 +82,9 @@ public class HomeController : BaseController
             NotificationManager.ScheduleLocalNotification();
             StaticBehaviors.isNotificationScheduled = true;
         }
+
+        // with no levels, play only leads back here: say why instead of doing nothing
+        noLevelsNotice?.SetActive(!LevelManager.HasLevels);
     }
 
     /// <summary>The play button: starts the level at which the player continues.</summary>
@@ -99,10 +103,6 @@ public class HomeController : BaseController
     /// <summary>The promotion was paid for with a video: its button goes.</summary>
     public void onRewardVideoComplete() => promoteMan?.SetActive(false);
 
-    // whether a day has passed since the last daily reward (always, for a player who never claimed one)
-    private static bool isDailyRewardDue() =>
-        TimeUtil.GetCurrentTimeInHours() - PrefManager.getLastDailyRewardClaim() >= DailyRewardEveryHours;
-
     // At most once per four hours by the stored time, never after the sale was bought; the daily reward follows it.
     private bool ShowSaleWhenDue()
     {
@@ -115,7 +115,7 @@ public class HomeController : BaseController
         var sale = dialogs.GetDialog(DialogType.sale, "");
         sale.onDialogClosed.Add(_ => World.Timers.After(DailyRewardAfterSale, () =>
         {
-            if (isDailyRewardDue()) ShowDailyReward();
+            if (DialogDailyReward.isShouldShow()) ShowDailyReward();
         }, TimeKind.Real, this));
         PrefManager.setSaleDialogLastTime();
         dialogs.ShowDialog(sale, DialogShow.REPLACE_CURRENT);

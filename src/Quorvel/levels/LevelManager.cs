@@ -120,19 +120,41 @@ public static class LevelManager
         return sectionIndex;
     }
 
+    /// <summary>False when the catalogue could not be loaded or lists no section: nothing can be played.</summary>
+    public static bool HasLevels => levelData.Count > 0;
+
     /// <summary>Starts the level at which the player continues (the home screen's play button).</summary>
     public static void continueGamePlay()
     {
+        if (!HasLevels)
+        {
+            NoLevels();
+            return;
+        }
+        var before = Progress.Take();
         sectionIndex = getContinueSectionIndex();
         levelIndex = PrefManager.getUnlockLevel(sectionIndex);
         var count = getCurrentSection().sceneName.Count;
         if (levelIndex >= count) levelIndex = count - 1;
-        playGame();
+        Start(before);
     }
 
     /// <summary>Starts the current level (again).</summary>
     public static void playGame()
     {
+        if (!HasLevels)
+        {
+            NoLevels();
+            return;
+        }
+        Start(Progress.Take());
+    }
+
+    // Starts the current level; a switch that is refused (now or once the scene fails to build) puts every
+    // progression value back as it was in before, so a restart retries the level the player was on.
+    private static void Start(Progress before)
+    {
+        if (sectionIndex < 0 || sectionIndex >= levelData.Count) sectionIndex = 0;
         var section = getCurrentSection();
         if (levelIndex >= section.sceneName.Count) levelIndex = section.sceneName.Count - 1;
         var scene = SceneNameOf(section, levelIndex);
@@ -145,18 +167,24 @@ public static class LevelManager
             sameLevelCount = 0;
             lastSceneName = scene;
         }
-        Cover.loadScene(scene);
+        Switch(scene, before);
     }
 
     /// <summary>Starts the level after the current one, or sends the player to the section screen.</summary>
     public static void playNext()
     {
+        if (!HasLevels)
+        {
+            NoLevels();
+            return;
+        }
+        var before = Progress.Take();
         levelIndex++;
         if (levelIndex >= getCurrentSection().sceneName.Count)
         {
             if (sectionIndex >= levelData.Count - 1)
             {
-                Cover.loadScene("Section");
+                Switch("Section", before);
                 return;
             }
             sectionIndex++;
@@ -164,13 +192,44 @@ public static class LevelManager
             if (getCurrentSection().unlockStarCount > totalStarGeted && PrefManager.getLastSectionUnlocked() + 1 < sectionIndex)
             {
                 SectionController.showStarUnlockTip = true;
-                Cover.loadScene("Section");
+                Switch("Section", before);
                 return;
             }
             // never lowered: a section opened further on by a video stays open
             if (PrefManager.getLastSectionUnlocked() < sectionIndex) PrefManager.setLastSectionUnlocked(sectionIndex);
         }
-        playGame();
+        Start(before);
+    }
+
+    private static void Switch(string scene, Progress before)
+    {
+        if (!Cover.loadScene(scene, before.Restore)) before.Restore();
+    }
+
+    // With nothing to play, the home screen (which says so) is the only place to go.
+    private static void NoLevels()
+    {
+        Log.Error($"No level can be started: the section catalogue \"{ConfigPath}\" could not be loaded (its error was logged at start)");
+        if (GameContext.World.Scenes.ActiveScene.Name != "Home") Cover.loadScene("Home");
+    }
+
+    /// <summary>The progression values a level start changes, to put back when its switch is refused.</summary>
+    private readonly record struct Progress(int Section, int Level, string LastScene, int SameCount, bool StarTip, int LastSectionUnlocked)
+    {
+        public static Progress Take() => new(sectionIndex, levelIndex, lastSceneName, sameLevelCount,
+            SectionController.showStarUnlockTip, PrefManager.getLastSectionUnlocked());
+
+        public void Restore()
+        {
+            sectionIndex = Section;
+            levelIndex = Level;
+            lastSceneName = LastScene;
+            sameLevelCount = SameCount;
+            SectionController.showStarUnlockTip = StarTip;
+            // a refused start must not begin a hint replay at the next level that does load
+            Hints.HintHelper.reloadFromHintClick = false;
+            if (PrefManager.getLastSectionUnlocked() != LastSectionUnlocked) PrefManager.setLastSectionUnlocked(LastSectionUnlocked);
+        }
     }
 
     /// <summary>Bus listener for <see cref="Event.STARS_UPDATE"/>: recomputes one section's star sum.</summary>
@@ -208,24 +267,31 @@ public static class LevelManager
         return null;
     }
 
-    /// <summary>Replaces the catalogue with one read from <paramref name="text"/> (tests and tools).</summary>
-    internal static void LoadFromText(string text)
-    {
-        ResetCatalogue();
-        Parse(text);
-    }
+    /// <summary>Replaces the catalogue with one read from <paramref name="text"/>, as the packaged one is read (tests and tools).</summary>
+    internal static void LoadFromText(string text) => Load(text);
 
     private static void EnsureLoaded()
     {
         if (State.levelData is not null) return;
+        Load(GameContext.World.Content.TryLoad<TextAsset>(ConfigPath)?.Text);
+    }
+
+    // Whole or not at all: a catalogue that cannot be read leaves no section and one error line (every level start
+    // then goes back to the home screen, which says so).
+    private static void Load(string? text)
+    {
         ResetCatalogue();
-        var asset = GameContext.World.Content.TryLoad<TextAsset>(ConfigPath);
-        if (asset is null)
+        try
         {
-            Log.Error($"Section catalogue \"{ConfigPath}\" is missing");
-            throw new InvalidDataException($"Section catalogue \"{ConfigPath}\" is missing.");
+            if (text is null) throw new InvalidDataException($"Section catalogue \"{ConfigPath}\" is missing");
+            Parse(text);
+            if (State.levelData!.Count == 0) throw new InvalidDataException($"Section catalogue \"{ConfigPath}\" lists no section");
         }
-        Parse(asset.Text);
+        catch (InvalidDataException e)
+        {
+            ResetCatalogue();
+            Log.Error(e.Message + "; no level can be played");
+        }
     }
 
     private static void ResetCatalogue()
@@ -262,9 +328,10 @@ public static class LevelManager
     /// <exception cref="InvalidDataException">A line is not a valid section.</exception>
     internal static List<Section> ReadSections(string text)
     {
-        var sections = new List<Section>();
         // Split keeping empty pieces so an error names the line as an editor shows it.
         var lines = text.Split(new[] { "\r\n", "\r", "\n" }, StringSplitOptions.None);
+        // Every line is read before any is taken: a bad line must not leave a half catalogue behind.
+        var sections = new List<Section>();
         for (int i = 0; i < lines.Length; i++)
             if (!string.IsNullOrWhiteSpace(lines[i])) sections.Add(ParseLine(lines[i], i + 1));
         return sections;
@@ -287,19 +354,22 @@ public static class LevelManager
             var section = new Section();
             if (root.TryGetProperty("unlockStarCount", out var stars))
                 section.unlockStarCount = stars.TryGetInt32(out var n) ? n : throw new FormatException("\"unlockStarCount\" is not an integer");
-            if (root.TryGetProperty("name", out var name))
-                section.name = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw new FormatException("\"name\" is not a string");
+            if (!root.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String)
+                throw new FormatException("\"name\" is missing or not a string");
+            section.name = name.GetString()!;
+            // the name becomes part of scene, hint and picture paths
+            if (section.name.Length == 0 || section.name.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || section.name.Contains(".."))
+                throw new FormatException($"\"name\" \"{section.name}\" is not a plain name (no slashes, colons or \"..\")");
             if (!root.TryGetProperty("sceneName", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
                 throw new FormatException("\"sceneName\" is missing or not an array");
             foreach (var s in scenes.EnumerateArray())
-                section.sceneName.Add(s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var k) ? k : throw new FormatException("\"sceneName\" holds a value that is not an integer"));
+                section.sceneName.Add(s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var k) && k >= 0 ? k : throw new FormatException("\"sceneName\" holds a value that is not a whole number"));
+            if (section.sceneName.Count == 0) throw new FormatException("\"sceneName\" lists no level");
             return section;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            var message = $"Section catalogue \"{ConfigPath}\" line {lineNumber}: {e.Message}";
-            Log.Error(message);
-            throw new InvalidDataException(message, e);
+            throw new InvalidDataException($"Section catalogue \"{ConfigPath}\" line {lineNumber}: {e.Message}", e);
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class LevelRunner
     {
         var roots = extraContentRoots.ToList();
         roots.Add(ContentStore.FindPackagedRoot());
-        _world = new GameWorld(new GameWorldOptions
+        _world = EngineSetup.CreateWorld(new GameWorldOptions
         {
             RethrowHookExceptions = true,
             ContentRoots = roots,
@@ -32,6 +32,13 @@ public sealed class LevelRunner
         });
         GameContext.Use(_world);
         _host = new HeadlessHost(_world);
+    }
+
+    /// <summary>Plays levels in a process that already runs (a test's, with its own player state).</summary>
+    public LevelRunner(GameWorld world, HeadlessHost host)
+    {
+        _world = world;
+        _host = host;
     }
 
     /// <summary>The world the runs happen in.</summary>

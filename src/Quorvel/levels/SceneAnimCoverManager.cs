@@ -1,6 +1,6 @@
 using Quorvel.Core;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 
@@ -35,6 +35,9 @@ public sealed class SceneAnimCoverManager : Component
 
     private bool _loadRequested;
 
+    // Told when the switch in progress turns out impossible, so its caller can take back what it changed.
+    private Action? _onRefused;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -62,20 +65,25 @@ public sealed class SceneAnimCoverManager : Component
         }
     }
 
-    /// <summary>Starts a covered switch to the named scene; ignored while a switch is in progress.</summary>
-    public void loadScene(string sceneName)
+    /// <summary>
+    /// Starts a covered switch to the named scene; ignored (false) while a switch is in progress. When the scene
+    /// later cannot be loaded the cover lifts on the current scene and <paramref name="onRefused"/> runs.
+    /// </summary>
+    public bool loadScene(string sceneName, Action? onRefused = null)
     {
-        if (isAnimating) return;
+        if (isAnimating) return false;
         isAnimating = true;
         this.sceneName = sceneName;
         _loadRequested = false;
+        _onRefused = onRefused;
         if (!Exists(coverAnim))
         {
             // Nothing to animate (or this cover's scene is gone): switch at once.
             onFadeOutEnd();
-            return;
+            return true;
         }
         coverAnim.SetTrigger("start");
+        return true;
     }
 
     /// <summary>Called by the cover animation when the screen is covered: runs the before-load actions, then switches.</summary>
@@ -96,11 +104,14 @@ public sealed class SceneAnimCoverManager : Component
             // A cover left over from an earlier scene gets no load notification: its part is done.
             if (this == null) isAnimating = false;
         }
-        catch (Exception e) when (e is SceneNotFoundException or DocumentException)
+        catch (Exception e) when (DocumentException.IsReadFault(e))
         {
-            // Uncover and stay usable rather than freezing every later switch.
-            Log.Error($"Cannot switch to scene \"{sceneName}\": {e.Message}");
+            // Whatever went wrong, uncover and stay usable rather than freezing every later switch.
+            if (e is SceneNotFoundException or DocumentException) Log.Error($"Cannot switch to scene \"{sceneName}\": {e.Message}");
+            else Log.Error($"Cannot switch to scene \"{sceneName}\"", e);
+            var refused = _onRefused;
             Uncover();
+            refused?.Invoke();
         }
     }
 
@@ -116,6 +127,7 @@ public sealed class SceneAnimCoverManager : Component
 
     private void Uncover()
     {
+        _onRefused = null;
         coverAnim?.SetTrigger("end");
         isAnimating = false;
     }

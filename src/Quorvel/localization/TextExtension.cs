@@ -28,4 +28,16 @@ public static class TextExtension
         if (font is not null) text.font = font;
         text.text = hindi ? UnicodeToKrutidev.UnicodeToKrutiDev(value) : value;
     }
+
+    /// <summary>
+    /// Shows a figure ("1.2k", "01:59:50", "3/10") as it is, in "fonts/DIN Alternate Bold" under every language:
+    /// the legacy-font conversion would turn its Latin letters and signs into Hindi vowel signs.
+    /// </summary>
+    public static void SetFigure(this Text text, string figure)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var content = text.World.Content;
+        if (content.CanLoad(typeof(Font)) && content.TryLoad<Font>(DefaultFont) is { } font) text.font = font;
+        text.text = figure ?? string.Empty;
+    }
 }

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 
 namespace Quorvel.Platform;
 

@@ -87,9 +87,12 @@ public sealed class Coins : Component
     }
 
     /// <summary>The sorting order of the first canvas among the widget's ancestors (its parent first); 0 when none.</summary>
-    public int getCanvasLayers()
+    public int getCanvasLayers() => CanvasLayerAbove(Transform);
+
+    /// <summary>The sorting order of the first canvas among the ancestors of <paramref name="widget"/> (its parent first); 0 when none.</summary>
+    internal static int CanvasLayerAbove(Transform widget)
     {
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        for (var t = widget.Parent; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas.sortingOrder;
         return 0;
     }

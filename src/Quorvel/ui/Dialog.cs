@@ -1,5 +1,6 @@
 using Quorvel.Core;
-using Quorvel.Engine.Rendering.Animation;
+using Quorvel.Engine.Animation;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
-using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;
 using Quorvel.Engine.UI;

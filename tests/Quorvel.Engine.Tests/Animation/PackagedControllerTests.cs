@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvel.Engine.Rendering.Animation;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Fonts;
 using Quorvel.Engine.Tests.Support;

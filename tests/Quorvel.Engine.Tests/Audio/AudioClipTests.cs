@@ -63,7 +63,7 @@ public class AudioClipTests
     [InlineData("Audio/bg_gameplay", 20f, 60f)]
     public void The_packaged_clips_load_with_plausible_lengths(string path, float min, float max)
     {
-        var clip = new GameWorld().Content.TryLoad<AudioClip>(path);
+        var clip = EngineSetup.CreateWorld().Content.TryLoad<AudioClip>(path);
         Assert.NotNull(clip);
         Assert.InRange(clip.length, min, max);
     }

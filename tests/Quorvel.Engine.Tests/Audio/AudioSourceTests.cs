@@ -1,4 +1,5 @@
 using Quorvel.Engine.Audio;
+using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;

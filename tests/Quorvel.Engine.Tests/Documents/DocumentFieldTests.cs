@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Tests.Support;
@@ -86,6 +86,15 @@ public class DocumentFieldTests
         { """{ "objects": [ { "name": "a", "position": [1] } ] }""", "a", "position", "[x, y]" },
         { """{ "objects": [ { "name": "a" }, ] ,,, }""", null!, null, "not valid JSON" },
         { """{ "objects": [ { "template": "missing/tpl" } ] }""", "#0", "template", "missing/tpl" },
+        // values JSON allows but .NET cannot hold
+        { """{ "objects": [ { "name": "\ud800" } ] }""", null!, null, "unreadable value" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "text": "\udc00" } ] } ] }""", "a", "Everything.text", "unreadable value" },
+        { """{ "objects": [ { "name": "a", "position": [1e39, 0] } ] }""", "a", "position", "finite" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "ratio": -1e300 } ] } ] }""", "a", "Everything.ratio", "finite" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "v2": [0, 1e40] } ] } ] }""", "a", "Everything.v2", "[x, y]" },
+        // paths that would leave the resource folder
+        { """{ "objects": [ { "template": "../../../../tmp/x" } ] }""", "#0", "template", "../../../../tmp/x" },
+        { """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "spawn": {"template": "Prefabs/../../x"} } ] } ] }""", "a", "Everything.spawn", "Prefabs/../../x" },
     };
 
     [Theory]

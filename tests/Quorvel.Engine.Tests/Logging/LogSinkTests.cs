@@ -49,6 +49,37 @@ public sealed partial class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_reaches_its_limit_is_rotated_keeping_one_old_file()
+    {
+        string path = _dir.File("game.log");
+        Log.OpenFile(path, maxBytes: 2000);
+        for (int i = 0; i < 100; i++) Log.Info($"line {i:D3} " + new string('x', 60));
+        Log.CloseFile();
+
+        string[] current = ReadShared(path);
+        string[] old = ReadShared(path + ".1");
+        Assert.InRange(new FileInfo(path).Length, 1, 2000);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1900, 2100);
+        Assert.EndsWith("line 099 " + new string('x', 60), current[^1]);
+        // the old file ends where the current one begins; older lines are gone
+        int firstCurrent = int.Parse(current[0].Split(' ')[4]);
+        Assert.EndsWith($"line {firstCurrent - 1:D3} " + new string('x', 60), old[^1]);
+        Assert.Equal(["game.log", "game.log.1"], _dir.Names());
+    }
+
+    [Fact]
+    public void A_file_already_over_its_limit_is_rotated_when_opened()
+    {
+        string path = _dir.File("game.log");
+        File.WriteAllText(path, new string('o', 5000) + "\n");
+        Log.OpenFile(path, maxBytes: 4000);
+        Log.Info("fresh");
+        Log.CloseFile();
+        Assert.Equal(5001, new FileInfo(path + ".1").Length);
+        Assert.EndsWith("fresh", Assert.Single(ReadShared(path)));
+    }
+
+    [Fact]
     public void Opening_the_file_again_appends()
     {
         string path = _dir.File("game.log");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;

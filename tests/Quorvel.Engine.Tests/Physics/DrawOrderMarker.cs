@@ -1,4 +1,4 @@
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Tests.Physics;

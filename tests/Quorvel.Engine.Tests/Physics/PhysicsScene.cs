@@ -11,7 +11,7 @@ public sealed class PhysicsScene
     /// <param name="rethrowHookErrors">False logs a failing hook and carries on, as the game does.</param>
     public PhysicsScene(bool rethrowHookErrors = true)
     {
-        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = rethrowHookErrors });
+        World = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = rethrowHookErrors });
         Host = new HeadlessHost(World, World.Time.FixedDeltaTime);
     }
 

@@ -1,12 +1,13 @@
 using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Hosting.Window;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Engine.Tests.Rendering;
 
 public class FontAtlasTests
 {
-    private static readonly Font Face = new GameWorld().Content.Load<Font>("fonts/DIN Alternate Bold");
+    private static readonly Font Face = EngineSetup.CreateWorld().Content.Load<Font>("fonts/DIN Alternate Bold");
 
     [Fact]
     public void Every_atlas_carries_printable_ascii_and_asks_for_a_rebuild_only_for_new_characters()

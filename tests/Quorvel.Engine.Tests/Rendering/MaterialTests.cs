@@ -1,3 +1,4 @@
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Tests.Support;
@@ -68,7 +69,7 @@ public class MaterialTests
     [InlineData("material/thorn_material")]
     public void The_packaged_materials_load(string path)
     {
-        var world = new GameWorld();
+        var world = EngineSetup.CreateWorld();
         Assert.NotNull(world.Content.Load<Material>(path));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Tests.Rendering;

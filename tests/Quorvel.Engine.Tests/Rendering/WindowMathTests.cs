@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Input;
-using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Tests.Rendering;
 

@@ -51,12 +51,26 @@ public sealed class DataFolderTests
     [MemberData(nameof(Choices))]
     public void The_folder_comes_from_option_then_variable_then_platform(
         string? option, (string, string)[] env, int os, string expected) =>
-        Assert.Equal(expected, DataFolder.Choose(option, Env(env), (HostOs)os));
+        Assert.Equal(expected, DataFolder.Choose("Quorvel", option, Env(env), (HostOs)os));
+
+    public static TheoryData<(string, string)[], int, string> OtherApp => new()
+    {
+        { [("HOME", Home), ("OTHER_GAME_DATA_DIR", "/x/env"), ("QUORVEL_DATA_DIR", "/x/ours")], (int)HostOs.Linux, "/x/env" },
+        { [("HOME", Home), ("QUORVEL_DATA_DIR", "/x/ours")], (int)HostOs.Linux, Home + "/.local/share/other_game" },
+        { [("HOME", Home), ("APPDATA", "/x/roaming")], (int)HostOs.Windows, "/x/roaming/Other_Game" },
+        { [("HOME", Home)], (int)HostOs.MacOS, Home + "/Library/Application Support/Other_Game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherApp))]
+    public void The_folder_and_variable_are_named_after_the_application_given(
+        (string, string)[] env, int os, string expected) =>
+        Assert.Equal(expected, DataFolder.Choose("Other_Game", null, Env(env), (HostOs)os));
 
     [Fact]
     public void A_relative_option_is_made_absolute()
     {
-        string chosen = DataFolder.Choose("rel/dir", Env(("HOME", Home)), HostOs.Linux);
+        string chosen = DataFolder.Choose("Quorvel", "rel/dir", Env(("HOME", Home)), HostOs.Linux);
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "rel", "dir"), chosen);
     }
 
@@ -66,10 +80,10 @@ public sealed class DataFolderTests
         using var tmp = new TempFolder();
         string wanted = Path.Combine(tmp.Path, "deep", "data");
 
-        string got = DataFolder.Resolve(wanted);
+        string got = DataFolder.Resolve("Quorvel", wanted);
 
         Assert.Equal(wanted, got);
         Assert.True(Directory.Exists(wanted));
-        Assert.Equal(wanted, DataFolder.Resolve(wanted)); // an existing folder is fine
+        Assert.Equal(wanted, DataFolder.Resolve("Quorvel", wanted)); // an existing folder is fine
     }
 }

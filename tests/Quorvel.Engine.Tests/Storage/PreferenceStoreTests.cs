@@ -186,7 +186,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(Path.GetFullPath(nested), store.FilePath);
     }
 
-    // ---- unreadable files
+    // ---- unreadable files: nothing in them can be kept
 
     public static TheoryData<string, byte[]> Unreadable => new()
     {
@@ -196,18 +196,9 @@ public sealed class PreferenceStoreTests : IDisposable
         { "open brace", "{"u8.ToArray() },
         { "array", "[1,2]"u8.ToArray() },
         { "bare number", "5"u8.ToArray() },
-        { "fraction", "{\"a\":1.5}"u8.ToArray() },
-        { "too big", "{\"a\":2147483648}"u8.ToArray() },
-        { "bool", "{\"a\":true}"u8.ToArray() },
-        { "null", "{\"a\":null}"u8.ToArray() },
-        { "nested", "{\"a\":{\"b\":1}}"u8.ToArray() },
-        { "list value", "{\"a\":[1]}"u8.ToArray() },
-        { "trailing junk", "{\"a\":1} x"u8.ToArray() },
-        { "two objects", "{\"a\":1}{\"b\":2}"u8.ToArray() },
-        { "truncated", "{\n  \"a\": 1,\n  \"s\": \"long te"u8.ToArray() },
-        { "escaped lone surrogate", "{\"a\":\"\\ud800\"}"u8.ToArray() },
-        { "invalid utf-8", [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'] },
+        { "cut inside the first key", "{\"coi"u8.ToArray() },
         { "binary", [0x00, 0xFF, 0x13, 0x37, 0x80] },
+        { "absurdly large", Encoding.UTF8.GetBytes("{\"a\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}") },
     };
 
     [Theory]
@@ -234,12 +225,59 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(again.Errors);
     }
 
+    // ---- damaged files: every readable key is kept, each bad one is named
+
+    public static TheoryData<string, string[]> Damaged => new()
+    {
+        // file, what must be named in the log ("" for a break rather than a key)
+        { "{\"a\":1.5,\"keep\":7,\"t\":\"x\"}", ["\"a\"", "1.5"] },
+        { "{\"a\":2147483648,\"keep\":7,\"t\":\"x\"}", ["\"a\"", "2147483648"] },
+        { "{\"a\":99999999999,\"keep\":7,\"t\":\"x\"}", ["\"a\""] },
+        { "{\"keep\":7,\"a\":true,\"t\":\"x\"}", ["\"a\"", "true"] },
+        { "{\"keep\":7,\"a\":null,\"t\":\"x\"}", ["\"a\"", "null"] },
+        { "{\"keep\":7,\"a\":{\"keep\":1,\"t\":\"no\"},\"t\":\"x\"}", ["\"a\"", "object"] },
+        { "{\"keep\":7,\"a\":[1,{\"b\":2}],\"t\":\"x\"}", ["\"a\"", "list"] },
+        { "{\"keep\":7,\"a\":\"\\ud800\",\"t\":\"x\"}", ["\"a\"", "surrogate"] },
+        { "{\"keep\":7,\"\\udc00\":1,\"t\":\"x\"}", ["not valid text"] },
+        { "{\"keep\":7,\"t\":\"x\"} x", ["follows the end"] },
+        { "{\"keep\":7,\"t\":\"x\"}{\"b\":2}", ["follows the end"] },
+        { "{\n  \"keep\": 7,\n  \"t\": \"x\",\n  \"s\": \"long te", ["breaks off"] },
+        // a number right at the cut may be a cut number (12 of 1234): it is dropped, not read wrong
+        { "{\"keep\":7,\"t\":\"x\",\"a\":12", ["breaks off"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_keeps_every_readable_key_names_each_dropped_one_and_keeps_a_copy(string file, string[] named)
+    {
+        byte[] original = Encoding.UTF8.GetBytes(file);
+        File.WriteAllBytes(StorePath, original);
+
+        using var log = Log.Capture();
+        var store = new PreferenceStore(StorePath, () => new DateTime(2024, 3, 5, 7, 8, 9));
+
+        Assert.Equal(7, store.GetInt("keep"));
+        Assert.Equal("x", store.GetString("t"));
+        Assert.False(store.HasKey("a"));
+        foreach (var n in named) Assert.Contains(log.Errors, e => e.Contains(n) && e.Contains(StorePath));
+        Assert.Contains(log.Errors, e => e.Contains("kept 2 readable key(s)"));
+
+        // The original is kept whole beside the store, which is rewritten with what could be read.
+        string aside = StorePath + ".damaged-20240305-070809";
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        using var again = Log.Capture();
+        var reopened = Open();
+        Assert.Empty(again.Errors);
+        Assert.Equal((7, "x"), (reopened.GetInt("keep"), reopened.GetString("t")));
+    }
+
     [Fact]
-    public void A_valid_file_cut_short_at_any_point_is_moved_aside()
+    public void A_valid_file_cut_short_at_any_point_never_reads_a_wrong_value()
     {
         var store = Open();
-        store.SetInt("n", 42);
+        store.SetInt("n", 4213);
         store.SetString("s", "some text");
+        store.SetInt("z", -17);
         byte[] good = File.ReadAllBytes(StorePath);
 
         for (int cut = 0; cut < good.Length; cut++)
@@ -247,14 +285,46 @@ public sealed class PreferenceStoreTests : IDisposable
             // Cutting only trailing blanks leaves a valid file.
             if (good.AsSpan(cut).Trim("\r\n "u8).Length == 0) continue;
             File.WriteAllBytes(StorePath, good[..cut]);
-            foreach (var f in Directory.GetFiles(_dir.Path, "*.unreadable-*")) File.Delete(f);
+            foreach (var f in Directory.GetFiles(_dir.Path, "*.*-2*")) File.Delete(f);
 
             using var log = Log.Capture();
             var reopened = Open();
-            Assert.False(reopened.HasKey("n") || reopened.HasKey("s"), $"cut at {cut}");
-            Assert.Single(log.Errors);
-            Assert.Single(Directory.GetFiles(_dir.Path, "*.unreadable-*"));
+            // Each key is either there with its value, or gone; never a shortened number or text.
+            if (reopened.HasKey("n")) Assert.Equal(4213, reopened.GetInt("n"));
+            if (reopened.HasKey("s")) Assert.Equal("some text", reopened.GetString("s"));
+            if (reopened.HasKey("z")) Assert.Equal(-17, reopened.GetInt("z"));
+            Assert.NotEmpty(log.Errors);
+            Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.*-2*"));
         }
+    }
+
+    [Fact]
+    public void Text_under_an_integer_key_reads_as_the_default_and_is_logged_once()
+    {
+        File.WriteAllText(StorePath, "{\"coin\": \"lots\"}");
+        var store = Open();
+        using var log = Log.Capture();
+        Assert.Equal(5, store.GetInt("coin", 5));
+        Assert.Equal(5, store.GetInt("coin", 5));
+        Assert.Contains("\"coin\"", Assert.Single(log.Errors));
+        Assert.Equal("lots", store.GetString("coin"));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(4, 3)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(2, 2)]
+    public void A_ranged_read_brings_a_stored_value_into_range_and_logs_it_once(int stored, int read)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("star", stored);
+        using var log = Log.Capture();
+        Assert.Equal(read, store.GetInt("star", 0, 0, 3));
+        Assert.Equal(read, store.GetInt("star", 0, 0, 3));
+        Assert.Equal(stored == read ? 0 : 1, log.Errors.Count);
+        // the stored value is not changed by reading it
+        Assert.Equal(stored, store.GetInt("star"));
     }
 
     [Fact]
@@ -323,17 +393,20 @@ public sealed class PreferenceStoreTests : IDisposable
     // ---- failing disk
 
     [Fact]
-    public void A_failed_save_is_logged_kept_in_memory_and_retried_by_the_next_write()
+    public void A_failed_save_says_so_keeps_the_value_in_memory_and_is_retried_by_the_next_write()
     {
         var store = Open();
-        store.SetInt("n", 1);
+        Assert.True(store.SetInt("n", 1));
 
         // A folder where the file should be makes the rename fail.
         File.Delete(StorePath);
         Directory.CreateDirectory(StorePath);
         using (var log = Log.Capture())
         {
-            store.SetInt("n", 2);
+            Assert.False(store.SetInt("n", 2));
+            Assert.False(store.SetString("t", "x"));
+            Assert.False(store.IsSaved);
+            // one line for the outage, not one per write
             Assert.Contains(StorePath, Assert.Single(log.Errors));
         }
         Assert.Equal(2, store.GetInt("n"));
@@ -341,7 +414,73 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // Writing the same value again must not be skipped: it never reached the disk.
         Directory.Delete(StorePath);
+        using (var log = Log.Capture())
+        {
+            Assert.True(store.SetInt("n", 2));
+            Assert.Contains("saved again", Assert.Single(log.Lines).Text);
+        }
+        Assert.True(store.IsSaved);
+        Assert.Equal((2, "x"), (Open().GetInt("n"), Open().GetString("t")));
+    }
+
+    // ---- batches
+
+    [Fact]
+    public void A_batch_reaches_the_disk_whole_when_it_ends_and_not_before()
+    {
+        var store = Open();
+        store.SetInt("unlock", 3);
+        using (store.Batch())
+        {
+            Assert.True(store.SetInt("unlock", 4));
+            store.SetInt("passed", 4);
+            store.SetString("when", "now");
+            // the store reads its own news at once, the disk still holds the state before the batch
+            Assert.Equal(4, store.GetInt("unlock"));
+            Assert.False(store.IsSaved);
+            var disk = Open();
+            Assert.Equal((3, false, false), (disk.GetInt("unlock"), disk.HasKey("passed"), disk.HasKey("when")));
+        }
+        var after = Open();
+        Assert.Equal((4, 4, "now"), (after.GetInt("unlock"), after.GetInt("passed"), after.GetString("when")));
+        Assert.True(store.IsSaved);
+    }
+
+    [Fact]
+    public void Nested_batches_write_once_when_the_outermost_ends()
+    {
+        var store = Open();
+        var outer = store.Batch();
+        using (store.Batch()) store.SetInt("a", 1);
+        Assert.False(Open().HasKey("a"));
+        store.DeleteKey("missing");
+        store.SetInt("b", 2);
+        Assert.True(outer.End());
+        Assert.True(outer.End());
+        Assert.Equal((1, 2), (Open().GetInt("a"), Open().GetInt("b")));
+        // after the batch every write is on disk at once again
+        store.SetInt("c", 3);
+        Assert.Equal(3, Open().GetInt("c"));
+    }
+
+    [Fact]
+    public void A_batch_whose_write_fails_says_so()
+    {
+        var store = Open();
+        store.SetInt("n", 1);
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath);
+        using var log = Log.Capture();
+        var batch = store.Batch();
         store.SetInt("n", 2);
-        Assert.Equal(2, Open().GetInt("n"));
+        Assert.False(batch.End());
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void The_folder_of_a_store_can_be_flushed()
+    {
+        Assert.True(DirectorySync.TryFlush(_dir.Path, out var reason), reason);
+        Assert.False(DirectorySync.TryFlush(_dir.File("no-such-folder"), out _) && !OperatingSystem.IsWindows());
     }
 }

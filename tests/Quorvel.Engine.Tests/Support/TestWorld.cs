@@ -1,4 +1,5 @@
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Tests.Support;
 
@@ -8,7 +9,7 @@ public sealed class TestWorld : IDisposable
     public TestWorld()
     {
         ContentRoot = Directory.CreateTempSubdirectory("quorvel-test-").FullName;
-        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true, ContentRoots = { ContentRoot } });
+        World = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true, ContentRoots = { ContentRoot } });
         Host = new HeadlessHost(World);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;
 using Quorvel.Engine.UI;
 

@@ -52,7 +52,7 @@ public class FontTests
     public void The_shipped_faces_cover_each_script_through_the_chain()
     {
         // the packaged resources hold the real UI face and the fallbacks
-        var world = new Quorvel.Engine.Hosting.GameWorld(new() { ContentRoots = { FontFiles.Resources } });
+        var world = Quorvel.Engine.Hosting.EngineSetup.CreateWorld(new() { ContentRoots = { FontFiles.Resources } });
         var ui = world.Content.Load<Font>("fonts/DIN Alternate Bold");
         var chain = FontChain.For(ui, world.Content);
         var cases = new (string Text, string? Face)[]

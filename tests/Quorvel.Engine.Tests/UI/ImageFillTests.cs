@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Tests.Support;
 using Quorvel.Engine.UI;

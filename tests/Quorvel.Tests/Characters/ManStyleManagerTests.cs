@@ -1,3 +1,4 @@
+using Quorvel.Engine.Logging;
 using Quorvel.Characters;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
@@ -118,6 +119,23 @@ public class ManStyleManagerTests
         {
             Assert.Equal("0", ManStyleManager.instance.manID);
         }
+    }
+
+    [Theory]
+    [InlineData("12")]
+    [InlineData("")]
+    [InlineData("../man3")]
+    public void AnUnknownStoredCharacterIsLoggedOnceAndTheFirstOneIsShown(string stored)
+    {
+        using var w = new SpineWorld();
+        w.World.Preferences.SetString("manStyle", stored);
+        using var log = Log.Capture();
+        var m = ManStyleManager.instance;
+        Assert.Equal("0", m.manID);
+        for (int i = 0; i < 10; i++) Assert.NotNull(m.getSkinSprite("head"));
+        Assert.Contains($"\"{stored}\"", Assert.Single(log.Errors));
+        // the save is left as it was
+        Assert.Equal(stored, PrefManager.getManStyle());
     }
 
     [Fact]

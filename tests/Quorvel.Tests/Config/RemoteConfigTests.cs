@@ -90,6 +90,26 @@ public class RemoteConfigTests
         Directory.Delete(data, true);
     }
 
+    [Theory]
+    [InlineData("promote_man_level")]
+    [InlineData("promote_man_id")]
+    [InlineData("interstitial_level_interval_new")]
+    public void ANullSettingGetsItsDefaultWithAnErrorNamingTheKey(string key)
+    {
+        using var w = WithDataFolder(out var data);
+        using var log = Log.Capture();
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, $"{{\"{key}\": null, \"level_hint_free\": 4}}");
+        Assert.Equal(4, RemoteConfig.Instance.level_hint_free);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(key, error);
+        Assert.Contains(PathHelper.CACHE_REMOTE_CONFIG_FILE, error);
+        Assert.NotNull(RemoteConfig.Instance.promote_man_level);
+        Assert.Equal("18", RemoteConfig.Instance.promote_man_id);
+        Assert.Equal(7, RemoteConfig.Instance.interstitial_level_interval_new.Length);
+        Directory.Delete(data, true);
+    }
+
     [Fact]
     public void PathsLiveInTheDataFolder()
     {

@@ -71,6 +71,24 @@ public class SaleConfigTests
     }
 
     [Fact]
+    public void ErrorsNameTheLineAsAnEditorCountsItBlankLinesIncluded()
+    {
+        using var w = new SpineWorld();
+        using var log = Log.Capture();
+        SaleConfig.Parse("German|" + German + "\r\n\r\n\nno bar here\nKorean|{\"productID\":null}\n", "test");
+        Assert.Contains("line 4", Assert.Single(log.Errors, e => e.Contains("language|")));
+        Assert.Contains(log.Errors, e => e.Contains("line 5") && e.Contains("\"productID\" is null"));
+    }
+
+    [Fact]
+    public void ANullTextInAnOfferGetsItsDefault()
+    {
+        using var w = new SpineWorld();
+        var c = SaleConfig.Parse("Korean|{\"coins\":3,\"productID\":null,\"productID_ios\":null}", "test");
+        Assert.Equal((3, "", ""), (c.data["Korean"].coins, c.data["Korean"].productID, c.data["Korean"].productID_ios));
+    }
+
+    [Fact]
     public void NoSaleTextAtAllGivesNoOffers()
     {
         using var w = new SpineWorld(packaged: false);

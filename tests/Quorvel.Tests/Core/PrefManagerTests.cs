@@ -91,6 +91,63 @@ public class PrefManagerTests
     }
 
     [Theory]
+    [InlineData("LevelPassed", -3, 0)]
+    [InlineData("levelStar_0_1", 9, 3)]
+    [InlineData("levelStar_0_1", -1, 0)]
+    [InlineData("unlockLevel_0", -1, 0)]
+    [InlineData("LastSectionUnlocked", -2, 0)]
+    [InlineData("HintCount", -5, 0)]
+    [InlineData("DailyRewardClaimCount", 40, 15)]
+    [InlineData("VideoWatchedCount", -1, 0)]
+    [InlineData("LotteryCount", -1, 0)]
+    [InlineData("ManPromoteShowCount", -1, 0)]
+    public void CountsOutOfTheirRangeAreReadIntoItWithOneErrorNamingTheKey(string key, int stored, int read)
+    {
+        using var w = new SpineWorld();
+        w.World.Preferences.SetInt(key, stored);
+        using var log = Log.Capture();
+        int Get() => key switch
+        {
+            "LevelPassed" => PrefManager.getLevelPassed(),
+            "levelStar_0_1" => PrefManager.getStar(0, 1),
+            "unlockLevel_0" => PrefManager.getUnlockLevel(0),
+            "LastSectionUnlocked" => PrefManager.getLastSectionUnlocked(),
+            "HintCount" => PrefManager.getHintCount(),
+            "DailyRewardClaimCount" => PrefManager.getDailyRewardClaimCount(),
+            "VideoWatchedCount" => PrefManager.getVideoWatchedCount(),
+            "LotteryCount" => PrefManager.getLotteryCount(),
+            _ => PrefManager.getManPromoteShowCount(),
+        };
+        Assert.Equal(read, Get());
+        Assert.Equal(read, Get());
+        Assert.Contains($"\"{key}\"", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void ABatchOfSettersIsOneWrite()
+    {
+        var dir = Directory.CreateTempSubdirectory("quorvel-batch-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            using var w = new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file));
+            using (PrefManager.Batch())
+            {
+                PrefManager.setUnlockLevel(0, 4);
+                PrefManager.setLevelPassed(4);
+                PrefManager.setStar(0, 3, 3);
+                Assert.False(new Engine.Storage.PreferenceStore(file).HasKey("unlockLevel_0"));
+            }
+            var disk = new Engine.Storage.PreferenceStore(file);
+            Assert.Equal((4, 4, 3), (disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_3")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
     [InlineData("BgMusiceEnable", 2, false)]
     [InlineData("BgMusiceEnable", 0, false)]
     [InlineData("SoundEnable", 2, true)]

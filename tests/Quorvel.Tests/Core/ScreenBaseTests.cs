@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Core;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay;
 using Quorvel.Levels;

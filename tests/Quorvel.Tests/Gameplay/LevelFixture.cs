@@ -22,7 +22,7 @@ internal sealed class LevelFixture
 
     public LevelFixture()
     {
-        World = new GameWorld(new GameWorldOptions
+        World = EngineSetup.CreateWorld(new GameWorldOptions
         {
             RethrowHookExceptions = true,
             WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),

@@ -80,4 +80,29 @@ public class MoverTests
         f.Host.RunFrames(10);
         Assert.Equal(new Vector3(5, 5, 0), move.Transform.Position);
     }
+
+    // speed, way point x positions: routes that cannot be travelled
+    [Theory]
+    [InlineData(2f, new[] { 1f, 1f })]
+    [InlineData(2f, new[] { 1f, 1.05f, 0.98f })]
+    [InlineData(-1.4f, new[] { 0f, 3f })]
+    [InlineData(0f, new[] { 0f, 3f })]
+    [InlineData(float.PositiveInfinity, new[] { 0f, 3f })]
+    public void A_route_that_cannot_be_travelled_logs_once_and_stands_still_while_frames_go_on(float speed, float[] xs)
+    {
+        var f = new LevelFixture();
+        var go = f.Object("platform", new Vector3(5, 5, 0));
+        var move = go.AddComponent<Move>();
+        move.pos = xs.Select((x, i) => f.Object("P" + i, new Vector3(x, 0, 0)).Transform).ToList();
+        move.speed = speed;
+
+        using var log = Quorvel.Engine.Logging.Log.Capture();
+        f.Host.RunFrames(30);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("\"platform\" stands still", error);
+        Assert.Equal(Vector2.Zero, move.rb!.velocity);
+        var at = move.Transform.Position;
+        f.Host.RunFrames(30);
+        Assert.Equal(at, move.Transform.Position);
+    }
 }

@@ -110,6 +110,50 @@ public class HintGuideTests
         Assert.Equal(Obj(w, "b/b2").Transform.Position, hand.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("""{"hints":null}""", "no steps")]
+    [InlineData("""{"hints":[]}""", "no steps")]
+    [InlineData("""{}""", "no steps")]
+    [InlineData("""{"hints":[null]}""", "step 0 is empty")]
+    [InlineData("""[1, 2]""", "not a valid hint list")]
+    [InlineData("""{"hints":[{"time":"soon","index":0}]}""", "not a valid hint list")]
+    [InlineData("""{"hints":"\ud800"}""", "not a valid hint list")]
+    [InlineData("""{"hints":[{"time":1,"index":7,"indexBalloonGen":-1}]}""", "step 0 names clickable object 7")]
+    [InlineData("""{"hints":[{"time":1,"index":-1,"indexBalloonGen":0}]}""", "balloon generator 0")]
+    [InlineData("""{"hints":[{"time":-1,"index":0,"indexBalloonGen":-1}]}""", "step 0 is due at -1")]
+    [InlineData("""{"hints":[{"time":3,"index":0,"indexBalloonGen":-1},{"time":1,"index":1,"indexBalloonGen":-1}]}""", "step 1 is due at 1")]
+    public void A_hint_file_that_cannot_be_replayed_is_named_and_the_level_stays_playable(string hints, string problem)
+    {
+        using var log = Log.Capture();
+        using var w = Start(hints);
+        var guide = Guide(w);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("Hints/Release/hint/hint_1", error);
+        Assert.Contains(problem, error);
+        Assert.False(guide.isInHint);
+        Assert.False(w.World.Scenes.ActiveScene.RootObjects.First(r => r.Name == "mask").ActiveSelf);
+
+        // taps are the player's again, and time runs
+        w.Host.RunSeconds(4);
+        Assert.Equal(1, w.World.Time.TimeScale);
+        w.Host.TapWorld(Obj(w, "a").Transform.Position);
+        Assert.False(Obj(w, "a").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_step_whose_object_is_gone_when_it_comes_due_ends_the_replay()
+    {
+        using var w = Start("""{"hints":[{"time":1.0,"index":0,"indexBalloonGen":-1}]}""");
+        w.World.Destroy(Obj(w, "a"));
+        using var log = Log.Capture();
+        w.Host.RunSeconds(2);
+        Assert.Contains("lost its object", Assert.Single(log.Errors));
+        Assert.False(Guide(w).isInHint);
+        Assert.Equal(1, w.World.Time.TimeScale);
+        w.Host.TapWorld(Obj(w, "b").Transform.Position);
+        Assert.False(Obj(w, "b").ActiveSelf);
+    }
+
     [Fact]
     public void Without_a_hint_file_the_request_logs_an_error_and_reloads_nothing()
     {

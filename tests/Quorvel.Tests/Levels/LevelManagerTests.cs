@@ -16,14 +16,23 @@ public class LevelManagerTests
         "{\"unlockStarCount\":30,\"name\":\"b\",\"sceneName\":[1,2,3,4,5,6,7,8,9,10]}\n" +
         "{\"unlockStarCount\":60,\"name\":\"c\",\"sceneName\":[3,1,4,1,5,9,2,6]}\n";
 
-    /// <summary>A world with a catalogue and a cover without animation (switches at once; unknown scenes are logged).</summary>
+    /// <summary>
+    /// A world with a catalogue, an empty scene for each of its levels and the section screen, and a cover without
+    /// animation (switches at once).
+    /// </summary>
     private static (SpineWorld World, SceneAnimCoverManager Cover) Setup(string catalogue = ThreeSections)
     {
         var w = new SpineWorld();
         LevelManager.LoadFromText(catalogue);
+        foreach (var section in LevelManager.levelData)
+            for (int i = 0; i < section.sceneName.Count; i++) w.World.Scenes.Register(LevelManager.SceneNameOf(section, i), static _ => Array.Empty<GameObject>());
+        w.World.Scenes.Register("Section", static _ => Array.Empty<GameObject>());
         var cover = new GameObject(w.World, "cover").AddComponent<SceneAnimCoverManager>();
         return (w, cover);
     }
+
+    /// <summary>Lets the cover take the next switch (a cover without animation is done once its scene is asked for).</summary>
+    private static void Settle(SceneAnimCoverManager cover) => cover.isAnimating = false;
 
     private static void PassSection(int section, int levels, int stars)
     {
@@ -107,11 +116,11 @@ public class LevelManagerTests
         Assert.Equal("Section", cover.sceneName);
         Assert.Equal(8, LevelManager.levelIndex);
 
-        // a later start clamps the index back to the last level (through a fresh cover: the first is busy switching)
-        var next = new GameObject(w.World, "cover2").AddComponent<SceneAnimCoverManager>();
+        // a later start clamps the index back to the last level
+        Settle(cover);
         LevelManager.playGame();
         Assert.Equal(7, LevelManager.levelIndex);
-        Assert.Equal("c_6", next.sceneName);
+        Assert.Equal("c_6", cover.sceneName);
     }
 
     [Fact]
@@ -170,12 +179,13 @@ public class LevelManagerTests
     [Fact]
     public void RestartsOfTheSameLevelAreCounted()
     {
-        var (w, _) = Setup();
+        var (w, cover) = Setup();
         using var __ = w;
         var counts = new List<int>();
         for (int i = 0; i < 3; i++)
         {
             LevelManager.playGame();
+            Settle(cover);
             counts.Add(LevelManager.sameLevelCount);
         }
         LevelManager.levelIndex = 1;
@@ -256,18 +266,108 @@ public class LevelManagerTests
     }
 
     [Theory]
-    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n[1,2]", 2)]
-    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n\n{\"name\":\"b\"}", 3)]
-    [InlineData("{\"name\":\"a\",\"sceneName\":[1,\"two\"]}", 1)]
-    [InlineData("\r\n{\"name\":\"a\",\"sceneName\":[1]\r\n", 2)]
-    [InlineData("{\"name\":7,\"sceneName\":[1]}", 1)]
-    public void AMalformedLineStopsLoadingNamingTheLine(string catalogue, int line)
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n[1,2]", "line 2")]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n\n{\"name\":\"b\"}", "line 3")]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1,\"two\"]}", "line 1")]
+    [InlineData("\r\n{\"name\":\"a\",\"sceneName\":[1]\r\n", "line 2")]
+    [InlineData("{\"name\":7,\"sceneName\":[1]}", "line 1")]
+    [InlineData("{\"sceneName\":[1]}", "line 1")]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[]}", "lists no level")]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[-1]}", "line 1")]
+    [InlineData("{\"name\":\"../Scenes/fall\",\"sceneName\":[1]}", "not a plain name")]
+    [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n{\"name\":\"\\ud800\",\"sceneName\":[1]}", "line 2")]
+    [InlineData("", "lists no section")]
+    [InlineData("\n  \r\n", "lists no section")]
+    public void ABadCatalogueIsNotLoadedAtAllWithOneErrorNamingIt(string catalogue, string where)
     {
         using var w = new SpineWorld();
         using var log = Log.Capture();
-        var e = Assert.Throws<InvalidDataException>(() => LevelManager.LoadFromText(catalogue));
-        Assert.Contains($"line {line}", e.Message);
-        Assert.Contains(log.Errors, m => m.Contains($"line {line}") && m.Contains("LevelConfig/sectionConfig"));
+        LevelManager.LoadFromText(catalogue);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("LevelConfig/sectionConfig", error);
+        Assert.Contains(where, error);
+        // not half a catalogue: no section from the lines before the bad one
+        Assert.False(LevelManager.HasLevels);
+        Assert.Equal((0, 0, 0), (LevelManager.getSectionCount(), LevelManager.totalStars, LevelManager.totalStarGeted));
+    }
+
+    [Fact]
+    public void AMissingCatalogueIsLoggedOnceAndLeavesNoSections()
+    {
+        using var w = new SpineWorld(packaged: false);
+        using var log = Log.Capture();
+        Assert.Equal(0, LevelManager.getSectionCount());
+        Assert.Equal(0, LevelManager.getSectionCount());
+        Assert.Contains("LevelConfig/sectionConfig", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void EveryStartWithoutACatalogueGoesHome()
+    {
+        var (w, cover) = Setup("");
+        using var _ = w;
+        w.World.Scenes.Register("Home", static _ => Array.Empty<GameObject>());
+        foreach (var start in new Action[] { LevelManager.continueGamePlay, LevelManager.playGame, LevelManager.playNext })
+        {
+            using var log = Log.Capture();
+            start();
+            Assert.Equal("Home", cover.sceneName);
+            Assert.Contains("No level can be started", Assert.Single(log.Errors));
+            Settle(cover);
+        }
+    }
+
+    // ---- a start whose scene cannot be shown changes nothing
+
+    [Fact]
+    public void ARefusedSwitchPutsEveryProgressionValueBack()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        // the first level of section 1 is broken
+        w.World.Scenes.Register("b_1", static _ => throw new InvalidOperationException("broken level"));
+        LevelManager.sectionIndex = 0;
+        LevelManager.levelIndex = 11;
+        LevelManager.playGame();
+        Settle(cover);
+        var before = (LevelManager.sectionIndex, LevelManager.levelIndex, LevelManager.lastSceneName, LevelManager.sameLevelCount);
+
+        using var log = Log.Capture();
+        LevelManager.playNext();
+        Assert.Contains(log.Errors, e => e.Contains("b_1") && e.Contains("broken level"));
+        Assert.False(cover.isAnimating);
+        Assert.Equal(before, (LevelManager.sectionIndex, LevelManager.levelIndex, LevelManager.lastSceneName, LevelManager.sameLevelCount));
+        Assert.Equal(0, PrefManager.getLastSectionUnlocked());
+
+        // so a restart retries the level the player was on
+        LevelManager.playGame();
+        Assert.Equal("a_16", cover.sceneName);
+        Assert.Equal(1, LevelManager.sameLevelCount);
+    }
+
+    [Fact]
+    public void AStartIgnoredBecauseASwitchIsRunningChangesNothing()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        LevelManager.levelIndex = 2;
+        LevelManager.playGame();
+        // a second tap on "next" while the cover is still closing
+        LevelManager.playNext();
+        Assert.Equal((0, 2, "a_7", 0), (LevelManager.sectionIndex, LevelManager.levelIndex, LevelManager.lastSceneName, LevelManager.sameLevelCount));
+        Assert.Equal("a_7", cover.sceneName);
+    }
+
+    [Fact]
+    public void ARefusedHintRestartStartsNoReplayLater()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        w.World.Scenes.Register("a_5", static _ => throw new InvalidOperationException("broken level"));
+        Quorvel.Hints.HintHelper.reloadFromHintClick = true;
+        LevelManager.playGame();
+        Assert.False(Quorvel.Hints.HintHelper.reloadFromHintClick);
+        Assert.False(cover.isAnimating);
     }
 
     [Fact]
@@ -307,15 +407,6 @@ public class LevelManagerTests
         Assert.Equal(("fall", 0), (LevelManager.getSection(0).name, LevelManager.getSection(0).unlockStarCount));
         Assert.Equal(3 * lines.Sum(l => l.GetProperty("sceneName").GetArrayLength()), LevelManager.totalStars);
         Assert.Equal(2, LevelManager.totalStarGeted);
-    }
-
-    [Fact]
-    public void AMissingCatalogueIsAnError()
-    {
-        using var w = new SpineWorld(packaged: false);
-        using var log = Log.Capture();
-        Assert.Throws<InvalidDataException>(() => LevelManager.getSectionCount());
-        Assert.Contains(log.Errors, m => m.Contains("LevelConfig/sectionConfig"));
     }
 
     [Fact]

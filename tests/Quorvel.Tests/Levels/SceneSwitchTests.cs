@@ -82,20 +82,43 @@ public class SceneSwitchTests
         Assert.Equal(new[] { "A at alpha 1.00" }, log);
     }
 
-    [Fact]
-    public void AnUnknownSceneIsLoggedUncoveredAndLaterSwitchesStillWork()
+    // scene document (null: no such scene), extra fixture files, what the error line must name
+    public static TheoryData<string?, string[], string[]> BadScenes => new()
+    {
+        { null, [], ["Bad"] },
+        { "{ \"objects\": [ { \"name\": \"\\ud800\" } ] }", [], ["Bad.json", "unreadable value"] },
+        { "{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"type\": \"Move\", \"speed\": \"fast\" } ] } ] }", [], ["Bad.json", "object \"x\"", "Move.speed"] },
+        { "{ \"objects\": [ { \"name\": \"x\", \"children\": [ { \"name\": \"y\", \"components\": [ { \"type\": \"NoSuchThing\" } ] } ] } ] }", [], ["Bad.json", "x/y", "NoSuchThing"] },
+        { "{ \"objects\": [ { \"name\": \"x\" ", [], ["Bad.json", "not valid JSON"] },
+        { "{ \"objects\": [ { \"template\": \"../../../../tmp/x\" } ] }", [], ["Bad.json", "../../../../tmp/x"] },
+        { "{ \"objects\": [ { \"name\": \"x\", \"position\": [1e39, 0] } ] }", [], ["Bad.json", "position"] },
+        // a template that is itself broken is named as well as the scene using it
+        { "{ \"objects\": [ { \"template\": \"Prefabs/BadPiece\" } ] }", ["Prefabs/BadPiece.json", "{ \"object\": { \"name\": \"\\udfff\" } }"], ["BadPiece.json"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScenes))]
+    public void ASceneThatCannotBeBuiltIsLoggedUncoveredAndLaterSwitchesStillWork(string? document, string[] extra, string[] named)
     {
         using var w = Scenes();
+        if (document is not null) w.WriteFixture("Scenes/Bad.json", document);
+        for (int i = 0; i < extra.Length; i += 2) w.WriteFixture(extra[i], extra[i + 1]);
         using var log = Log.Capture();
         var cover = SceneAnimCoverManager.Instance!;
-        cover.loadScene("NoSuchScene");
+        cover.loadScene("Bad");
         w.Host.RunSeconds(1);
+
         Assert.Equal("A", Active(w));
         Assert.False(cover.isAnimating);
         Assert.Equal("Open", cover.coverAnim!.GetCurrentStateName());
-        Assert.Contains(log.Errors, e => e.Contains("NoSuchScene"));
+        var error = Assert.Single(log.Errors, e => e.Contains("Cannot switch to scene \"Bad\""));
+        foreach (var n in named) Assert.Contains(n, error);
 
-        cover.loadScene("B");
+        // play goes on: the next switch, a restart of the same scene included, works
+        cover.loadScene("A");
+        w.Host.RunSeconds(1);
+        Assert.False(SceneAnimCoverManager.Instance!.isAnimating);
+        SceneAnimCoverManager.Instance!.loadScene("B");
         Assert.True(w.Host.RunUntil(() => Active(w) == "B", 60));
     }
 

@@ -40,7 +40,7 @@ internal sealed class ScreenFixture : IDisposable
         }
     }
 
-    public Engine.Hosting.GameWorld World => W.World;
+    public Engine.Scenes.GameWorld World => W.World;
 
     /// <summary>Loads a scene directly and runs its first frames (the lists build and scroll).</summary>
     public void Load(string scene, int frames = 3)

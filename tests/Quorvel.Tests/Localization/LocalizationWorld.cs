@@ -1,4 +1,5 @@
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Platform;
 using Quorvel.Tests.Support;
 

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 using Quorvel.Platform;
 
 namespace Quorvel.Tests.Support;

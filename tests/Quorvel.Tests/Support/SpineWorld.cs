@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Audio;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Time;
 
@@ -28,7 +29,7 @@ internal sealed class SpineWorld : IDisposable
             roots.Add(FixtureRoot);
         }
         if (packaged) roots.Add(ContentStore.FindPackagedRoot());
-        World = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true, WallClock = Clock, ContentRoots = roots, Preferences = prefs });
+        World = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true, WallClock = Clock, ContentRoots = roots, Preferences = prefs });
         GameContext.Use(World, dataDirectory);
         Host = new HeadlessHost(World);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Core;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Rendering;

@@ -1,7 +1,8 @@
 using Quorvel.Core;
+using Quorvel.Engine.Animation;
 using Quorvel.Engine.Input;
-using Quorvel.Engine.Rendering.Animation;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.UI;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;

@@ -49,7 +49,7 @@ public class HomeSceneTests
             Assert.Equal(0f, w.World.Time.TimeScale);
             var title = dialog.GameObject.GetComponentsInChildren<Text>().Single(t => t.Name == "titleText");
             Assert.False(string.IsNullOrWhiteSpace(title.text), $"{kind} has no title");
-            Assert.Equal(Quorvel.Engine.Rendering.Color.White, title.color);
+            Assert.Equal(Quorvel.Engine.Base.Color.White, title.color);
 
             var close = dialog.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "close");
             w.Host.Tap(close.GetComponent<RectTransform>()!.GetScreenRect().Center);

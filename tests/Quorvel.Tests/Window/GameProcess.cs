@@ -21,10 +21,20 @@ internal static class GameProcess
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Runs the game with the arguments and waits for it; the output is returned for failure messages.</summary>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout)
+    /// <param name="gameArgs">The game's command line.</param>
+    /// <param name="timeout">How long to wait before killing it.</param>
+    /// <param name="needsDisplay">False for a headless run, which needs no virtual display.</param>
+    /// <param name="environment">Variables to set (or, with a null value, to remove) for the game.</param>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout, bool needsDisplay = true,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!HasDisplay)
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
+        if (needsDisplay && !HasDisplay)
         {
             psi.FileName = FindOnPath("xvfb-run")!;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Playground;
 
@@ -11,7 +12,7 @@ public class PlaygroundTests
 {
     private static (GameWorld World, HeadlessHost Host) Load()
     {
-        var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        var world = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true });
         var host = new HeadlessHost(world);
         Quorvel.Core.GameContext.Use(world);
         world.Scenes.LoadScene("Playground");

@@ -8,13 +8,14 @@ public class ProgramOptionsTests
         var o = Program.Parse(new[]
         {
             "--headless", "--data-dir", "/tmp/q", "--scene", "Playground", "--fullscreen", "--safe-area", "0,132,1080,1656",
-            "--frames", "180", "--screenshot", "/tmp/s.png", "--size", "720x1280",
+            "--frames", "180", "--screenshot", "/tmp/s.png", "--size", "720x1280", "--resources", "/tmp/r",
         });
+        Assert.Equal("/tmp/r", o.Resources);
         Assert.True(o.Headless);
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal("Playground", o.Scene);
         Assert.True(o.Fullscreen);
-        Assert.Equal(new Engine.Rendering.Rect(0, 132, 1080, 1656), o.SafeArea);
+        Assert.Equal(new Engine.Base.Rect(0, 132, 1080, 1656), o.SafeArea);
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.Screenshot);
         Assert.Equal((720, 1280), (o.Width, o.Height));

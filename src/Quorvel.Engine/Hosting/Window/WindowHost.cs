@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quorvel.Engine.Audio;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using RL = Raylib_cs;
 
 namespace Quorvel.Engine.Hosting.Window;
@@ -21,9 +22,10 @@ public sealed class WindowHost
     private readonly UIRenderer _uiRenderer = new();
     private bool _quit;
 
-    /// <summary>Creates a host for a world.</summary>
+    /// <summary>Creates a host for a world, installing the engine's features if it has none yet.</summary>
     public WindowHost(GameWorld world, WindowHostOptions? options = null)
     {
+        EngineSetup.Install(world);
         World = world;
         Options = options ?? new WindowHostOptions();
     }
@@ -36,9 +38,6 @@ public sealed class WindowHost
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
-
-    /// <summary>Ends the loop once the current frame is drawn.</summary>
-    public void Quit() => _quit = true;
 
     /// <summary>Opens the window, runs frames until closed (or <see cref="WindowHostOptions.Frames"/> ran), closes it. 0 on success, 1 when the requested screenshot could not be saved.</summary>
     public int Run()

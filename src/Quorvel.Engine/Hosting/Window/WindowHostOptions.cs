@@ -1,4 +1,4 @@
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 
 namespace Quorvel.Engine.Hosting.Window;
 
@@ -14,8 +14,8 @@ public sealed class WindowHostOptions
     /// <summary>Start in borderless full screen (F11 toggles it at any time).</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Window title.</summary>
-    public string Title { get; init; } = "Quorvel";
+    /// <summary>Window title (the game gives its name).</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>Stop after this many frames (null: until the window is closed).</summary>
     public int? Frames { get; init; }

@@ -1,4 +1,4 @@
-using Quorvel.Engine.Hosting;
+using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Scenes.Documents;
 
@@ -29,14 +29,14 @@ internal sealed class DocumentBuilder
         return roots;
     }
 
-    internal GameObject BuildTemplate(Template template)
+    internal GameObject BuildTemplate(DocumentTemplate template)
     {
         var root = BuildTemplateTree(template);
         Finish();
         return root;
     }
 
-    private GameObject BuildTemplateTree(Template template)
+    private GameObject BuildTemplateTree(DocumentTemplate template)
     {
         if (++_depth > 32) throw new DocumentException(template.File, template.Root.DocPath, "template", "templates nest too deeply (does a template include itself?)");
         var node = template.Root;
@@ -59,8 +59,8 @@ internal sealed class DocumentBuilder
             ? BuildTemplateTree(LoadTemplate(file, node))
             : new GameObject(_world, node.Name ?? "GameObject", detached: true);
 
-    private Template LoadTemplate(string file, ObjectNode node) =>
-        _world.Content.TryLoad<Template>(node.TemplatePath!)
+    private DocumentTemplate LoadTemplate(string file, ObjectNode node) =>
+        _world.Content.TryLoad<Template>(node.TemplatePath!) as DocumentTemplate
         ?? throw new DocumentException(file, node.DocPath, "template", $"template \"{node.TemplatePath}\" not found");
 
     private void ApplyNode(string file, GameObject go, ObjectNode node, RefContext ctx, bool fromTemplate)
@@ -120,6 +120,10 @@ internal sealed class DocumentBuilder
                 catch (FieldConverter.Mismatch m)
                 {
                     throw new DocumentException(ctx.File, path, node.TypeName + "." + field, m.Message);
+                }
+                catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
+                {
+                    throw new DocumentException(ctx.File, path, node.TypeName + "." + field, $"unreadable value ({e.Message})", e);
                 }
             }
         }

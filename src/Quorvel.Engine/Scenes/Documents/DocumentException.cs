@@ -25,6 +25,14 @@ public sealed class DocumentException : Exception
     /// <summary>What is wrong.</summary>
     public string Problem { get; }
 
+    /// <summary>
+    /// Whether an exception thrown while reading or building a document is a fault of the content (a bad document,
+    /// a value .NET cannot hold, a field setter refusing a value) rather than of the process (out of memory,
+    /// cancelled). Content faults are caught, logged and survived; the others are let through.
+    /// </summary>
+    public static bool IsReadFault(Exception e) =>
+        e is not (OutOfMemoryException or StackOverflowException or ThreadAbortException or OperationCanceledException);
+
     private static string Format(string file, string? path, string? field, string problem)
     {
         var where = file;

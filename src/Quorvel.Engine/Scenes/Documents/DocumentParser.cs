@@ -23,7 +23,25 @@ internal static class DocumentParser
         "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "path",
     };
 
-    internal static List<ObjectNode> ParseScene(string file, string json)
+    internal static List<ObjectNode> ParseScene(string file, string json) => Guarded(file, () => ReadScene(file, json));
+
+    internal static ObjectNode ParseTemplate(string file, string json) => Guarded(file, () => ReadTemplate(file, json));
+
+    // Values JSON allows but .NET cannot hold (an escaped lone surrogate, a number beyond float) throw from deep
+    // inside the reader; they are document errors like any other, named by file.
+    private static T Guarded<T>(string file, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
+        {
+            throw new DocumentException(file, null, null, $"unreadable value ({e.Message})", e);
+        }
+    }
+
+    private static List<ObjectNode> ReadScene(string file, string json)
     {
         using var doc = Parse(file, json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
@@ -34,7 +52,7 @@ internal static class DocumentParser
         return list;
     }
 
-    internal static ObjectNode ParseTemplate(string file, string json)
+    private static ObjectNode ReadTemplate(string file, string json)
     {
         using var doc = Parse(file, json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("object", out var root) || root.ValueKind != JsonValueKind.Object)
@@ -133,16 +151,16 @@ internal static class DocumentParser
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : throw new DocumentException(file, path, field, "must be an integer");
 
     private static float ReadFloat(string file, string path, string field, JsonElement e) =>
-        e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw new DocumentException(file, path, field, "must be a number");
+        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) ? v : throw new DocumentException(file, path, field, "must be a finite number");
 
     private static Vector3 ReadVector(string file, string path, string field, JsonElement e, float defaultZ)
     {
         if (e.ValueKind == JsonValueKind.Array)
         {
             var a = e.EnumerateArray().ToArray();
-            if (a.Length is 2 or 3 && a.All(x => x.ValueKind == JsonValueKind.Number))
+            if (a.Length is 2 or 3 && a.All(x => x.ValueKind == JsonValueKind.Number && x.TryGetSingle(out var f) && float.IsFinite(f)))
                 return new Vector3(a[0].GetSingle(), a[1].GetSingle(), a.Length == 3 ? a[2].GetSingle() : defaultZ);
         }
-        throw new DocumentException(file, path, field, "must be [x, y] or [x, y, z]");
+        throw new DocumentException(file, path, field, "must be [x, y] or [x, y, z] of finite numbers");
     }
 }

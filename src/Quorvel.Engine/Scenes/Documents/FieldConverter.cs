@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
-using Quorvel.Engine.Rendering;
 
 namespace Quorvel.Engine.Scenes.Documents;
 
@@ -37,8 +37,8 @@ internal sealed class FieldConverter
         if (type == typeof(bool)) return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw new Mismatch("expected true or false");
         if (type == typeof(int)) return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw new Mismatch("expected an integer");
         if (type == typeof(long)) return e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var l) ? l : throw new Mismatch("expected an integer");
-        if (type == typeof(float)) return e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw new Mismatch("expected a number");
-        if (type == typeof(double)) return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw new Mismatch("expected a number");
+        if (type == typeof(float)) return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new Mismatch("expected a finite number");
+        if (type == typeof(double)) return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw new Mismatch("expected a finite number");
         if (type.IsEnum) return ConvertEnum(e, type);
         if (type == typeof(Vector2)) { var v = Numbers(e, 2, 2, "[x, y]"); return new Vector2(v[0], v[1]); }
         if (type == typeof(Vector3)) { var v = Numbers(e, 2, 3, "[x, y] or [x, y, z]"); return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 0); }
@@ -130,7 +130,7 @@ internal sealed class FieldConverter
         if (e.ValueKind == JsonValueKind.Array)
         {
             var a = e.EnumerateArray().ToArray();
-            if (a.Length >= min && a.Length <= max && a.All(x => x.ValueKind == JsonValueKind.Number))
+            if (a.Length >= min && a.Length <= max && a.All(x => x.ValueKind == JsonValueKind.Number && x.TryGetSingle(out var f) && float.IsFinite(f)))
                 return a.Select(x => x.GetSingle()).ToArray();
         }
         throw new Mismatch($"expected {shape}");

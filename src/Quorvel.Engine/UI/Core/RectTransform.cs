@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.UI;
@@ -194,7 +194,4 @@ public sealed class RectTransform : Component
         var f = ScaleFactor;
         return new Vector2(screen.X / f, (World.Screen.Height - screen.Y) / f);
     }
-
-    /// <summary>Whether a screen point (pixels, top-left origin) lies inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screen) => GetScreenRect().Contains(screen);
 }

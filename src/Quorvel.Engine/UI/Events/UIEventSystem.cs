@@ -1,6 +1,5 @@
 using System.Numerics;
-using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.UI;
@@ -27,20 +26,13 @@ public sealed class UIEventSystem : IWorldSystem
     private Vector2 _pressPoint;
     private Vector2? _hitTestedAt;
 
-    private UIEventSystem(GameWorld world) => _world = world;
+    internal UIEventSystem(GameWorld world) => _world = world;
 
     /// <summary>Screen pixels the pointer must travel inside a scroll view before a press becomes a drag.</summary>
     public float dragThreshold = 10;
 
-    /// <summary>The world's event system, created and added to the world on first use.</summary>
-    public static UIEventSystem For(GameWorld world)
-    {
-        var s = world.GetSystem<UIEventSystem>();
-        if (s is not null) return s;
-        s = new UIEventSystem(world);
-        world.AddSystem(s);
-        return s;
-    }
+    /// <summary>The world's event system (the UI feature adds it).</summary>
+    public static UIEventSystem For(GameWorld world) => world.RequireFeature<UIEventSystem>();
 
     /// <summary>The graphic under the pointer, or null; found again whenever the pointer moves or a button is active.</summary>
     public Graphic? PointerTarget { get; private set; }

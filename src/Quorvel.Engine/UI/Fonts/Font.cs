@@ -19,7 +19,6 @@ public sealed class Font
         AscenderUnits = tables.Ascender;
         DescenderUnits = tables.Descender;
         LineGapUnits = tables.LineGap;
-        GlyphCount = tables.GlyphCount;
         _cmap = tables.Cmap;
         _advances = tables.Advances;
     }
@@ -42,17 +41,11 @@ public sealed class Font
     /// <summary>Extra gap between lines in font units (hhea).</summary>
     public int LineGapUnits { get; }
 
-    /// <summary>Number of glyphs in the face.</summary>
-    public int GlyphCount { get; }
-
     /// <summary>Every character the face maps to a glyph, ascending.</summary>
     public IEnumerable<int> Codepoints => _cmap.Keys.Order();
 
     /// <summary>Whether the face has a glyph for the character.</summary>
     public bool HasGlyph(int codepoint) => _cmap.ContainsKey(codepoint);
-
-    /// <summary>The glyph index of a character, 0 (the missing glyph) when absent.</summary>
-    public int GlyphIndex(int codepoint) => _cmap.TryGetValue(codepoint, out var g) ? g : 0;
 
     /// <summary>Pixels per font unit at a pixel (em) size.</summary>
     public float Scale(float pixelSize) => pixelSize / UnitsPerEm;

@@ -61,9 +61,6 @@ public sealed class FontChain
         }
     }
 
-    /// <summary>Restores the default global fallback list.</summary>
-    public static void ResetGlobalFallbacks() => SetGlobalFallbacks(null);
-
     /// <summary>The global fallback list: the faces set in code, else the default packaged faces found in the store.</summary>
     public static IReadOnlyList<Font> GlobalFallbacks(ContentStore content)
     {

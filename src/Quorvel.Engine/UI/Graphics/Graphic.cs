@@ -1,3 +1,4 @@
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 
@@ -23,9 +24,6 @@ public abstract class Graphic : Component
 
     /// <summary>The object's rectangle transform (added when missing).</summary>
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
-
-    /// <summary>The canvas this graphic is drawn by, or null outside a canvas.</summary>
-    public Canvas? canvas => GameObject.GetComponentInParent<Canvas>();
 
     protected internal override void Awake()
     {

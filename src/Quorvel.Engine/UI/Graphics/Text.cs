@@ -14,7 +14,7 @@ public sealed class Text : Graphic
     /// <summary>Creates a text (dark grey, not a raycast target).</summary>
     public Text()
     {
-        color = new Rendering.Color(0.196f, 0.196f, 0.196f);
+        color = new Base.Color(0.196f, 0.196f, 0.196f);
         raycastTarget = false;
     }
 

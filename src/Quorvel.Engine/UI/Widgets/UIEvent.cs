@@ -14,9 +14,6 @@ public sealed class UIEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Number of listeners.</summary>
-    public int Count => _listeners.Count;
-
     /// <summary>Calls every listener in order; when <paramref name="onError"/> is given, a listener that throws is reported to it and the rest still run.</summary>
     public void Invoke(Action<Exception>? onError = null)
     {

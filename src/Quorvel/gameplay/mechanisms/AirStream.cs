@@ -1,6 +1,6 @@
 using System.Numerics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Physics;
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Gameplay;

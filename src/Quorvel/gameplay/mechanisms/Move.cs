@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 
@@ -37,10 +38,18 @@ public sealed class Move : Component
         move();
     }
 
-    /// <summary>Builds the route and starts the first leg; with fewer than two points the object stays put.</summary>
+    /// <summary>
+    /// Builds the route and starts the first leg; with fewer than two points the object stays put. A route that
+    /// cannot be travelled (a missing way point, a speed that is not positive) logs once and stands still.
+    /// </summary>
     public void move()
     {
         if (pos is null || pos.Count < 2) return;
+        if (pos.Any(p => p is null || p == null) || !(speed > 0) || !float.IsFinite(speed))
+        {
+            Log.Error($"Move on \"{GameObject.Name}\" stands still: {(speed > 0 && float.IsFinite(speed) ? "a way point is missing" : $"its speed {speed} is not a positive number")}");
+            return;
+        }
         temp = new List<Transform>(pos);
         if (!isCircle && pos.Count > 2)
             for (var i = pos.Count - 2; i >= 1; i--) temp.Add(pos[i]);
@@ -53,15 +62,28 @@ public sealed class Move : Component
     /// <summary>Drives one leg: sets the velocity, waits until the target is reached or passed, then starts the next leg.</summary>
     public IEnumerator realMove()
     {
+        // Legs begun without a frame passing: a whole round of them means every way point is already "reached"
+        // (all within 0.1 of each other), and going on would never let the frame end.
+        var legsThisFrame = 0;
         while (true)
         {
             var from = temp[indexStart].Position2D;
             var to = temp[indexEnd].Position2D;
             var dir = to - from;
             rb!.velocity = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) * speed : Vector2.Zero;
-            while (!Arrived(to)) yield return null;
+            while (!Arrived(to))
+            {
+                legsThisFrame = 0;
+                yield return null;
+            }
             indexStart = (indexStart + 1) % temp.Count;
             indexEnd = (indexEnd + 1) % temp.Count;
+            if (++legsThisFrame > temp.Count)
+            {
+                Log.Error($"Move on \"{GameObject.Name}\" stands still: its way points all lie within 0.1 of each other");
+                rb.velocity = Vector2.Zero;
+                yield break;
+            }
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Gameplay;

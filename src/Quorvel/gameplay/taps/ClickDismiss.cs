@@ -2,6 +2,7 @@ using Quorvel.Core;
 using System.Numerics;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Physics;
+using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Ui;

@@ -1,4 +1,6 @@
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Hosting.Window;
+using Quorvel.Engine.Base;
 
 namespace Quorvel.Platform.Desktop;
 

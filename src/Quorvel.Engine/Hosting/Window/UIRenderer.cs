@@ -1,0 +1,261 @@
+using System.Numerics;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using RL = Raylib_cs;
+
+namespace Quorvel.Engine.Hosting.Window;
+
+/// <summary>
+/// Draws a world's UI over the world with Raylib, in the event system's draw order (canvases by sorting order,
+/// then the tree): images simple, sliced, tiled and filled, plain rectangles, and texts glyph by glyph at the
+/// positions their layout gave (so zero-advance marks overlap the letter before them). Rectangle masks clip with
+/// the scissor. Window thread only.
+/// </summary>
+public sealed class UIRenderer
+{
+    private readonly List<UIDrawItem> _items = new();
+    private readonly List<SpriteQuad> _quads = new();
+    private readonly HashSet<FontAtlas> _touched = new();
+    private readonly FontAtlasCache _atlases = new();
+
+    /// <summary>Glyphs drawn in the last frame.</summary>
+    public int GlyphsDrawn { get; private set; }
+
+    /// <summary>Font atlases built (or rebuilt for new characters) in the last frame.</summary>
+    public int AtlasBuilds { get; private set; }
+
+    /// <summary>
+    /// Draws every active canvas. <paramref name="area"/> is the game area in window pixels: drawing is in game-area
+    /// pixels (the caller offsets it), the scissor for masks is in window pixels.
+    /// </summary>
+    public void Draw(GameWorld world, Rect area)
+    {
+        GlyphsDrawn = 0;
+        AtlasBuilds = 0;
+        _items.Clear();
+        UIEventSystem.For(world).BuildDrawList(_items);
+        if (_items.Count == 0) return;
+        PrepareAtlases();
+
+        Rect? clip = null;
+        foreach (var item in _items)
+        {
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                SetScissor(clip, area);
+            }
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case Text text:
+                    DrawText(text, item);
+                    break;
+            }
+        }
+        if (clip is not null) SetScissor(null, area);
+    }
+
+    /// <summary>Frees font atlases; they are rebuilt on the next draw.</summary>
+    public void Unload() => _atlases.UnloadAll();
+
+    private static void SetScissor(Rect? clip, Rect area)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        // the clip is in game-area pixels, the scissor in window pixels
+        var r = clip is { } c ? new Rect(area.X + c.X, area.Y + c.Y, c.Width, c.Height).Intersect(area) : area;
+        RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    // ---- text
+
+    /// <summary>Collects the characters every text needs in each atlas, then builds each changed atlas once.</summary>
+    private void PrepareAtlases()
+    {
+        _touched.Clear();
+        foreach (var item in _items)
+        {
+            if (item.Graphic is not Text text || item.Color.A <= 0) continue;
+            var layout = text.GetLayout();
+            var px = layout.PixelSize * item.PixelScale.Y;
+            if (px <= 0) continue;
+            foreach (var line in layout.Lines)
+                foreach (var g in line.Glyphs)
+                {
+                    var atlas = _atlases.Get(g.Face, g.Face.RasterSize(px));
+                    if (atlas.Needs(g.Codepoint))
+                    {
+                        atlas.Want(g.Codepoint);
+                        _touched.Add(atlas);
+                    }
+                }
+        }
+        foreach (var atlas in _touched)
+        {
+            atlas.Ensure();
+            AtlasBuilds++;
+        }
+    }
+
+    private void DrawText(Text text, UIDrawItem item)
+    {
+        if (item.Color.A <= 0) return;
+        var layout = text.GetLayout();
+        var sx = item.PixelScale.X;
+        var sy = item.PixelScale.Y;
+        var px = layout.PixelSize * sy;
+        if (px <= 0) return;
+        var tint = item.Color.ToRaylib();
+        foreach (var line in layout.Lines)
+            foreach (var g in line.Glyphs)
+            {
+                var face = g.Face;
+                var raster = face.RasterSize(px);
+                var atlas = _atlases.Get(face, raster);
+                if (!atlas.Ensure() || !atlas.TryGlyph(g.Codepoint, out var glyph) || glyph.Source.Width <= 0) continue;
+                var k = raster / atlas.RasterSize;
+                var pad = atlas.Padding;
+                // the atlas measures offsets from the top of the line box: baseline minus the face's ascent
+                var left = item.ScreenRect.X + g.X * sx;
+                var top = item.ScreenRect.Y + g.Y * sy - face.Ascent(px);
+                var src = new RL.Rectangle(glyph.Source.X - pad, glyph.Source.Y - pad, glyph.Source.Width + 2 * pad, glyph.Source.Height + 2 * pad);
+                var dst = new RL.Rectangle(left + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
+                RL.Raylib.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0, tint);
+                GlyphsDrawn++;
+            }
+    }
+
+    // ---- images
+
+    private void DrawImage(Image image, UIDrawItem item)
+    {
+        var color = item.Color;
+        if (color.A <= 0) return;
+        var box = item.ScreenRect;
+        var rect = image.GetDrawRect(box);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var sprite = image.activeSprite;
+        RL.Texture2D? tex = sprite is null ? null : SpriteTextures.Get(sprite);
+        if (sprite is not null && tex is null) return;
+        var pivot = image.RectTransform.pivot;
+        var hub = new Vector2(box.X + pivot.X * box.Width, box.Y + (1 - pivot.Y) * box.Height);
+        var turn = new Turn(hub, item.Rotation);
+        var tint = color.ToRaylib();
+
+        if (image.type == ImageType.Filled)
+        {
+            DrawFan(image.GetFillPolygon(), rect, tex, sprite, turn, tint);
+            return;
+        }
+        if (sprite is null || tex is not { } t)
+        {
+            Quad(null, default, 1, 1, rect, turn, tint);
+            return;
+        }
+        var sliced = image.type == ImageType.Sliced && sprite.Border != Vector4.Zero;
+        if (sliced || image.type == ImageType.Tiled)
+        {
+            _quads.Clear();
+            var mode = sliced ? SpriteDrawMode.Sliced : SpriteDrawMode.Tiled;
+            // borders are sprite pixels at 100 per canvas unit, like the reference
+            var upp = item.PixelScale.X * 100f / sprite.PixelsPerUnit;
+            SpriteGeometry.Build(sprite, mode, rect.Size, upp, _quads);
+            foreach (var q in _quads)
+            {
+                if (!image.fillCenter && IsCentre(sprite, q.Source)) continue;
+                Quad(t, q.Source, t.Width, t.Height, new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height), turn, tint);
+            }
+            return;
+        }
+        Quad(t, new Rect(0, 0, sprite.Width, sprite.Height), t.Width, t.Height, rect, turn, tint);
+    }
+
+    private static bool IsCentre(Sprite s, Rect source) =>
+        source.X >= s.Border.X - 0.01f && source.XMax <= s.Width - s.Border.Z + 0.01f &&
+        source.Y >= s.Border.W - 0.01f && source.YMax <= s.Height - s.Border.Y + 0.01f;
+
+    /// <summary>A z rotation about a screen point (counter-clockwise on screen for positive degrees).</summary>
+    private readonly struct Turn
+    {
+        private readonly Vector2 _hub;
+        private readonly float _cos;
+        private readonly float _sin;
+        private readonly bool _none;
+
+        public Turn(Vector2 hub, float degrees)
+        {
+            _hub = hub;
+            _none = MathF.Abs(degrees) < 1e-4f;
+            (_sin, _cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        }
+
+        public Vector2 Apply(Vector2 p)
+        {
+            if (_none) return p;
+            var d = p - _hub;
+            return new Vector2(_hub.X + d.X * _cos + d.Y * _sin, _hub.Y - d.X * _sin + d.Y * _cos);
+        }
+    }
+
+    /// <summary>One textured (or plain, when <paramref name="tex"/> is null) rectangle, turned about the hub.</summary>
+    private static void Quad(RL.Texture2D? tex, Rect src, float texW, float texH, Rect dst, Turn turn, RL.Color tint)
+    {
+        var tl = turn.Apply(new Vector2(dst.X, dst.Y));
+        var bl = turn.Apply(new Vector2(dst.X, dst.YMax));
+        var br = turn.Apply(new Vector2(dst.XMax, dst.YMax));
+        var tr = turn.Apply(new Vector2(dst.XMax, dst.Y));
+        float u0 = src.X / texW, v0 = src.Y / texH, u1 = src.XMax / texW, v1 = src.YMax / texH;
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.SetTexture(tex?.Id ?? RL.Rlgl.GetTextureIdDefault());
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        RL.Rlgl.Normal3f(0, 0, 1);
+        Corner(u0, v0, tl);
+        Corner(u0, v1, bl);
+        Corner(u1, v1, br);
+        Corner(u1, v0, tr);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A fill polygon (triangle fan in unit coordinates of the rectangle, bottom-left origin, which are also texture
+    /// coordinates). Each triangle goes out as a quad with its last corner twice: Raylib keeps a texture only for
+    /// batches of quads, a switch to triangles would fall back to its blank texture.
+    /// </summary>
+    private static void DrawFan(IReadOnlyList<Vector2> fan, Rect rect, RL.Texture2D? tex, Sprite? sprite, Turn turn, RL.Color tint)
+    {
+        if (fan.Count < 3) return;
+        Vector2 At(Vector2 unit) => turn.Apply(new Vector2(rect.X + unit.X * rect.Width, rect.Y + (1 - unit.Y) * rect.Height));
+        float su = 1, sv = 1;
+        if (tex is { } t && sprite is not null)
+        {
+            su = sprite.Width / (float)t.Width;
+            sv = sprite.Height / (float)t.Height;
+        }
+        RL.Rlgl.CheckRenderBatchLimit(4 * (fan.Count - 2));
+        RL.Rlgl.SetTexture(tex?.Id ?? RL.Rlgl.GetTextureIdDefault());
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        RL.Rlgl.Normal3f(0, 0, 1);
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            Corner(fan[0].X * su, (1 - fan[0].Y) * sv, At(fan[0]));
+            Corner(fan[i].X * su, (1 - fan[i].Y) * sv, At(fan[i]));
+            Corner(fan[i + 1].X * su, (1 - fan[i + 1].Y) * sv, At(fan[i + 1]));
+            Corner(fan[i + 1].X * su, (1 - fan[i + 1].Y) * sv, At(fan[i + 1]));
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(float u, float v, Vector2 p)
+    {
+        RL.Rlgl.TexCoord2f(u, v);
+        RL.Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,207 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Engine.Physics;
+
+/// <summary>
+/// The simulation's bodies and their fixtures: a rigid body gets a body of its own, a collider joins the nearest
+/// body up its hierarchy (or a static body of its own), and fixtures are rebuilt when a collider's shape, scale or
+/// place under its body changes. Bodies are kept parents before children.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    private readonly PhysicsWorld _physics;
+    private readonly List<Shape> _shapes = new();
+
+    internal BodyRegistry(PhysicsWorld physics) => _physics = physics;
+
+    /// <summary>Every body, parents before children.</summary>
+    internal List<PhysicsBody> Bodies { get; } = new();
+
+    /// <summary>Colliders below their body's object, whose shapes depend on the transforms in between.</summary>
+    internal List<Collider> Nested { get; } = new();
+
+    internal void Register(RigidBody rb)
+    {
+        if (rb.Host is not null) return;
+        _physics.EnsureUnlocked();
+        rb.Host = CreateHost(rb.Transform, rb.bodyType, rb);
+        rb.Configure();
+        // colliders below that were static, or belonged to a body further up, now belong to this one
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.Host is null || ReferenceEquals(c.Host.Owner, rb) || !ReferenceEquals(FindBody(c), rb)) continue;
+            Detach(c);
+            Attach(c);
+        }
+        rb.ApplyMass();
+        _physics.Joints.RetryPending();
+    }
+
+    internal void Unregister(RigidBody rb, bool rehome)
+    {
+        var host = rb.Host;
+        if (host is null) return;
+        _physics.EnsureUnlocked();
+        rb.RememberVelocities();
+        var colliders = host.Colliders.ToArray();
+        foreach (var c in colliders)
+        {
+            DestroyFixtures(c);
+            c.Host = null;
+            Nested.Remove(c);
+        }
+        host.Colliders.Clear();
+        RemoveHost(host);
+        rb.Host = null;
+        if (!rehome) return;
+        foreach (var c in colliders)
+            if (c.LiveEnabled && !c.IsDestroyed) Attach(c);
+    }
+
+    internal void Attach(Collider c)
+    {
+        if (c.Host is not null) return;
+        _physics.EnsureUnlocked();
+        var rb = FindBody(c);
+        var host = rb?.Host ?? CreateHost(c.Transform, BodyType.Static, null);
+        c.Host = host;
+        host.Colliders.Add(c);
+        BuildFixtures(c);
+        rb?.ApplyMass();
+    }
+
+    internal void Detach(Collider c)
+    {
+        var host = c.Host;
+        if (host is null) return;
+        _physics.EnsureUnlocked();
+        DestroyFixtures(c);
+        host.Colliders.Remove(c);
+        c.Host = null;
+        Nested.Remove(c);
+        if (host.Owner is null) RemoveHost(host);
+        else host.Owner.ApplyMass();
+    }
+
+    internal void RebuildFixtures(Collider c)
+    {
+        var host = c.Host;
+        if (host is null) return;
+        _physics.EnsureUnlocked();
+        DestroyFixtures(c);
+        BuildFixtures(c);
+        host.Owner?.ApplyMass();
+    }
+
+    internal void ApplyMaterial(Collider c)
+    {
+        var host = c.Host;
+        if (host is null) return;
+        var m = c.sharedMaterial ?? host.Owner?.sharedMaterial;
+        var friction = m?.friction ?? PhysicsMaterial.DefaultFriction;
+        var restitution = m?.bounciness ?? 0f;
+        foreach (var f in c.Fixtures)
+        {
+            f.Friction = friction;
+            f.Restitution = restitution;
+        }
+        // contacts mix the two surfaces when they start: refresh the ones already touching
+        for (var e = host.Body.ContactList; e is not null; e = e.Next)
+        {
+            var contact = e.Contact;
+            if (!c.Fixtures.Contains(contact.FixtureA) && !c.Fixtures.Contains(contact.FixtureB)) continue;
+            contact.ResetFriction();
+            contact.ResetRestitution();
+        }
+    }
+
+    /// <summary>Parents before children, so writing a parent's pose never moves a child that was already written.</summary>
+    internal void SortByDepth()
+    {
+        for (var i = 1; i < Bodies.Count; i++)
+        {
+            var h = Bodies[i];
+            var j = i - 1;
+            while (j >= 0 && Bodies[j].Depth > h.Depth)
+            {
+                Bodies[j + 1] = Bodies[j];
+                j--;
+            }
+            Bodies[j + 1] = h;
+        }
+    }
+
+    /// <summary>Wakes the non-static bodies touching <paramref name="body"/> (it moved, or lost a shape).</summary>
+    internal static void WakeTouching(Body body)
+    {
+        for (var e = body.ContactList; e is not null; e = e.Next)
+            if (e.Other.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) e.Other.Awake = true;
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<RigidBody>();
+            if (rb is not null && rb.Host is not null) return rb;
+        }
+        return null;
+    }
+
+    private PhysicsBody CreateHost(Transform t, BodyType type, RigidBody? owner)
+    {
+        var pos = t.Position2D;
+        var rot = t.Rotation;
+        var body = _physics.Aether.CreateBody(pos.ToAether(), rot * AetherMath.DegToRad, RigidBody.ToAether(type));
+        var host = new PhysicsBody(body, t, owner) { LastPosition = pos, LastRotation = rot };
+        host.Snapshot();
+        body.Tag = host;
+        Bodies.Add(host);
+        SortByDepth();
+        return host;
+    }
+
+    private void RemoveHost(PhysicsBody host)
+    {
+        _physics.Joints.Unhook(host.Body);
+        WakeTouching(host.Body);
+        _physics.Aether.Remove(host.Body);
+        Bodies.Remove(host);
+    }
+
+    private void BuildFixtures(Collider c)
+    {
+        var host = c.Host!;
+        _shapes.Clear();
+        c.AddShapes(_shapes, ShapeFrame.Between(c.Transform, host.Transform));
+        foreach (var shape in _shapes)
+        {
+            var f = host.Body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            f.CollisionGroup = (short)c.collisionGroup;
+            c.Fixtures.Add(f);
+        }
+        _shapes.Clear();
+        c.BakedScale = c.Transform.LossyScale;
+        ApplyMaterial(c);
+        if (ReferenceEquals(c.Transform, host.Transform)) Nested.Remove(c);
+        else
+        {
+            c.RelativeChain = PhysicsBody.ChainBelow(c.Transform, host.Transform);
+            if (!Nested.Contains(c)) Nested.Add(c);
+        }
+        if (host.Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) host.Body.Awake = true;
+    }
+
+    private static void DestroyFixtures(Collider c)
+    {
+        var host = c.Host!;
+        if (c.Fixtures.Count == 0) return;
+        WakeTouching(host.Body);
+        foreach (var f in c.Fixtures) host.Body.Remove(f);
+        c.Fixtures.Clear();
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Quorvel.Characters;
+using Quorvel.Core;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Time;
+using Quorvel.Engine.UI;
+using Quorvel.Hints;
+using Quorvel.Ui;
+
+namespace Quorvel.Rewards;
+
+/// <summary>
+/// The sixteen-day calendar of gifts, claimable once every 24 hours: coins and hints (three times as many after a
+/// rewarded video), characters given outright, and free spins of the wheel. After day 16 it starts again at day 1;
+/// missed days do not reset it.
+/// </summary>
+public sealed class DialogDailyReward : Dialog
+{
+    /// <summary>A coin day.</summary>
+    public const int COIN_ADD = 0;
+
+    /// <summary>A hint day.</summary>
+    public const int HINT_ADD = 1;
+
+    /// <summary>A character day.</summary>
+    public const int MAN = 2;
+
+    /// <summary>A free-spin day.</summary>
+    public const int LOTTERY = 3;
+
+    /// <summary>Hours between two claims.</summary>
+    public const double HoursBetweenClaims = 24.0;
+
+    /// <summary>Setting: the button pair of coin and hint days (claim, and claim ×3 after a video).</summary>
+    public GameObject? btn1;
+
+    /// <summary>Setting: the single claim button of character and lottery days.</summary>
+    public GameObject? btn2;
+
+    /// <summary>Setting: the claim button inside <see cref="btn1"/>.</summary>
+    public Button? claim1;
+
+    /// <summary>Setting: the claim button inside <see cref="btn2"/>.</summary>
+    public Button? claim2;
+
+    /// <summary>Setting: the video button inside <see cref="btn1"/> (its video publishes <see cref="Event.ADS_DAILY_REWARD"/>).</summary>
+    public Button? video;
+
+    /// <summary>Setting: parent of the sixteen day tiles.</summary>
+    public Transform? group;
+
+    /// <summary>Setting: one tile template per reward kind, indexed by the kind.</summary>
+    public Template?[] dayTemplates = new Template?[4];
+
+    /// <summary>The kind of each day.</summary>
+    public int[] types = [COIN_ADD, COIN_ADD, HINT_ADD, LOTTERY, MAN, HINT_ADD, COIN_ADD, COIN_ADD, MAN, LOTTERY, MAN, COIN_ADD, LOTTERY, COIN_ADD, COIN_ADD, COIN_ADD];
+
+    /// <summary>The amount or character id of each day ("man" until the daily characters are filled in).</summary>
+    public string[] values = ["200", "800", "2", "", "man", "3", "2000", "3000", "man", "", "man", "5000", "", "8000", "12000", "20000"];
+
+    /// <summary>Set when the claim follows a rewarded video: coin and hint amounts count three times.</summary>
+    public bool doubled;
+
+    /// <summary>The tiles created, day 1 first.</summary>
+    public readonly List<DailyRewardItem> items = new();
+
+    private bool _claimed;
+
+    /// <summary>Whether the home screen should open the calendar: 24 hours or more since the last claim (always for a player who never claimed).</summary>
+    public static bool isShouldShow() => TimeUtil.GetCurrentTimeInHours() - PrefManager.getLastDailyRewardClaim() >= HoursBetweenClaims;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        MessageManager.instance.Subscribe(Event.ADS_DAILY_REWARD, onRewardVideoComplete);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        MessageManager.instance.Unsubscribe(Event.ADS_DAILY_REWARD, onRewardVideoComplete);
+        base.OnDestroy();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        claim1?.onClick.AddListener(onClaim);
+        claim2?.onClick.AddListener(onClaim);
+        init();
+    }
+
+    /// <summary>Fills in the daily characters, picks the buttons for today's kind and lays out the sixteen tiles.</summary>
+    public void init()
+    {
+        var mans = ManStyleManager.instance.getMansByType(ManConfig.TYPE_DAILY);
+        for (int i = 0, j = 0; i < types.Length; i++)
+            if (types[i] == MAN) values[i] = mans[j++].manID;
+        var c = PrefManager.getDailyRewardClaimCount();
+        if (types[c] is MAN or LOTTERY)
+        {
+            btn1?.SetActive(false);
+            btn2?.SetActive(true);
+        }
+        for (var i = 0; i < types.Length; i++)
+        {
+            var template = dayTemplates[types[i]] ?? throw new InvalidOperationException($"The daily reward has no tile for the kind {types[i]} of day {i + 1}.");
+            var tile = World.Instantiate(template, group?.Position ?? Transform.Position, 0, group ?? Transform, built =>
+            {
+                // index and value are in place before the tile's own hooks run
+                var item = built.GetComponent<DailyRewardItem>();
+                if (item is null) return;
+                item.index = i;
+                item.value = values[i];
+            });
+            tile.Transform.LocalScale = System.Numerics.Vector3.One;
+            if (tile.GetComponent<DailyRewardItem>() is { } made) items.Add(made);
+        }
+    }
+
+    /// <summary>
+    /// Claims today's gift once: stores the next day and the time, then pays coins or hints (closing 0.8 s later),
+    /// or gives the character through its celebration, or opens a free spin of the wheel in this dialog's place.
+    /// </summary>
+    public void onClaim()
+    {
+        // one claim per opening, even if a video ends after a plain claim
+        if (_claimed) return;
+        _claimed = true;
+        if (claim1 is not null) claim1.interactable = false;
+        if (claim2 is not null) claim2.interactable = false;
+        if (video is not null) video.interactable = false;
+        var c = PrefManager.getDailyRewardClaimCount();
+        var k = types[c];
+        var v = values[c];
+        PrefManager.setDailyRewardClaimCount(c + 1);
+        PrefManager.setLastDailyRewardClaim();
+        if (c < items.Count) items[c].showClaimed();
+        switch (k)
+        {
+            case MAN:
+                PrefManager.unlockMan(v);
+                DialogManUnlock.unlockManID = v;
+                DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.REPLACE_CURRENT, "");
+                break;
+            case LOTTERY:
+                DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.REPLACE_CURRENT, "dialyReward");
+                break;
+            default:
+                var n = int.Parse(v, CultureInfo.InvariantCulture) * (doubled ? 3 : 1);
+                if (k == COIN_ADD) Coins.updateCoin(n, "dailyReward");
+                else Hint.updateHint(n, "dailyReward");
+                World.Timers.After(0.8f, Close, TimeKind.Real, this);
+                break;
+        }
+    }
+
+    /// <summary>The ×3 video ended: claims three times today's amount.</summary>
+    public void onRewardVideoComplete()
+    {
+        if (_claimed) return;
+        doubled = true;
+        onClaim();
+    }
+}

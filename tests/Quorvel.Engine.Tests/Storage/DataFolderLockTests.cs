@@ -1,0 +1,42 @@
+using Quorvel.Engine.Storage;
+
+namespace Quorvel.Engine.Tests.Storage;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void A_second_claim_on_a_held_folder_is_refused_with_a_message_naming_it()
+    {
+        using var first = DataFolderLock.TryAcquire(_dir.Path, out var none);
+        Assert.NotNull(first);
+        Assert.Equal("", none);
+
+        Assert.Null(DataFolderLock.TryAcquire(_dir.Path, out var problem));
+        Assert.Contains(_dir.Path, problem);
+        Assert.Contains("already running", problem);
+        Assert.Contains(DataFolder.Option, problem);
+    }
+
+    [Fact]
+    public void A_released_folder_can_be_claimed_again_and_a_left_lock_file_does_not_block()
+    {
+        DataFolderLock.TryAcquire(_dir.Path, out _)!.Dispose();
+        // the file stays (a killed process cannot remove it) but holds no lock
+        Assert.True(File.Exists(_dir.File(DataFolderLock.FileName)));
+        using var again = DataFolderLock.TryAcquire(_dir.Path, out var problem);
+        Assert.True(again is not null, problem);
+    }
+
+    [Fact]
+    public void Claiming_creates_a_missing_folder()
+    {
+        var nested = _dir.File("a/b");
+        using var held = DataFolderLock.TryAcquire(nested, out var problem);
+        Assert.True(held is not null, problem);
+        Assert.True(File.Exists(Path.Combine(nested, DataFolderLock.FileName)));
+    }
+}
