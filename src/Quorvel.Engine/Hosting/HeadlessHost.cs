@@ -77,6 +77,14 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the player) with the pointer at a screen point, for one frame.</summary>
+    public void Scroll(Vector2 screen, float notches)
+    {
+        _pointer = screen;
+        World.Input.AddScroll(new Vector2(0, notches));
+        Step();
+    }
+
     /// <summary>The screen point the main camera shows a world point at.</summary>
     public Vector2 WorldToScreen(Vector3 world) =>
         (World.MainCamera ?? throw new InvalidOperationException("The scene has no camera.")).WorldToScreenPoint(world);

@@ -20,9 +20,13 @@ public sealed class InputState
     private readonly List<Key> _rawKeyPresses = new();
     private readonly HashSet<Key> _pressedThisFrame = new();
     private bool _rawPressQueued;
+    private Vector2 _rawScroll;
 
     /// <summary>The pointer position in screen pixels.</summary>
     public Vector2 MousePosition => _pointer;
+
+    /// <summary>Mouse-wheel notches turned since the last frame (y positive away from the player, x positive to the right).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
 
     /// <summary>The primary button went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && _pointerDown && !_pointerWasDown;
@@ -68,6 +72,9 @@ public sealed class InputState
         _rawPointer = position;
     }
 
+    /// <summary>Host: wheel notches turned since the last poll; they add up until the next frame reads them.</summary>
+    public void AddScroll(Vector2 notches) => _rawScroll += notches;
+
     /// <summary>Host: a key's state for the next frame.</summary>
     public void SetKey(Key key, bool down)
     {
@@ -99,6 +106,8 @@ public sealed class InputState
             _pointerDown = _rawPointerDown;
         }
         _rawPressQueued = false;
+        MouseScrollDelta = _rawScroll;
+        _rawScroll = Vector2.Zero;
         _previousKeys.Clear();
         _previousKeys.UnionWith(_keys);
         _keys.Clear();

@@ -195,7 +195,8 @@ public static class LevelManager
                 Switch("Section", before);
                 return;
             }
-            PrefManager.setLastSectionUnlocked(sectionIndex);
+            // never lowered: a section opened further on by a video stays open
+            if (PrefManager.getLastSectionUnlocked() < sectionIndex) PrefManager.setLastSectionUnlocked(sectionIndex);
         }
         Start(before);
     }

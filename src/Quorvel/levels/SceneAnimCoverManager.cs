@@ -121,6 +121,7 @@ public sealed class SceneAnimCoverManager : Component
         // A cover born in the new scene starts open; show it covered so the uncovering plays from full.
         if (coverAnim is not null && coverAnim.controller?.FindState("Covered") is not null && !coverAnim.IsInState("Covered"))
             coverAnim.Play("Covered");
+        Log.Info($"scene {scene.Name} shown");
         Uncover();
     }
 

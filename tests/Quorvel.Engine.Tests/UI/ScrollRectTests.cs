@@ -131,6 +131,91 @@ public class ScrollRectTests
         Assert.InRange(content.anchoredPosition.Y, 0, 590.01f);
     }
 
+    [Theory]
+    // 150 canvas units per notch; turning the wheel towards the player (negative) moves on down the list
+    [InlineData(0, -1, 150)]
+    [InlineData(300, 1, 150)]
+    [InlineData(300, -2, 590)]   // stops at the end
+    [InlineData(100, 3, 0)]      // and at the start
+    [InlineData(0, 0.5f, 0)]
+    public void The_wheel_over_the_list_scrolls_it_by_notches_and_stays_inside(float offset, float notches, float expected)
+    {
+        using var t = new TestWorld();
+        var (scroll, content, items) = List(t, 500, 10);
+        content.anchoredPosition = new Vector2(0, offset);
+        // over an item, which is what the pointer usually rests on
+        items[0].GameObject.AddComponent<Image>();
+        t.Host.Step();
+        t.Host.Scroll(scroll.ScreenCenter(), notches);
+        Assert.Equal(expected, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_through_a_button_without_clicking_and_stops_a_fling()
+    {
+        using var t = new TestWorld();
+        var (scroll, content, items) = List(t, 500, 10);
+        var clicks = 0;
+        foreach (var item in items)
+        {
+            item.GameObject.AddComponent<Image>();
+            item.GameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        }
+        scroll.velocity = new Vector2(0, 2000);
+        t.Host.Scroll(scroll.ScreenCenter(), -1);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+        var after = content.anchoredPosition.Y;
+        t.Host.RunFrames(3);
+        Assert.Equal(after, content.anchoredPosition.Y, 3);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Notches_turned_between_two_frames_add_up_and_count_in_one_frame_only()
+    {
+        using var t = new TestWorld();
+        var (scroll, content, items) = List(t, 500, 10);
+        items[2].GameObject.AddComponent<Image>();
+        t.Host.MoveTo(scroll.ScreenCenter());
+        t.Host.Step();
+        t.World.Input.AddScroll(new Vector2(0, -1));
+        t.World.Input.AddScroll(new Vector2(0, -1));
+        t.Host.Step();
+        Assert.Equal(new Vector2(0, -2), t.World.Input.MouseScrollDelta);
+        Assert.Equal(300, content.anchoredPosition.Y, 2);
+        t.Host.Step();
+        Assert.Equal(Vector2.Zero, t.World.Input.MouseScrollDelta);
+        Assert.Equal(300, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_away_from_any_scroll_view_moves_nothing()
+    {
+        using var t = new TestWorld();
+        var (_, content, _) = List(t, 500, 10);
+        var outside = t.Canvas().Rect("panel", new Vector2(0, 700), new Vector2(200, 100));
+        outside.GameObject.AddComponent<Image>();
+        t.Host.Step();
+        t.Host.Scroll(outside.GetScreenRect().Center, -2);
+        Assert.Equal(0, content.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Only_the_items_inside_the_viewport_are_drawn()
+    {
+        using var t = new TestWorld();
+        var (scroll, content, items) = List(t, 500, 10);
+        foreach (var item in items) item.GameObject.AddComponent<Image>();
+        content.anchoredPosition = new Vector2(0, 330); // items 3 to 7 show, the last in part
+        t.Host.Step();
+        var drawn = new List<UIDrawItem>();
+        UIEventSystem.For(t.World).BuildDrawList(drawn);
+        var shown = drawn.Select(d => d.Graphic.GameObject.Name).Where(n => n.StartsWith("item", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["item3", "item4", "item5", "item6", "item7"], shown);
+        // the viewport's own image is always there
+        Assert.Contains(drawn, d => d.Graphic.GameObject == scroll.GameObject);
+    }
+
     [Fact]
     public void Items_scrolled_out_of_the_viewport_are_clipped_for_the_pointer()
     {

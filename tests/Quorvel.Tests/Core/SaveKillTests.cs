@@ -76,7 +76,7 @@ public sealed class SaveKillTests : IDisposable
         LevelManager.LoadFromText(w.World.Content.Load<TextAsset>(LevelManager.ConfigPath).Text.Split('\n')[0]);
         w.World.Scenes.LoadScene("Home");
         w.Host.Step();
-        w.World.FindObjectOfType<HomeController>()!.onPlayClick();
+        w.World.FindObjectOfType<HomeController>()!.onPlay();
         var level = LevelManager.SceneNameOf(LevelManager.levelData[0], Math.Min(step, LevelManager.levelData[0].sceneName.Count - 1));
         Assert.True(w.Host.RunUntil(() => w.World.Scenes.ActiveScene.Name == level, 300), $"run {run}: step {step} did not continue at {level}");
     }

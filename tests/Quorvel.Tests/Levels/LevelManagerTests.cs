@@ -138,6 +138,20 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void PlayNextKeepsASectionOpenedFurtherOnByAVideo()
+    {
+        var (w, cover) = Setup();
+        using var _ = w;
+        // two tips paid by video opened sections 1 and 2; section 0 is finished only now
+        PrefManager.setLastSectionUnlocked(2);
+        LevelManager.sectionIndex = 0;
+        LevelManager.levelIndex = 11;
+        LevelManager.playNext();
+        Assert.Equal("b_1", cover.sceneName);
+        Assert.Equal(2, PrefManager.getLastSectionUnlocked());
+    }
+
+    [Fact]
     public void PlayNextBeyondTheLastUnlockedSectionShowsTheStarTip()
     {
         var (w, cover) = Setup();

@@ -51,7 +51,7 @@ public sealed class DamagedSaveTests : IDisposable
         {
             w.World.Scenes.LoadScene("Home");
             w.Host.Step();
-            w.World.FindObjectOfType<HomeController>()!.onPlayClick();
+            w.World.FindObjectOfType<HomeController>()!.onPlay();
             Assert.True(w.Host.RunUntil(() => w.World.Scenes.ActiveScene.Name == level, 300), $"play went to \"{w.World.Scenes.ActiveScene.Name}\", not {level}");
             // the level runs (a hook that throws fails the test: the world rethrows)
             w.Host.RunSeconds(1);

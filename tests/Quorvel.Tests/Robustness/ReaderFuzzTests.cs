@@ -309,7 +309,7 @@ public sealed class ReaderFuzzTests
                 Assert.NotNull(ManStyleManager.instance.getSkinSprite("head"));
                 w.World.Scenes.LoadScene("Home");
                 w.Host.Step();
-                w.World.FindObjectOfType<HomeController>()!.onPlayClick();
+                w.World.FindObjectOfType<HomeController>()!.onPlay();
                 for (int f = 0; f < 60; f++)
                 {
                     beat();

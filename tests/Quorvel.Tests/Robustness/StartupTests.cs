@@ -33,21 +33,27 @@ public sealed class StartupTests : IDisposable
     private const string UnknownComponent = """{ "objects": [ { "name": "x", "components": [ { "type": "NoSuchThing" } ] } ] }""";
 
     [Fact]
-    public void A_broken_level_asked_for_falls_back_to_home_and_the_log_names_its_file()
+    public void A_broken_level_asked_for_falls_back_to_the_usual_start_and_the_log_names_its_file()
     {
         Broken("Scenes/fall_2.json", LoneSurrogate);
         var (exit, output) = Run("--scene", "fall_2");
         Assert.True(exit == 0, output);
-        Assert.Contains("starting scene Home", output);
+        Assert.Contains("starting scene PrivacyPolicy", output);
         Assert.Contains("Cannot start in scene \"fall_2\"", LogText);
         Assert.Contains(Path.Combine("Scenes", "fall_2.json"), LogText);
     }
 
     [Fact]
-    public void A_broken_home_starts_the_playground()
+    public void A_broken_entry_scene_starts_home_and_a_broken_home_too_the_playground()
     {
-        Broken("Scenes/Home.json", UnknownComponent);
+        Broken("Scenes/PrivacyPolicy.json", LoneSurrogate);
         var (exit, output) = Run();
+        Assert.True(exit == 0, output);
+        Assert.Contains("starting scene Home", output);
+        Assert.Contains("PrivacyPolicy.json", LogText);
+
+        Broken("Scenes/Home.json", UnknownComponent);
+        (exit, output) = Run();
         Assert.True(exit == 0, output);
         Assert.Contains("starting scene Playground", output);
         Assert.Contains("Home.json: object \"x\": field \"NoSuchThing\"", LogText);
@@ -66,12 +72,14 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void With_no_scene_that_builds_the_game_says_so_in_one_line_and_fails()
     {
+        Broken("Scenes/PrivacyPolicy.json", UnknownComponent);
         Broken("Scenes/Home.json", UnknownComponent);
         Broken("Scenes/Playground.json", LoneSurrogate);
         var (exit, output) = Run();
         Assert.Equal(1, exit);
         Assert.Contains("quorvel: no scene could be started (see", output);
         Assert.DoesNotContain("Unhandled exception", output);
+        Assert.Contains("PrivacyPolicy.json", LogText);
         Assert.Contains("Home.json", LogText);
         Assert.Contains("Playground.json", LogText);
     }

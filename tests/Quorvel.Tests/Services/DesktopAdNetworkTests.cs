@@ -192,6 +192,7 @@ public class DesktopAdNetworkTests
     {
         using var f = new Fixture();
         PrefManager.setSaleDialogLastTime();
+        PrefManager.setLastDailyRewardClaim();
         f.W.World.Scenes.LoadScene("Home");
         f.W.Host.Step();
         var dialogs = DialogController.instance!;
@@ -210,6 +211,7 @@ public class DesktopAdNetworkTests
         using var w = new SpineWorld();
         PlatformServices.Ads = new DesktopAdNetwork(DesktopAdMode.Ready);
         PrefManager.setSaleDialogLastTime();
+        PrefManager.setLastDailyRewardClaim();
         w.World.Scenes.LoadScene("Home");
         w.Host.Step();
         DialogController.instance!.ShowDialog(DialogType.shop, DialogShow.REPLACE_CURRENT);

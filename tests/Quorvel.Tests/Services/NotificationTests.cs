@@ -57,6 +57,7 @@ public class NotificationTests
         PlatformServices.Mobile = services;
         PlatformServices.Ads = new ScriptedAdNetwork();
         PrefManager.setSaleDialogLastTime();
+        PrefManager.setLastDailyRewardClaim();
         w.World.Scenes.LoadScene("Home");
         w.Host.RunFrames(2);
         Assert.Equal(["cancel", "schedule", "schedule", "schedule", "schedule", "schedule", "schedule"], services.Calls);

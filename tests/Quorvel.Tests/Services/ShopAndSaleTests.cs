@@ -30,6 +30,7 @@ public class ShopAndSaleTests
             if (saleLines is not null) W.WriteFixture("SaleConfig/saleConfig.txt", saleLines);
             LocalizationManager.Instance.setLanguage(language);
             PrefManager.setSaleDialogLastTime();
+            PrefManager.setLastDailyRewardClaim();
             W.World.Scenes.LoadScene("Home");
             W.Host.Step();
             W.Host.Step();

@@ -71,6 +71,7 @@ public class StoreReviewTests
         PlatformServices.Mobile = services;
         PlatformServices.Ads = new ScriptedAdNetwork();
         PrefManager.setSaleDialogLastTime();
+        PrefManager.setLastDailyRewardClaim();
         w.World.Scenes.LoadScene("Home");
         w.Host.RunFrames(2);
         DialogController.instance!.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);

@@ -22,6 +22,7 @@ public class ButtonFamilyTests
         PlatformServices.Ads = new ScriptedAdNetwork();
         PlatformServices.Mobile = new ScriptedMobileServices();
         PrefManager.setSaleDialogLastTime();
+        PrefManager.setLastDailyRewardClaim();
         w.World.Scenes.LoadScene("Home");
         w.Host.RunFrames(2);
         return w;

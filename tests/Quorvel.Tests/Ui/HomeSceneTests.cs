@@ -12,9 +12,10 @@ public class HomeSceneTests
     private static SpineWorld LoadHome()
     {
         var w = new SpineWorld();
-        // a player who saw the sale offer a moment ago: the home screen opens without it; the outside services are
-        // scripted, so no rating prompt or ad comes over the flow under test
+        // a player who saw the sale offer and claimed the daily reward a moment ago: the home screen opens without
+        // either; the outside services are scripted, so no rating prompt or ad comes over the flow under test
         PrefManager.setSaleDialogLastTime();
+        PrefManager.setLastDailyRewardClaim();
         Quorvel.Platform.PlatformServices.Mobile = new ScriptedMobileServices();
         Quorvel.Platform.PlatformServices.Ads = new ScriptedAdNetwork();
         w.World.Scenes.LoadScene("Home");

@@ -21,11 +21,21 @@ public class ServicesWindowTests
     private static (int Exit, string Output, string DataDir) Run(string dir, string name, int frames, string? shot, params string[][] taps)
     {
         var data = Path.Combine(dir, name);
+        ClaimedTodaysReward(data);
         var args = new List<string> { "--scene", "Home", "--frames", frames.ToString(), "--data-dir", data, "--size", $"{Width}x{Height}" };
         if (shot is not null) args.AddRange(["--screenshot", shot]);
         foreach (var t in taps) args.AddRange(t);
         var (exit, output) = GameProcess.Run(args, TimeSpan.FromSeconds(120));
         return (exit, output, data);
+    }
+
+    // a player who has claimed today's daily reward: after the sale offer the home screen stays free for the taps
+    private static void ClaimedTodaysReward(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var hours = (DateTime.Now - new DateTime(1970, 1, 1)).TotalHours;
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["LastDailyRewardClaim"] = hours.ToString("R", System.Globalization.CultureInfo.InvariantCulture) }));
     }
 
     /// <summary>Pixels of the ad's progress bar that are filled (green).</summary>

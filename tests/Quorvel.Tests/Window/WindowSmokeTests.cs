@@ -5,8 +5,9 @@ using Quorvel.Engine.UI;
 namespace Quorvel.Tests.Window;
 
 /// <summary>
-/// Opens the real game window on the playground, lets it run three seconds of fixed frames, and judges the screenshot:
-/// not blank, and every language row has glyph pixels where its text was laid out.
+/// Opens the real game window: on the playground, three seconds of fixed frames whose screenshot must not be blank
+/// and must show every language row's glyphs (and, with no sound device, the game plays on silently); and from the
+/// first start, a scripted path through consent, home and a level that is won.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class WindowSmokeTests
@@ -112,6 +113,74 @@ public class WindowSmokeTests
             Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
             Assert.Single(System.Text.RegularExpressions.Regex.Matches(output, "audio device not available; running silently"));
             Assert.Contains("window closed after 30 frames", output);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// Where the scripted path taps, in 1080 x 1920 reference pixels (a headless world is that size): worked out from
+    /// the same documents, so a moved button moves its tap.
+    /// </summary>
+    private static (System.Numerics.Vector2 Accept, System.Numerics.Vector2 CloseSale, System.Numerics.Vector2 CloseReward, System.Numerics.Vector2 Play, System.Numerics.Vector2 Plank) PathPoints()
+    {
+        var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
+        Quorvel.Core.GameContext.Use(world);
+        Quorvel.Platform.PlatformServices.Mobile = new Support.ScriptedMobileServices();
+        Quorvel.Platform.PlatformServices.Ads = new Support.ScriptedAdNetwork();
+        var host = new HeadlessHost(world);
+        System.Numerics.Vector2 Centre(string path) => world.Find(path)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        System.Numerics.Vector2 DialogButton(string name) => Quorvel.Ui.DialogController.instance!.current!.GameObject
+            .GetComponentsInChildren<Button>().Single(b => b.Name == name).GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+        world.Scenes.LoadScene("PrivacyPolicy");
+        host.RunFrames(3);
+        var accept = Centre("EntryCanvas/PrivacyPolicy/panel/accept");
+        world.Scenes.LoadScene("Home");
+        host.RunSeconds(1);
+        var closeSale = DialogButton("close");
+        Quorvel.Ui.DialogController.instance!.ShowDialog(Quorvel.Ui.DialogType.dailyReward, Quorvel.Ui.DialogShow.REPLACE_CURRENT);
+        host.RunSeconds(1);
+        var closeReward = DialogButton("close");
+        var play = Centre("HomeCanvas/play");
+        world.Scenes.LoadScene("fall_1");
+        host.RunFrames(3);
+        var plank = host.WorldToScreen(world.Find("sprites/plank")!.Transform.Position);
+        return (accept, closeSale, closeReward, play, plank);
+    }
+
+    private static string Tap(int frame, System.Numerics.Vector2 p) => FormattableString.Invariant($"{frame}:{p.X:0},{p.Y:0}");
+
+    [SkippableFact]
+    public void From_the_first_start_the_window_plays_through_consent_and_home_into_a_level_that_is_won()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay is not null, noDisplay);
+        var p = PathPoints();
+        var dir = Directory.CreateTempSubdirectory("quorvel-path-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "won.png");
+            var data = Path.Combine(dir, "data");
+            var (exit, output) = GameProcess.Run(new[]
+            {
+                "--frames", "600", "--screenshot", shot, "--data-dir", data, "--size", $"{Width}x{Height}",
+                "--tap", Tap(30, p.Accept), "--tap", Tap(130, p.CloseSale), "--tap", Tap(180, p.CloseReward),
+                "--tap", Tap(220, p.Play), "--tap", Tap(330, p.Plank),
+            }, TimeSpan.FromSeconds(120));
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            var order = new[] { "starting scene PrivacyPolicy", "scene Home shown", "notification scheduled", "scene fall_1 shown", "fall_1: the fuse is out, the Man is saved" }
+                .Select(line => output.IndexOf(line, StringComparison.Ordinal)).ToList();
+            Assert.True(order.All(i => i >= 0) && order.SequenceEqual(order.Order()), $"the path did not go consent, home, a won level:\n{output}");
+
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+            Assert.Equal(0, prefs.RootElement.GetProperty("PRIVACYPPSKEY").GetInt32());
+
+            var picture = Picture.Load(shot);
+            var share = picture.LargestColourShare(out var colours);
+            Assert.True(share < 0.5f && colours > 200, $"the picture is nearly blank: one colour covers {share:P0}, {colours} colours in all");
         }
         finally
         {

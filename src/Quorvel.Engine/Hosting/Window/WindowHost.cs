@@ -132,6 +132,7 @@ public sealed class WindowHost
         // a click pressed and released between two polls still gives the game one frame with the button down
         if (!down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetPointer(true, mouse);
         input.SetPointer(down, mouse);
+        input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
         foreach (var (key, rk) in KeyMap.All)
         {
             var held = RL.Raylib.IsKeyDown(rk);

@@ -9,6 +9,7 @@ namespace Quorvel.Engine.UI;
 /// topmost raycast target under the pointer (highest sorting order first, then later siblings first), sets
 /// <see cref="Input.InputState.IsPointerOverUI"/>, and turns press, drag and release into button clicks and scroll
 /// view drags: a drag that moves farther than <see cref="dragThreshold"/> inside a scroll view cancels the press.
+/// The mouse wheel scrolls the scroll view under the pointer.
 /// It also builds the draw list the window's renderer draws after the frame.
 /// </summary>
 public sealed class UIEventSystem : IWorldSystem
@@ -73,7 +74,7 @@ public sealed class UIEventSystem : IWorldSystem
         var input = _world.Input;
         var point = input.MousePosition;
         // a still pointer with no button held needs no new hit test; most frames of a level are like that
-        var buttonActive = input.GetMouseButtonDown(0) || input.GetMouseButton(0) || input.GetMouseButtonUp(0);
+        var buttonActive = input.GetMouseButtonDown(0) || input.GetMouseButton(0) || input.GetMouseButtonUp(0) || input.MouseScrollDelta != Vector2.Zero;
         if (!buttonActive && _hitTestedAt == point && PointerTarget is not { IsDestroyed: true }) return;
         _hitTestedAt = point;
         RebuildLayouts();
@@ -81,6 +82,7 @@ public sealed class UIEventSystem : IWorldSystem
         PointerTarget = Raycast(_scratch, point);
         input.IsPointerOverUI = PointerTarget is not null;
         Route(point);
+        RouteWheel(input.MouseScrollDelta);
     }
 
     /// <inheritdoc />
@@ -134,6 +136,13 @@ public sealed class UIEventSystem : IWorldSystem
             if (released is not null && !released.IsDestroyed && PointerTarget is not null && Nearest<Button>(PointerTarget.GameObject) == released)
                 released.Click();
         }
+    }
+
+    // the wheel scrolls the scroll view under the pointer, unless a drag already moves one
+    private void RouteWheel(Vector2 notches)
+    {
+        if (notches == Vector2.Zero || _dragging || PointerTarget is null) return;
+        if (Nearest<ScrollRect>(PointerTarget.GameObject) is { IsActiveAndEnabled: true } view) view.Scroll(notches);
     }
 
     private void CancelPress()
@@ -223,6 +232,8 @@ public sealed class UIEventSystem : IWorldSystem
         return state;
     }
 
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
     private static bool Masks(GameObject go)
     {
         var components = go.Components;
@@ -248,6 +259,8 @@ public sealed class UIEventSystem : IWorldSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { Enabled: true } gr) continue;
+                // wholly outside its mask a graphic can be neither seen nor hit: a long list draws only what shows
+                if (state.Clip is { } clip && go.Transform.Rotation == 0 && !Overlaps(ScreenRect(), clip)) continue;
                 var color = gr.DrawColor;
                 into.Add(new UIDrawItem(gr, layer, ScreenRect(), color with { A = color.A * state.Alpha }, state.Clip, frame.Scale * factor, go.Transform.Rotation, state.Blocks));
             }

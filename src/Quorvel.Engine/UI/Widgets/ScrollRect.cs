@@ -4,7 +4,8 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Engine.UI;
 
 /// <summary>
-/// A scroll view: the pointer drags <see cref="content"/> inside <see cref="viewport"/> along the enabled axes, with
+/// A scroll view: the pointer drags <see cref="content"/> inside <see cref="viewport"/> along the enabled axes (the
+/// mouse wheel scrolls it by <see cref="scrollSensitivity"/> per notch), with
 /// optional inertia on real time, and the content is kept inside the viewport (<see cref="ClampContent"/>). Code sets
 /// the offset through <c>content.anchoredPosition</c>; for a top-anchored vertical list the valid offsets are 0 ..
 /// content height − viewport height.
@@ -31,6 +32,9 @@ public sealed class ScrollRect : Component
 
     /// <summary>Keep the content inside the viewport every frame.</summary>
     public bool clamped = true;
+
+    /// <summary>Canvas units the content moves per mouse-wheel notch.</summary>
+    public float scrollSensitivity = 150;
 
     /// <summary>Current coasting speed, canvas units per second.</summary>
     public Vector2 velocity;
@@ -61,6 +65,19 @@ public sealed class ScrollRect : Component
         var d = new Vector2(horizontal ? screenDelta.X / f / parentScale.X : 0, vertical ? -screenDelta.Y / f / parentScale.Y : 0);
         content.anchoredPosition += d;
         _dragMoved += d;
+        if (clamped) ClampContent();
+    }
+
+    /// <summary>
+    /// Moves the content by mouse-wheel notches: turning the wheel away from the player brings the start of a vertical
+    /// list into view. A view that scrolls only sideways takes the ordinary wheel for its axis. Stops any coasting.
+    /// </summary>
+    public void Scroll(Vector2 notches)
+    {
+        if (content is null) return;
+        if (horizontal && !vertical && notches.X == 0) notches.X = -notches.Y;
+        velocity = Vector2.Zero;
+        content.anchoredPosition += new Vector2(horizontal ? -notches.X * scrollSensitivity : 0, vertical ? -notches.Y * scrollSensitivity : 0);
         if (clamped) ClampContent();
     }
 

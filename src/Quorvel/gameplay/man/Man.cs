@@ -87,6 +87,7 @@ public sealed class Man : Component
     /// <summary>Puts the fuse out, stops the countdown and makes the figure nearly unbreakable.</summary>
     public void onWin()
     {
+        Log.Info($"{World.Scenes.ActiveScene.Name}: the fuse is out, the Man is saved");
         if (Exists(Bomb))
         {
             if (Bomb.Transform.Children.Count > 0) Bomb.Transform.Children[0].GameObject.SetActive(false);

@@ -1,0 +1,53 @@
+using Quorvel.Core;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+using Quorvel.Platform;
+
+namespace Quorvel.Levels;
+
+/// <summary>
+/// The entry scene's controller: asks once for consent to the privacy policy, with the music silent while it asks,
+/// and moves on to the home screen; the consent is kept under <see cref="PRIVACYPPSKEY"/> (1 or absent: ask, 0: given).
+/// </summary>
+public class PrivacyPolicyManager : BaseController
+{
+    /// <summary>The player-state key of the consent.</summary>
+    public const string PRIVACYPPSKEY = "PRIVACYPPSKEY";
+
+    /// <summary>Setting: the consent panel, hidden until needed.</summary>
+    public GameObject? PrivacyPolicy;
+
+    /// <summary>Setting: the accept button.</summary>
+    public Button? acceptPrivacy;
+
+    /// <summary>Setting: the button that opens the policy page.</summary>
+    public Button? viewPrivacyPolicy;
+
+    /// <summary>Setting: the address of the policy page (https).</summary>
+    public string PrivacyURL = "";
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        if (World.Preferences.GetInt(PRIVACYPPSKEY, 1) != 1)
+        {
+            SceneAnimCoverManager.Instance?.loadScene("Home");
+            return;
+        }
+        PrivacyPolicy?.SetActive(true);
+        acceptPrivacy?.onClick.AddListener(onAccept);
+        viewPrivacyPolicy?.onClick.AddListener(onViewPolicy);
+        SoundManager.Instance.stopBg();
+    }
+
+    /// <summary>The accept button: on to the home screen, and the consent is stored.</summary>
+    public void onAccept()
+    {
+        SceneAnimCoverManager.Instance?.loadScene("Home");
+        World.Preferences.SetInt(PRIVACYPPSKEY, 0);
+    }
+
+    /// <summary>The view button: opens the policy page in the system's browser.</summary>
+    public void onViewPolicy() => PlatformServices.Browser.OpenURL(PrivacyURL);
+}

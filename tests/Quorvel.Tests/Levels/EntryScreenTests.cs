@@ -1,0 +1,95 @@
+using Quorvel.Core;
+using Quorvel.Engine.Storage;
+using Quorvel.Levels;
+using Quorvel.Platform;
+
+namespace Quorvel.Tests.Levels;
+
+/// <summary>The entry scene: consent asked once, with the music silent while it asks; withdrawn, it is asked again.</summary>
+public class EntryScreenTests
+{
+    private const string Accept = "EntryCanvas/PrivacyPolicy/panel/accept";
+    private const string View = "EntryCanvas/PrivacyPolicy/panel/view";
+
+    private static bool PanelShows(ScreenFixture f) => f.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyPolicy!.ActiveInHierarchy;
+
+    private static string StoreFile() => Path.Combine(Path.GetTempPath(), "quorvel-consent-" + Guid.NewGuid().ToString("N") + ".json");
+
+    [Fact]
+    public void A_first_start_asks_in_silence_and_accepting_opens_home_for_good()
+    {
+        var file = StoreFile();
+        try
+        {
+            using (var f = new ScreenFixture(prefs: new PreferenceStore(file)))
+            {
+                f.Load("PrivacyPolicy");
+                Assert.True(PanelShows(f));
+                Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
+
+                f.Tap(Accept);
+                Assert.Equal(0, f.World.Preferences.GetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 1));
+                Assert.Equal("Home", f.Settle());
+                Assert.True(SoundManager.Instance.bgAudioSource.isPlaying);
+            }
+
+            // the next start goes straight on to the home screen; the panel never shows
+            using (var again = new ScreenFixture(prefs: new PreferenceStore(file)))
+            {
+                again.Load("PrivacyPolicy", frames: 1);
+                Assert.False(PanelShows(again));
+                Assert.Equal("Home", again.Settle());
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Withdrawn_consent_brings_the_panel_back_at_once_and_at_the_next_start()
+    {
+        var file = StoreFile();
+        try
+        {
+            using (var f = new ScreenFixture(prefs: new PreferenceStore(file)))
+            {
+                f.World.Preferences.SetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 0);
+                f.Load("Home");
+                // what the settings dialog's privacy button does
+                PrefManager.setPrivacyPolicyKey();
+                SceneAnimCoverManager.Instance!.loadScene("PrivacyPolicy");
+                Assert.Equal("PrivacyPolicy", f.Settle());
+                Assert.True(PanelShows(f));
+                Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
+            }
+            using (var restart = new ScreenFixture(prefs: new PreferenceStore(file)))
+            {
+                restart.Load("PrivacyPolicy");
+                Assert.True(PanelShows(restart));
+                Assert.Equal("PrivacyPolicy", restart.World.Scenes.ActiveScene.Name);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Each_tap_on_the_view_button_opens_the_policy_page_once()
+    {
+        using var f = new ScreenFixture();
+        f.Load("PrivacyPolicy");
+        for (var i = 0; i < 3; i++) f.Tap(View);
+        Assert.Equal(3, f.Browser.Opened.Count);
+        var address = Assert.Single(f.Browser.Opened.Distinct());
+        Assert.Equal(f.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyURL, address);
+        Assert.StartsWith("https://", address);
+        Assert.True(BrowserAddress.IsAllowed(address));
+        // viewing the policy is not accepting it
+        Assert.Equal("PrivacyPolicy", f.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1, f.World.Preferences.GetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 1));
+    }
+}
