@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
@@ -88,25 +87,11 @@ public sealed class SectionItem : Component
         {
             if (DialogController.instance is not { } dialogs) return;
             var tip = dialogs.GetDialog(DialogType.starUnlockTip, "");
-            GiveSection(tip, sectionIndex);
+            tip.GetComponent<DialogStarUnlockTip>()!.sectionIndex = sectionIndex;
             dialogs.ShowDialog(tip, DialogShow.REPLACE_CURRENT);
             return;
         }
         LevelManager.sectionIndex = sectionIndex;
         SceneAnimCoverManager.Instance?.loadScene("Level");
-    }
-
-    // The tip's own class belongs to the dialogs; it takes the tapped section through its public int field
-    // "sectionIndex" (left at -1, it would explain the section after the one where play continues).
-    private static void GiveSection(Dialog tip, int index)
-    {
-        foreach (var c in tip.GameObject.Components)
-        {
-            if (c.GetType().GetField(nameof(sectionIndex), BindingFlags.Public | BindingFlags.Instance) is { } field && field.FieldType == typeof(int))
-            {
-                field.SetValue(c, index);
-                return;
-            }
-        }
     }
 }

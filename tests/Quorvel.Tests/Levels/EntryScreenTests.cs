@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Storage;
 using Quorvel.Levels;
 using Quorvel.Platform;
+using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;
 
@@ -57,10 +58,12 @@ public class EntryScreenTests
             {
                 f.World.Preferences.SetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 0);
                 f.Load("Home");
-                // what the settings dialog's privacy button does
-                PrefManager.setPrivacyPolicyKey();
-                SceneAnimCoverManager.Instance!.loadScene("PrivacyPolicy");
+                f.Tap("HomeCanvas/safe/setting");
+                f.W.Host.RunSeconds(0.5f);
+                Assert.Equal(DialogType.setting, f.TopDialog);
+                f.Tap("DialogSetting/card/panel/privacy");
                 Assert.Equal("PrivacyPolicy", f.Settle());
+                Assert.Null(f.TopDialog);
                 Assert.True(PanelShows(f));
                 Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
             }

@@ -10,14 +10,11 @@ using Quorvel.Ui;
 namespace Quorvel.Tests.Levels;
 
 /// <summary>
-/// A game process for the screens around the levels: scripted outside services, an optional catalogue and level
-/// pictures as fixtures, the player's progress written through <see cref="PrefManager"/>, and taps on named objects.
+/// A game process for the screens around the levels: scripted outside services, an optional catalogue as a
+/// fixture, the player's progress written through <see cref="PrefManager"/>, and taps on named objects.
 /// </summary>
 internal sealed class ScreenFixture : IDisposable
 {
-    /// <summary>A one-pixel PNG: enough for a picture resource (only its header is read headless).</summary>
-    private static readonly byte[] Png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
-
     public readonly SpineWorld W;
     public readonly ScriptedMobileServices Mobile = new();
     public readonly ScriptedAdNetwork Ads = new();
@@ -83,14 +80,6 @@ internal sealed class ScreenFixture : IDisposable
         PrefManager.setUnlockLevel(section, passed);
         PrefManager.setLevelPassed(PrefManager.getLevelPassed() + passed);
         MessageManager.instance.Publish(Event.STARS_UPDATE, section);
-    }
-
-    /// <summary>Writes a picture resource (a tiny PNG) at an extension-less resource path.</summary>
-    public void Picture(string resourcePath)
-    {
-        var file = Path.Combine(W.FixtureRoot!, resourcePath + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, Png);
     }
 
     public void Dispose() => W.Dispose();

@@ -32,25 +32,6 @@ public class SelectScreenTests
 
     private static float Offset(ScrollRect view) => view.content!.anchoredPosition.Y;
 
-    /// <summary>A dialog standing in for the star-unlock tip: it only keeps the section it was given.</summary>
-    public sealed class TipProbe : Dialog
-    {
-        public int sectionIndex = -1;
-    }
-
-    private static void ProbeTheStarTip(ScreenFixture f)
-    {
-        var file = f.W.WriteFixture("Prefabs/Test/tipProbe.json", """
-            { "object": { "name": "TipProbe", "components": [
-                {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
-                {"type": "Canvas", "sortingOrder": 100},
-                {"type": "Image", "color": "#00000080"},
-                {"type": "TipProbe"} ] } }
-            """);
-        Assert.True(File.Exists(file));
-        DialogController.instance!.baseDialogs[(int)DialogType.starUnlockTip] = f.World.Content.Load<Quorvel.Engine.Scenes.Template>("Prefabs/Test/tipProbe");
-    }
-
     // ---- section list
 
     [Fact]
@@ -104,12 +85,14 @@ public class SelectScreenTests
     {
         using var f = new ScreenFixture(Catalogue);
         f.Load("Section");
-        var before = Sections(f).Select(i => i.unlocked).ToList();
-        Assert.All(before.Skip(1), Assert.False);
-        // what the tip does when its video ends: store the section, then publish again
-        PrefManager.setLastSectionUnlocked(1);
-        MessageManager.instance.Publish(Event.ADS_UNLOCK_SECTION);
         var items = Sections(f);
+        Assert.All(items.Skip(1), i => Assert.False(i.unlocked));
+        f.Tap(items[1]);
+        f.W.Host.RunSeconds(0.3f);
+        // the ad service publishes the event when the tip's video ends
+        MessageManager.instance.Publish(Event.ADS_UNLOCK_SECTION);
+        Assert.Null(f.TopDialog);
+        Assert.Equal(1, PrefManager.getLastSectionUnlocked());
         Assert.True(items[1].unlocked);
         Assert.True(items[1].cleared!.ActiveSelf);
         Assert.False(items[1].lockObj!.ActiveSelf);
@@ -122,13 +105,14 @@ public class SelectScreenTests
     {
         using var f = new ScreenFixture(Catalogue);
         f.Load("Section");
-        ProbeTheStarTip(f);
         var items = Sections(f);
-        f.Tap(items[1]);
+        // not the tip's default (the section after where play continues, 1): the tapped one
+        f.Tap(items[2]);
         f.W.Host.RunSeconds(0.3f);
-        Assert.Equal(DialogType.starUnlockTip, f.TopDialog);
-        Assert.Equal(1, ((TipProbe)DialogController.instance!.current!).sectionIndex);
-        DialogController.instance.current!.Close();
+        var tip = Assert.IsType<DialogStarUnlockTip>(DialogController.instance!.current);
+        Assert.Equal(2, tip.sectionIndex);
+        Assert.Equal("12", tip.unlockStar!.text);
+        tip.Close();
         f.W.Host.RunSeconds(0.5f);
 
         f.Tap(items[0]);
@@ -304,24 +288,27 @@ public class SelectScreenTests
     [Fact]
     public void Packaged_pictures_show_and_a_missing_one_keeps_the_placeholder_and_is_logged_once()
     {
+        // "fall" and "seesaw" are packaged sections with pictures; "s2" has none, for itself or its levels
         using var f = new ScreenFixture(Catalogue);
-        f.Picture("LevelConfig/SectionImg/fall");
-        f.Picture("LevelConfig/LevelImg/fall/2");
         using var log = Log.Capture();
         f.Load("Section");
         var sections = Sections(f);
         Assert.Equal("LevelConfig/SectionImg/fall", sections[0].sectionImg!.overrideSprite!.ResourcePath);
-        Assert.Null(sections[1].sectionImg!.overrideSprite);
-        Assert.Equal("Sprites/UI/picture_placeholder", sections[1].sectionImg!.activeSprite!.ResourcePath);
+        Assert.Equal("LevelConfig/SectionImg/seesaw", sections[1].sectionImg!.overrideSprite!.ResourcePath);
+        Assert.Null(sections[2].sectionImg!.overrideSprite);
+        Assert.Equal("Sprites/UI/picture_placeholder", sections[2].sectionImg!.activeSprite!.ResourcePath);
 
+        f.Load("Level");
+        Assert.Equal("LevelConfig/LevelImg/fall/2", Levels(f)[1].shortCut!.overrideSprite!.ResourcePath);
+        LevelManager.sectionIndex = 2;
         f.Load("Level");
         f.Load("Level");
         var levels = Levels(f);
-        Assert.Equal("LevelConfig/LevelImg/fall/2", levels[1].shortCut!.overrideSprite!.ResourcePath);
         Assert.Null(levels[0].shortCut!.overrideSprite);
         Assert.Equal("Sprites/UI/picture_placeholder", levels[0].shortCut!.activeSprite!.ResourcePath);
-        Assert.Single(log.Errors, e => e.Contains("\"LevelConfig/LevelImg/fall/1\""));
-        Assert.Single(log.Errors, e => e.Contains("\"LevelConfig/SectionImg/seesaw\""));
-        Assert.DoesNotContain(log.Errors, e => e.Contains("\"LevelConfig/LevelImg/fall/2\""));
+        Assert.Single(log.Errors, e => e.Contains("\"LevelConfig/LevelImg/s2/7\""));
+        Assert.Single(log.Errors, e => e.Contains("\"LevelConfig/SectionImg/s2\""));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("\"LevelConfig/LevelImg/fall/"));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("\"LevelConfig/SectionImg/fall\""));
     }
 }

@@ -76,7 +76,7 @@ public class FailDialogTests
     [Theory]
     [InlineData("retry", "fall_3")]
     [InlineData("home", "Home")]
-    [InlineData("level", "Home")]
+    [InlineData("level", "Level")]
     public void Each_way_on_leaves_the_level_with_the_dialog_closed(string button, string scene)
     {
         using var l = new LevelScene();
@@ -120,7 +120,7 @@ public class PauseDialogTests
 
     [Theory]
     [InlineData("home", "Home")]
-    [InlineData("levels", "Home")]
+    [InlineData("levels", "Level")]
     public void Home_and_level_list_close_the_pause_at_once_and_the_next_scene_runs(string button, string scene)
     {
         using var l = new LevelScene();

@@ -2,6 +2,7 @@ using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
+using Quorvel.Levels;
 using Quorvel.Localization;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
@@ -113,7 +114,7 @@ public class SettingDialogTests
         l.Tap(settings.privacyBtn!);
         Assert.Equal(1, GameContext.World.Preferences.GetInt("PRIVACYPPSKEY", 0));
         Assert.NotSame(settings, l.Current);
-        // this build has no consent scene yet: the way out is home
-        Assert.True(l.RunUntilScene("Home"));
+        Assert.True(l.RunUntilScene("PrivacyPolicy"));
+        Assert.True(l.W.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyPolicy!.ActiveSelf);
     }
 }

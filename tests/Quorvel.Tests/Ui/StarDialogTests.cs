@@ -84,7 +84,7 @@ public class CollectStarDialogTests
     }
 }
 
-/// <summary>The star-unlock tip, opened directly (the section screen that opens it comes later).</summary>
+/// <summary>The star-unlock tip, opened directly over the section list.</summary>
 public class StarUnlockTipTests
 {
     // five sections, each of three levels (a fixture catalogue); section 4 needs 40 stars
@@ -102,12 +102,11 @@ public class StarUnlockTipTests
         w.WriteFixture("LevelConfig/sectionConfig.txt", Catalogue);
         PlatformServices.Ads = new ScriptedAdNetwork();
         PlatformServices.Mobile = new ScriptedMobileServices();
-        PrefManager.setSaleDialogLastTime();
         PrefManager.setLastSectionUnlocked(lastUnlocked);
         PrefManager.setStar(0, 0, 3);
         PrefManager.setStar(0, 1, 2);
-        w.World.Scenes.LoadScene("Home");
-        w.Host.RunFrames(2);
+        w.World.Scenes.LoadScene("Section");
+        w.Host.RunFrames(3);
         beforeOpen?.Invoke();
         var dialogs = DialogController.instance!;
         var tip = (DialogStarUnlockTip)dialogs.GetDialog(DialogType.starUnlockTip, "");
@@ -145,6 +144,9 @@ public class StarUnlockTipTests
         MessageManager.instance.Publish(Event.ADS_UNLOCK_SECTION);
         Assert.Equal(4, PrefManager.getLastSectionUnlocked());
         Assert.Equal(new[] { 3, 4 }, heard);
+        var section = w.World.FindObjectOfType<SectionController>()!.items[4].GetComponent<SectionItem>()!;
+        Assert.True(section.unlocked);
+        Assert.False(section.lockObj!.ActiveSelf);
         Assert.Null(DialogController.instance!.current);
         w.Host.RunSeconds(0.4f);
         Assert.True(tip == null);

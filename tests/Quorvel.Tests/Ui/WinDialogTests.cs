@@ -203,17 +203,23 @@ public class WinDialogTests
     }
 
     [Theory]
-    [InlineData("fall_12", "next")]
-    [InlineData("fall_3", "level")]
-    public void A_way_on_to_a_screen_this_build_lacks_goes_home_instead_of_stranding_the_player(string scene, string button)
+    // after a section's last level: the section right after the last one opened is played without its stars; one
+    // further on, still shut by stars, sends the player to the list and its star tip
+    [InlineData("fall_12", "next", "seesaw_1")]
+    [InlineData("seesaw_12", "next", "Section")]
+    [InlineData("fall_3", "level", "Level")]
+    public void Each_way_on_leaves_the_level_for_its_screen_with_the_dialog_closed(string scene, string button, string screen)
     {
         using var l = new LevelScene(scene);
         GameController.starCount = 3;
         var win = OpenWin(l);
         Revealed(l, win);
         l.Tap(button == "next" ? win.nextBtn! : win.levelBtn!);
-        Assert.True(l.RunUntilScene("Home"));
+        Assert.True(l.RunUntilScene(screen));
         Assert.True(win == null);
+        // the star tip holds time like any dialog; elsewhere it runs
+        if (screen == "Section") Assert.Equal(DialogType.starUnlockTip, l.Current?.dialogType);
+        else Assert.Equal(1f, l.W.World.Time.TimeScale);
     }
 
     [Fact]

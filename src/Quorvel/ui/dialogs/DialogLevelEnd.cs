@@ -76,10 +76,10 @@ public abstract class DialogLevelEnd : Dialog
     public void onRetry() => LevelManager.playGame();
 
     /// <summary>The level list.</summary>
-    public void onLevel() => DialogNavigation.loadScene("Level");
+    public void onLevel() => SceneAnimCoverManager.Instance?.loadScene("Level");
 
     /// <summary>The home screen.</summary>
-    public void onHome() => DialogNavigation.loadScene(DialogNavigation.Home);
+    public void onHome() => SceneAnimCoverManager.Instance?.loadScene("Home");
 
     /// <summary>The title with the level's name.</summary>
     protected void showTitle() =>

@@ -51,13 +51,13 @@ public sealed class DialogPause : DialogWithSoundSwitches
     public void onLevel()
     {
         hidingAnimation = null;
-        DialogNavigation.loadScene("Level");
+        SceneAnimCoverManager.Instance?.loadScene("Level");
     }
 
     /// <summary>The home screen; the switch closes the dialog at once, without its hide animation.</summary>
     public void onHome()
     {
         hidingAnimation = null;
-        DialogNavigation.loadScene(DialogNavigation.Home);
+        SceneAnimCoverManager.Instance?.loadScene("Home");
     }
 }

@@ -64,7 +64,7 @@ public sealed class DialogSetting : DialogWithSoundSwitches
     {
         PrefManager.setPrivacyPolicyKey();
         Close();
-        DialogNavigation.loadScene("PrivacyPolicy");
+        SceneAnimCoverManager.Instance?.loadScene("PrivacyPolicy");
     }
 
     /// <summary>A tap on the hidden target: from the tenth on, the hint recording mode and 1000 coins.</summary>

@@ -84,8 +84,8 @@ public sealed class DialogWin : DialogLevelEnd
         SoundManager.Instance.playSound(Sound.win);
     }
 
-    /// <summary>Next level.</summary>
-    public void onNext() => DialogNavigation.playNext();
+    /// <summary>The next level; after a section's last one, the next section's first level when it is open, else the section list.</summary>
+    public void onNext() => LevelManager.playNext();
 
     /// <summary>"Win": opens the lottery over this dialog; "Promote_manUI": as <see cref="onPromoteManCoinUnlock"/>; anything else: nothing.</summary>
     public override void onRewardVideoComplete(string from)
