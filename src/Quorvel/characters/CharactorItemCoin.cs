@@ -3,11 +3,11 @@ using Quorvel.Core;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 using Quorvel.Rewards;
-using Quorvel.Ui;
+using Quorvel.Services;
 
 namespace Quorvel.Characters;
 
-/// <summary>A character bought with coins: shows its price; a tap pays it, or opens the shop when the balance is short.</summary>
+/// <summary>A character bought with coins: shows its price; a tap pays it, or opens the shop when the balance is short (where the channel has one).</summary>
 public sealed class CharactorItemCoin : CharactorItemBase
 {
     /// <summary>Setting: shows the price.</summary>
@@ -28,7 +28,7 @@ public sealed class CharactorItemCoin : CharactorItemBase
     {
         if (PrefManager.getCoin() < unlockValue)
         {
-            DialogController.instance?.ShowDialog(DialogType.shop, DialogShow.OVER_CURRENT, "NoCoins");
+            DialogShop.open("NoCoins");
             return false;
         }
         Coins.updateCoin(-unlockValue, "unlockMan");

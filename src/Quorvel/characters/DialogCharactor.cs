@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Services;
 using Quorvel.Ui;
 
 namespace Quorvel.Characters;
@@ -79,8 +80,8 @@ public sealed class DialogCharactor : Dialog
     /// <summary>The promoted character was bought: hides the promotion panel.</summary>
     public void onPromoteManCoinUnlock() => promoteObj?.SetActive(false);
 
-    /// <summary>The coin counter: opens the shop over the collection.</summary>
-    public void onCoinClick() => DialogController.instance?.ShowDialog(DialogType.shop, DialogShow.OVER_CURRENT, "click");
+    /// <summary>The coin counter: opens the shop over the collection (unless the channel has none).</summary>
+    public void onCoinClick() => DialogShop.open("click");
 
     /// <summary>Moves the ids owned at opening to the front, keeping the order within both groups.</summary>
     public void reOrderMan(List<string> manOrder)

@@ -1,3 +1,4 @@
+using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
@@ -94,11 +95,7 @@ public class HomeController : BaseController
     public void onLevel() => SceneAnimCoverManager.Instance?.loadScene("Section");
 
     /// <summary>The coin counter and the shop button: the shop over whatever shows, except in the channel without a shop.</summary>
-    public void onCoinClick()
-    {
-        if (ChannelController.channel == ChannelController.CHANNEL_CHINA) return;
-        DialogController.instance?.ShowDialog(DialogType.shop, DialogShow.OVER_CURRENT, "click");
-    }
+    public void onCoinClick() => DialogShop.open("click");
 
     /// <summary>The promotion was paid for with a video: its button goes.</summary>
     public void onRewardVideoComplete() => promoteMan?.SetActive(false);

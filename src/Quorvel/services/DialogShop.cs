@@ -1,3 +1,4 @@
+using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Rewards;
 using Quorvel.Ui;
@@ -7,6 +8,16 @@ namespace Quorvel.Services;
 /// <summary>The shop: the product buttons, free coins for a rewarded video, and restore (all set up in its template).</summary>
 public sealed class DialogShop : Dialog
 {
+    /// <summary>
+    /// Every way into the shop: opens it over whatever shows, telling it who asked ("click", "NoCoins"); in the
+    /// channel without a shop nothing opens.
+    /// </summary>
+    public static void open(string from)
+    {
+        if (ChannelController.channel == ChannelController.CHANNEL_CHINA) return;
+        DialogController.instance?.ShowDialog(DialogType.shop, DialogShow.OVER_CURRENT, from);
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {

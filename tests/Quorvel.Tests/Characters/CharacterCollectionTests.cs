@@ -1,4 +1,5 @@
 using Quorvel.Characters;
+using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Hints;
 using Quorvel.Services;
@@ -109,6 +110,25 @@ public class CharacterCollectionTests
             Assert.Equal("locked", Look(cell));
         }
         Assert.Equal(1, Clicks(f));
+    }
+
+    [Theory]
+    [InlineData(ChannelController.CHANNEL_OVERSEA, true)]
+    [InlineData(ChannelController.CHANNEL_CHINA, false)]
+    public void The_coin_counter_and_a_short_balance_open_the_shop_only_where_the_channel_has_one(int channel, bool opens)
+    {
+        using var f = new RewardsWorld();
+        ChannelController.channel = channel;
+        PrefManager.setCoin(0);
+        var screen = f.Open<DialogCharactor>(DialogType.charactor);
+        f.Tap(screen.coinButton!);
+        Assert.Equal(opens ? DialogType.shop : DialogType.charactor, f.Dialogs.current!.dialogType);
+        if (opens) f.Dialogs.CloseCurrentDialog();
+        f.Run(0.5f);
+        f.Tap(Cell(screen, "1"));
+        Assert.Equal(opens ? "NoCoins" : "", f.Dialogs.current!.from);
+        Assert.Equal(opens ? DialogType.shop : DialogType.charactor, f.Dialogs.current.dialogType);
+        Assert.DoesNotContain("1", PrefManager.getUnlockedMan());
     }
 
     [Theory]

@@ -1,7 +1,7 @@
+using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
 using Quorvel.Levels;
-using Quorvel.Services;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;
