@@ -12,18 +12,13 @@ namespace Quorvel.Tests.Levels;
 /// </summary>
 public class JourneyTests
 {
-    // the packaged first section, and a second one nobody has the stars for yet
-    private const string Catalogue =
-        "{\"unlockStarCount\":0,\"name\":\"fall\",\"sceneName\":[1,2,3,4,5,6,7,8,9,10,11,12]}\n" +
-        "{\"unlockStarCount\":30,\"name\":\"seesaw\",\"sceneName\":[1,2,3]}\n";
-
     [Fact]
     public void From_the_first_start_to_a_new_process_that_continues_where_the_player_left_off()
     {
         var file = Path.Combine(Path.GetTempPath(), "quorvel-journey-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            using (var f = new ScreenFixture(Catalogue, new PreferenceStore(file), quietHome: false))
+            using (var f = new ScreenFixture(prefs: new PreferenceStore(file), quietHome: false))
             {
                 f.Load("PrivacyPolicy");
                 f.Tap("EntryCanvas/PrivacyPolicy/panel/accept");
@@ -44,14 +39,10 @@ public class JourneyTests
                 f.W.Host.TapWorld(f.Find("sprites/plank").Transform.Position);
                 Assert.True(f.W.Host.RunUntil(() => f.TopDialog == DialogType.win, 60 * 8), "level 1 was not won");
 
-                // Stand-in until the win dialog commits the level and offers the level list: what its commit
-                // stores, then its level-list button. After the merge: tap the win dialog's level-list button.
-                PrefManager.setUnlockLevel(0, 1);
-                PrefManager.setLevelPassed(1);
-                PrefManager.setStar(0, 0, GameController.starCount);
-                MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
-                MessageManager.instance.Publish(Event.STARS_UPDATE, 0);
-                SceneAnimCoverManager.Instance!.loadScene("Level");
+                // the win card reveals its stars, then the ways on: the level list
+                Assert.True(f.W.Host.RunUntil(() => f.World.Find("DialogWin/card/panel/level") is { ActiveInHierarchy: true }, 60 * 5), "no level-list button");
+                f.W.Host.RunSeconds(0.5f);
+                f.Tap("DialogWin/card/panel/level");
                 Assert.Equal("Level", f.Settle());
 
                 var levels = f.World.FindObjectOfType<LevelController>()!.items.Select(i => i.GetComponent<LevelItem>()!).ToList();
@@ -61,9 +52,12 @@ public class JourneyTests
                 f.Tap(levels[1]);
                 Assert.Equal("fall_2", f.Settle());
 
-                // Stand-in until the pause dialog offers home: after the merge, open the pause dialog with the level
-                // screen's pause button and tap its home button.
-                SceneAnimCoverManager.Instance!.loadScene("Home");
+                // off the level by its pause button and the pause dialog's home button
+                f.W.Host.RunSeconds(1);
+                f.Tap("LevelSystems/LevelScreen/safe/pause");
+                f.W.Host.RunSeconds(0.5f);
+                Assert.Equal(DialogType.pause, f.TopDialog);
+                f.Tap("DialogPause/card/panel/home");
                 Assert.Equal("Home", f.Settle());
                 // no sale within four hours; the daily reward, still unclaimed, is offered again
                 f.W.Host.RunSeconds(0.5f);
@@ -80,7 +74,7 @@ public class JourneyTests
                 Assert.Equal("Section", f.World.Scenes.ActiveScene.Name);
             }
 
-            using (var next = new ScreenFixture(Catalogue, new PreferenceStore(file), quietHome: false))
+            using (var next = new ScreenFixture(prefs: new PreferenceStore(file), quietHome: false))
             {
                 next.Load("PrivacyPolicy");
                 Assert.Equal("Home", next.Settle());
