@@ -14,17 +14,6 @@ namespace Quorvel.Tests.Characters;
 /// <summary>A player's way to a level character, headless through the real level scenes, and the choice kept by a new process.</summary>
 public class CharacterJourneyTests
 {
-    /// <summary>
-    /// What the win dialog commits for a won level (the level counts as passed, and <see cref="Event.NEW_LEVEL_PASSED"/>
-    /// is published), done here only when no win dialog committed it already.
-    /// </summary>
-    private static void CommitWin(int passedBefore)
-    {
-        if (PrefManager.getLevelPassed() > passedBefore) return;
-        PrefManager.setLevelPassed(passedBefore + 1);
-        MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
-    }
-
     private static void Services()
     {
         PlatformServices.Ads = new ScriptedAdNetwork();
@@ -53,15 +42,18 @@ public class CharacterJourneyTests
                     Assert.True(runner.PlayHint(scene).Won, $"{scene} was not won by its hint");
                     w.Host.RunSeconds(1.5f);
                     Assert.Equal(DialogType.win, DialogController.instance!.current!.dialogType);
-                    // no announcement over a level that is being played
+                    // the win card counted the level; no announcement over a level that is being played
+                    Assert.Equal(passed + 1, PrefManager.getLevelPassed());
                     Assert.DoesNotContain(DialogController.instance.dialogs, d => d is DialogManUnlock);
-                    CommitWin(passed);
                 }
                 Assert.Contains("6", PrefManager.getUnlockedMan());
                 Assert.Equal("0", PrefManager.getManStyle());
 
-                // the next level starts with the celebration over it, frozen until it closes
-                LevelManager.playNext();
+                // the win card's next starts the next level with the celebration over it, frozen until it closes
+                var win = Assert.IsType<DialogWin>(DialogController.instance!.current);
+                Assert.True(w.Host.RunUntil(() => win.nextBtn!.ActiveInHierarchy, 60 * 5), "the win card showed no next button");
+                w.Host.RunSeconds(0.5f);
+                w.Host.Tap(win.nextBtn!.GetComponent<RectTransform>()!.GetScreenRect().Center);
                 w.Host.RunSeconds(2f);
                 Assert.Equal("fall_3", w.World.Scenes.ActiveScene.Name);
                 var celebration = Assert.IsType<DialogManUnlock>(DialogController.instance!.current);

@@ -1,16 +1,16 @@
-using Quorvel.Core;
 using Quorvel.Engine.Storage;
 using Quorvel.Levels;
+using Quorvel.Tests.Levels;
 using Quorvel.Ui;
 
-namespace Quorvel.Tests.Levels;
+namespace Quorvel.Tests.Journeys;
 
 /// <summary>
-/// The whole game from a fresh data folder, through the real input path: consent, home, play, win level 1, the level
-/// list, level 2 from it, home, the sections and a locked section's tip; then a new process continues where the
-/// player left off.
+/// The whole game from a fresh data folder, through the real input path: consent, home, play, win level 1, the win
+/// card's level list, level 2 from it, home by the pause dialog, the sections and a locked section's tip; then a new
+/// process continues where the player left off.
 /// </summary>
-public class JourneyTests
+public class WholeGameJourneyTests
 {
     [Fact]
     public void From_the_first_start_to_a_new_process_that_continues_where_the_player_left_off()
