@@ -71,7 +71,7 @@ public class HomeScreenTests
         Assert.Null(f.TopDialog);
         // 0.05 s of real time later, over the home screen
         f.W.Host.RunSeconds(0.05f);
-        Assert.Equal(DialogType.dailyReward, f.TopDialog);
+        Assert.IsType<Quorvel.Rewards.DialogDailyReward>(DialogController.instance.current);
         Assert.Single(DialogController.instance.dialogs);
     }
 
@@ -99,17 +99,18 @@ public class HomeScreenTests
     }
 
     [Theory]
-    [InlineData("HomeCanvas/safe/setting", DialogType.setting)]
-    [InlineData("HomeCanvas/safe/charactor", DialogType.charactor)]
-    [InlineData("HomeCanvas/safe/shop", DialogType.shop)]
-    [InlineData("HomeCanvas/safe/coins", DialogType.shop)]
-    public void Each_home_button_opens_its_dialog(string button, DialogType kind)
+    [InlineData("HomeCanvas/safe/setting", DialogType.setting, typeof(DialogSetting))]
+    [InlineData("HomeCanvas/safe/charactor", DialogType.charactor, typeof(Quorvel.Characters.DialogCharactor))]
+    [InlineData("HomeCanvas/safe/shop", DialogType.shop, typeof(Quorvel.Services.DialogShop))]
+    [InlineData("HomeCanvas/safe/coins", DialogType.shop, typeof(Quorvel.Services.DialogShop))]
+    public void Each_home_button_opens_its_dialog(string button, DialogType kind, Type dialog)
     {
         using var f = new ScreenFixture();
         f.Load("Home");
         f.Tap(button);
         f.W.Host.RunSeconds(0.3f);
         Assert.Equal(kind, f.TopDialog);
+        Assert.IsType(dialog, DialogController.instance!.current);
     }
 
     [Fact]
