@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
@@ -17,7 +16,7 @@ public sealed class CharactorItemCoin : CharactorItemBase
     protected override void Start()
     {
         base.Start();
-        priceTxt?.SetFigure(unlockValue.ToString(CultureInfo.InvariantCulture));
+        priceTxt?.SetFigure(Figures.Count(unlockValue));
     }
 
     /// <inheritdoc />

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
@@ -19,7 +18,7 @@ public sealed class CharactorItemLevel : CharactorItemBase
     {
         base.Start();
         var shown = Math.Min(PrefManager.getLevelPassed(), unlockValue);
-        progressTxt?.SetFigure(shown.ToString(CultureInfo.InvariantCulture) + "/" + unlockValue.ToString(CultureInfo.InvariantCulture));
+        progressTxt?.SetFigure(Figures.Fraction(shown, unlockValue));
         if (progressImg is not null) progressImg.fillAmount = (float)shown / unlockValue;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
@@ -44,7 +43,7 @@ public sealed class CharactorItemVideo : CharactorItemBase
     public void UpdateUI()
     {
         num = Math.Min(PrefManager.getVideoWatchedCount(), unlockValue);
-        progressTxt?.SetFigure(num.ToString(CultureInfo.InvariantCulture) + "/" + unlockValue.ToString(CultureInfo.InvariantCulture));
+        progressTxt?.SetFigure(Figures.Fraction(num, unlockValue));
         if (progressImg is not null) progressImg.fillAmount = (float)num / unlockValue;
     }
 

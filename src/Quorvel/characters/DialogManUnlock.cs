@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
@@ -132,7 +131,7 @@ public sealed class DialogManUnlock : Dialog
         var passed = PrefManager.getLevelPassed();
         if (levelManShortCut is not null) levelManShortCut.overrideSprite = ManStyleManager.instance.getSkinSprite(ManStyleManager.MAN_SHORTCUT, next.manID);
         levelDescTxt?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("level_unlock_man_des", next.unlockValue));
-        levelProgressTxt?.SetFigure(passed.ToString(CultureInfo.InvariantCulture) + "/" + next.unlockValue.ToString(CultureInfo.InvariantCulture));
+        levelProgressTxt?.SetFigure(Figures.Fraction(passed, next.unlockValue));
         if (levelProgressImg is not null) levelProgressImg.fillAmount = 0;
         if (levelDesc is not null)
         {

@@ -54,11 +54,11 @@ public class LevelController : BaseController
         var sectionIndex = LevelManager.sectionIndex;
         var count = s.sceneName.Count;
         title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString(s.name));
-        SelectText.Show(stars, SelectText.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
-        SelectText.Show(progressTxt, SelectText.Fraction(s.starGeted, s.totalStars));
+        stars?.SetFigure(Figures.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
+        progressTxt?.SetFigure(Figures.Fraction(s.starGeted, s.totalStars));
         var passed = PrefManager.getUnlockLevel(sectionIndex);
         if (progressImg is not null) progressImg.fillAmount = count == 0 ? 0 : (float)passed / count;
-        SelectText.Show(levelProgressTxt, SelectText.Fraction(passed, count));
+        levelProgressTxt?.SetFigure(Figures.Fraction(passed, count));
 
         var view = scrollView ?? throw new InvalidOperationException($"{GameObject.Path}: the level screen needs a scroll view");
         if (levelItem is null) yield break;

@@ -44,7 +44,7 @@ public sealed class LevelItem : Component
         var section = LevelManager.getCurrentSection();
         var sectionIndex = LevelManager.sectionIndex;
         txt?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString("Level") + " " +
-            SelectText.Count(LevelManager.getLevelCountBeforeSection(sectionIndex) + levelIndex + 1));
+            Figures.Count(LevelManager.getLevelCountBeforeSection(sectionIndex) + levelIndex + 1));
         unlocked = PrefManager.getUnlockLevel(sectionIndex) >= levelIndex;
         if (!unlocked) lockObj?.SetActive(true);
         GetComponent<Button>()?.onClick.AddListener(OnClick);

@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
+using Quorvel.Localization;
 using Quorvel.Ui;
 
 namespace Quorvel.Levels;
@@ -59,7 +60,7 @@ public class SectionController : BaseController
 
     private IEnumerator build()
     {
-        SelectText.Show(stars, SelectText.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
+        stars?.SetFigure(Figures.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
         var view = scrollView ?? throw new InvalidOperationException($"{GameObject.Path}: the section screen needs a scroll view");
         for (var i = 0; i < LevelManager.getSectionCount(); i++)
         {

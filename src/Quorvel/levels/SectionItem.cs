@@ -55,9 +55,9 @@ public sealed class SectionItem : Component
         title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString(s.name));
         if (sectionImg is not null) LevelPicture.Show(sectionImg, LevelPicture.SectionPath(s.name));
         var before = LevelManager.getLevelCountBeforeSection(sectionIndex);
-        SelectText.Show(levelIndex, SelectText.Range(before + 1, before + s.sceneName.Count));
-        SelectText.Show(progress, SelectText.Fraction(s.starGeted, s.totalStars));
-        SelectText.Show(lockStars, SelectText.Count(s.unlockStarCount));
+        levelIndex?.SetFigure(Figures.Range(before + 1, before + s.sceneName.Count));
+        progress?.SetFigure(Figures.Fraction(s.starGeted, s.totalStars));
+        lockStars?.SetFigure(Figures.Count(s.unlockStarCount));
         if (LevelManager.totalStarGeted < s.unlockStarCount)
         {
             if (PrefManager.getLastSectionUnlocked() < sectionIndex)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Scenes;
@@ -84,7 +83,7 @@ public sealed class DialogLotteryTripple : Dialog
     public override void Show()
     {
         base.Show();
-        coinTxt?.SetFigure(coins.ToString(CultureInfo.InvariantCulture));
+        coinTxt?.SetFigure(Figures.Count(coins));
     }
 
     /// <summary>Takes the plain amount and closes.</summary>

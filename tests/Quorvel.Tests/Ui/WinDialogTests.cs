@@ -66,6 +66,17 @@ public class WinDialogTests
     }
 
     [Fact]
+    public void Under_Hindi_the_title_is_converted_and_the_star_total_keeps_its_slash()
+    {
+        using var l = Won(3, () => Quorvel.Localization.LocalizationManager.Instance.setLanguage("Hindi"));
+        var win = OpenWin(l);
+        // the legacy Hindi font draws "/" as a letter: the total is a figure in the figure font
+        Assert.Equal($"{LevelManager.totalStarGeted}/{LevelManager.totalStars}", win.starCountTxt!.text);
+        Assert.Equal(Quorvel.Localization.TextExtension.DefaultFont, win.starCountTxt.font?.ResourcePath);
+        Assert.Equal(Quorvel.Localization.TextExtension.HindiFont, win.title!.font?.ResourcePath);
+    }
+
+    [Fact]
     public void The_reveal_shows_the_earned_stars_one_by_one_then_the_prize_then_the_ways_on()
     {
         using var l = Won(2);

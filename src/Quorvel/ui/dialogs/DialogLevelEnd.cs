@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
@@ -87,7 +86,7 @@ public abstract class DialogLevelEnd : Dialog
 
     /// <summary>The player's stars over the game's total.</summary>
     protected void showStarTotal() =>
-        starCountTxt?.SetLocalizedText(LevelManager.totalStarGeted.ToString(CultureInfo.InvariantCulture) + "/" + LevelManager.totalStars.ToString(CultureInfo.InvariantCulture));
+        starCountTxt?.SetFigure(Figures.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
 
     /// <summary>The free prize as the stored state says: the ad mark and the video behaviour only once the free use is spent (status 0).</summary>
     protected void setUpFreePrize()
