@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Takes the dialog and hint screenshots in docs/ by playing the scripts beside this file in the real window.
+# Takes the dialog, hint and select-screen screenshots in docs/ by playing the scripts beside this file in the real window.
 # Run from the repository root; needs a display, or xvfb-run (installed by .ci/run).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -21,3 +21,4 @@ run pause-settings fall_3 '"PRIVACYPPSKEY": 0'
 run hint-stored fall_3 '"LevelPassed": 5, "HintCount": 3'
 run hint-video fall_3 '"LevelPassed": 5, "HintCount": 0'
 run hint-hand fall_1 '"LevelPassed": 0'
+run select-screens Section '"PRIVACYPPSKEY": 0, "LevelPassed": 8, "unlockLevel_0": 8, "levelStar_0_0": 3, "levelStar_0_1": 3, "levelStar_0_2": 2, "levelStar_0_3": 3, "levelStar_0_4": 1, "levelStar_0_5": 3, "levelStar_0_6": 2, "levelStar_0_7": 3'
