@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
@@ -75,7 +74,7 @@ public sealed class DialogStarUnlockTip : Dialog
         totalStar = section.unlockStarCount;
         Log.Info("toatal stars" + totalStar);
         requireStar = totalStar - getStar;
-        unlockStar?.SetLocalizedText(requireStar.ToString(CultureInfo.InvariantCulture));
+        unlockStar?.SetFigure(Figures.Count(requireStar));
         if (PrefManager.getLastSectionUnlocked() < sectionIndex - 1) showGotItOnly();
     }
 
