@@ -177,6 +177,8 @@ public class WindowSmokeTests
 
             using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
             Assert.Equal(0, prefs.RootElement.GetProperty("PRIVACYPPSKEY").GetInt32());
+            // the win card committed the level
+            Assert.Equal(1, prefs.RootElement.GetProperty("unlockLevel_0").GetInt32());
 
             var picture = Picture.Load(shot);
             var share = picture.LargestColourShare(out var colours);
