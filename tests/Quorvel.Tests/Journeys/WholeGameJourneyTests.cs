@@ -12,6 +12,15 @@ namespace Quorvel.Tests.Journeys;
 /// </summary>
 public class WholeGameJourneyTests
 {
+    /// <summary>The home screen offers the daily reward, which the player puts away.</summary>
+    private static void CloseTheDailyReward(ScreenFixture f)
+    {
+        f.W.Host.RunSeconds(0.5f);
+        Assert.Equal(DialogType.dailyReward, f.TopDialog);
+        f.TapInDialog("close");
+        f.W.Host.RunSeconds(0.5f);
+    }
+
     [Fact]
     public void From_the_first_start_to_a_new_process_that_continues_where_the_player_left_off()
     {
@@ -28,10 +37,7 @@ public class WholeGameJourneyTests
                 f.W.Host.RunSeconds(0.5f);
                 Assert.Equal(DialogType.sale, f.TopDialog);
                 f.TapInDialog("close");
-                f.W.Host.RunSeconds(0.5f);
-                Assert.Equal(DialogType.dailyReward, f.TopDialog);
-                f.TapInDialog("close");
-                f.W.Host.RunSeconds(0.5f);
+                CloseTheDailyReward(f);
                 Assert.Null(f.TopDialog);
 
                 f.Tap("HomeCanvas/play");
@@ -60,10 +66,7 @@ public class WholeGameJourneyTests
                 f.Tap("DialogPause/card/panel/home");
                 Assert.Equal("Home", f.Settle());
                 // no sale within four hours; the daily reward, still unclaimed, is offered again
-                f.W.Host.RunSeconds(0.5f);
-                Assert.Equal(DialogType.dailyReward, f.TopDialog);
-                f.TapInDialog("close");
-                f.W.Host.RunSeconds(0.5f);
+                CloseTheDailyReward(f);
 
                 f.Tap("HomeCanvas/levels");
                 Assert.Equal("Section", f.Settle());
@@ -79,10 +82,7 @@ public class WholeGameJourneyTests
                 next.Load("PrivacyPolicy");
                 Assert.Equal("Home", next.Settle());
                 // the sale was offered minutes ago; the daily reward was never claimed
-                next.W.Host.RunSeconds(0.5f);
-                Assert.Equal(DialogType.dailyReward, next.TopDialog);
-                next.TapInDialog("close");
-                next.W.Host.RunSeconds(0.5f);
+                CloseTheDailyReward(next);
                 next.Tap("HomeCanvas/play");
                 Assert.Equal("fall_2", next.Settle());
                 Assert.Equal("2", LevelManager.getLevelName());
