@@ -61,6 +61,12 @@ public static class Program
         /// <summary>How the desktop store behaves.</summary>
         public DesktopStoreMode Store = DesktopStoreMode.Normal;
 
+        /// <summary>Open the level editor (on this level, or a new one when empty).</summary>
+        public string? Editor;
+
+        /// <summary>Check this level headless (the editor's check) and quit.</summary>
+        public string? Check;
+
         /// <summary>Scripted taps.</summary>
         public readonly TapScript Taps = new();
     }
@@ -80,6 +86,10 @@ public static class Program
           --ads MODE            the desktop ad network: ready (default), slow, never, fail
           --store MODE          the desktop store: normal (default), uninitialised, fail
           --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (repeatable)
+          --drag FRAME:X,Y:X,Y  drag from one reference point to another, starting in that frame (repeatable)
+          --key FRAME:KEYS      press keys in that frame, for example 200:ctrl+s (repeatable)
+          --editor [LEVEL]      open the level editor on a level (fall_3), or on a new level
+          --check LEVEL         with --headless: play a level through the editor's check and print the results
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -140,6 +150,8 @@ public static class Program
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
             PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+            if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
+            if (o.Editor is not null) o.Scene = Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
             if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
             {
                 Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
@@ -208,6 +220,7 @@ public static class Program
             BeforeFrame = o.Taps.IsEmpty ? null : frame =>
             {
                 if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
+                foreach (var key in o.Taps.KeysAt(frame)) world.Input.SetKey(key, true);
             },
         });
         return host.Run();
@@ -233,7 +246,10 @@ public static class Program
                     if (tap.Down) host.Press(tap.Point);
                     else host.Release();
                 }
+                var keys = o.Taps.KeysAt(frame).ToList();
+                foreach (var key in keys) world.Input.SetKey(key, true);
                 host.Step();
+                foreach (var key in keys) world.Input.SetKey(key, false);
             }
             return 0;
         }
@@ -272,6 +288,12 @@ public static class Program
                 case "--resources": o.Resources = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--tap": o.Taps.Add(Value()); break;
+                case "--drag": o.Taps.AddDrag(Value()); break;
+                case "--key": o.Taps.AddKeys(Value()); break;
+                case "--check": o.Check = Value(); break;
+                case "--editor":
+                    o.Editor = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    break;
                 case "--ads":
                     o.Ads = Value() switch
                     {
@@ -322,6 +344,8 @@ public static class Program
             }
         }
         if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
+        if (o.Editor is not null && o.Scene is not null) throw new FormatException("--editor and --scene both choose the first scene: give one");
+        if (o.Check is not null && !o.Headless) throw new FormatException("--check runs headless: add --headless");
         return o;
     }
 }

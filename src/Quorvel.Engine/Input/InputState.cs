@@ -48,6 +48,9 @@ public sealed class InputState
         return new Touch(0, phase, _pointer, delta);
     }
 
+    /// <summary>The key is held this frame (a modifier of a shortcut, say).</summary>
+    public bool GetKey(Key key) => _keys.Contains(key) || _pressedThisFrame.Contains(key);
+
     /// <summary>The key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key) || (_keys.Contains(key) && !_previousKeys.Contains(key));
 
