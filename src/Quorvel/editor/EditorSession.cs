@@ -40,7 +40,10 @@ public sealed class EditorSession
     public bool IsNew { get; set; }
 
     /// <summary>Whether there are edits not saved yet.</summary>
-    public bool Dirty => Document.ToText() != SavedText;
+    public bool Dirty => HintPending || Document.ToText() != SavedText;
+
+    /// <summary>Whether <see cref="RecordedHint"/> was recorded since the last save.</summary>
+    public bool HintPending { get; set; }
 
     /// <summary>The selected piece's position among the pieces, or -1.</summary>
     public int Selected { get; set; } = -1;

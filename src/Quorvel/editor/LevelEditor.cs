@@ -173,6 +173,7 @@ public sealed class LevelEditor : Component
             _session.SavedText = text;
             _session.LoadedFrom = name;
             _session.IsNew = false;
+            _session.HintPending = false;
             var said = $"saved {files.ScenePath(name)}";
             if (_session.RecordedHint is not null) said += " and its hint";
             if (_session.ListInCatalogue && !IsCatalogued(name))
@@ -441,6 +442,8 @@ public sealed class LevelEditor : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        // a play-test started this frame runs the level's clock from now on
+        if (PlayTest.Running) return;
         if (World.Time.TimeScale != 0) World.Time.TimeScale = 0;
         PollCheck();
         Keys();

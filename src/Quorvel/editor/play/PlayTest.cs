@@ -64,6 +64,7 @@ public static class PlayTest
         {
             var steps = guide.hintList?.hints.ToList() ?? new List<HintBean>();
             session.RecordedHint = steps;
+            session.HintPending = true;
             session.Say($"recorded {steps.Count} tap(s) as the hint: saved with the level");
         }
         else

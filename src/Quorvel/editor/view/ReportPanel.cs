@@ -15,11 +15,11 @@ public sealed class ReportPanel
     public ReportPanel(Transform canvas)
     {
         var r = EditorLayout.Inspector;
-        var card = EditorUi.Panel(canvas, "report", new Rect(r.X + 6, r.Y + 6, r.Width - 12, r.Height - 12), EditorUi.Colours.Deep, "Sprites/UI/panel");
+        var card = EditorUi.Panel(canvas, "report", r, EditorUi.Colours.Deep);
         _card = card.GameObject;
         _title = EditorUi.Label(card.Transform, "title", new Rect(18, 12, r.Width - 48, 50), "", 34, EditorUi.Colours.Accent);
-        _lines = EditorUi.Box(card.Transform, "lines", new Rect(0, 70, r.Width - 12, r.Height - 180)).Transform;
-        EditorUi.Button(card.Transform, "close", new Rect((r.Width - 12 - 200) / 2, r.Height - 104, 200, 80), "Sprites/UI/button_blue", null, "Close", Hide, 30);
+        _lines = EditorUi.Box(card.Transform, "lines", new Rect(0, 70, r.Width, r.Height - 180)).Transform;
+        EditorUi.Button(card.Transform, "close", new Rect((r.Width - 200) / 2, r.Height - 100, 200, 80), "Sprites/UI/button_blue", null, "Close", Hide, 30);
         _card.SetActive(false);
     }
 
@@ -33,7 +33,7 @@ public sealed class ReportPanel
         _title.text = title;
         foreach (var c in _lines.Children.ToList()) _card.World.DestroyImmediate(c.GameObject);
         var y = 0f;
-        var width = EditorLayout.Inspector.Width - 48;
+        var width = EditorLayout.Inspector.Width - 36;
         foreach (var (text, colour, size) in lines)
         {
             var t = EditorUi.Label(_lines, "line", new Rect(18, y, width, 10), text, size, colour, TextAnchor.UpperLeft);
