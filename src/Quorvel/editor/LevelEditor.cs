@@ -566,8 +566,11 @@ public sealed class LevelEditor : Component
         {
             case DragKind.Move:
             case DragKind.Point:
-                var at = Snapped(world + d.Offset);
-                d.Target!.Position = new Vector3(at, d.Target.Position.Z);
+                // snapped in the parent's frame, so a way point of a mover stays on its rail
+                var t = d.Target!;
+                var local = t.Parent is { } parent ? parent.InverseTransformPoint(new Vector3(world + d.Offset, t.Position.Z)) : new Vector3(world + d.Offset, t.Position.Z);
+                var snapped = Snapped(new Vector2(local.X, local.Y));
+                t.LocalPosition = new Vector3(snapped, local.Z);
                 break;
             case DragKind.Rotate:
                 var turn = d.StartRotation + Angle(world - d.Target!.Position2D) - d.StartAngle;

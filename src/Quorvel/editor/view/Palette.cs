@@ -36,7 +36,7 @@ public sealed class Palette
         EditorUi.Button(strip, "next", new Rect(r.Width - Arrow + 2, 70, Arrow - 8, CellHeight), "Sprites/UI/button_blue", null, ">", () => page(1), 44);
         foreach (var template in Templates)
         {
-            var cell = EditorUi.Panel(strip, "cell " + template, new Rect(0, 70, CellWidth, CellHeight), EditorUi.Colours.Deep);
+            var cell = EditorUi.Panel(strip, "cell " + template[(template.LastIndexOf('/') + 1)..], new Rect(0, 70, CellWidth, CellHeight), EditorUi.Colours.Deep);
             var picture = EditorUi.Box(cell.Transform, "picture", new Rect(12, 14, CellWidth - 24, CellHeight - 84));
             TemplatePicture.Draw(world, template, picture);
             var name = EditorUi.Label(cell.Transform, "name", new Rect(4, CellHeight - 64, CellWidth - 8, 54), Name(template), 28, EditorUi.Colours.Text, TextAnchor.MiddleCenter);
