@@ -166,6 +166,8 @@ public sealed class LevelEditor : Component
         try
         {
             if (LevelName.Read(name, out var problem) is not { } parts) throw new LevelSaveException(problem);
+            if (_session.ListInCatalogue && !IsCatalogued(name) && !LevelManager.levelData.Any(s => s.name == parts.Section))
+                throw new LevelSaveException($"the catalogue has no section \"{parts.Section}\" to list {name} in");
             if (name != _session.LoadedFrom && (File.Exists(files.ScenePath(name)) || World.Content.FindFile("Scenes/" + name, [".json"]) is not null))
                 throw new LevelSaveException($"{name} is another level already: choose a free number");
             var text = _session.Document.ToText();

@@ -31,7 +31,7 @@ public sealed class LevelFiles(string root)
     }
 
     /// <summary>The resource folder.</summary>
-    public string Root { get; } = Path.GetFullPath(root);
+    public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     /// <summary>The scene document of a level.</summary>
     public string ScenePath(string level) => Inside("Scenes", level + ".json");
