@@ -8,6 +8,7 @@ using Quorvel.Editor.Play;
 using Quorvel.Editor.View;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
@@ -187,10 +188,12 @@ public sealed class LevelEditor : Component
                 said += $", listed in {parts.Section}";
             }
             _session.Say(said);
+            Log.Info("editor: " + said);
         }
         catch (LevelSaveException e)
         {
             _session.Say("not saved: " + e.Message, true);
+            Log.Error("editor: not saved: " + e.Message);
         }
         RefreshPanels();
     }
