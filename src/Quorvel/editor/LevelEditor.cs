@@ -182,10 +182,9 @@ public sealed class LevelEditor : Component
             if (_session.ListInCatalogue && !IsCatalogued(name))
             {
                 var current = World.Content.FindFile("LevelConfig/sectionConfig", [".txt"]) is { } f ? File.ReadAllText(f) : "";
-                files.AddToCatalogue(name, current);
+                if (files.AddToCatalogue(name, current)) said += $", listed in {parts.Section}";
                 LevelManager.levelData.Find(s => s.name == parts.Section)?.sceneName.Add(parts.Number);
                 _session.ListInCatalogue = false;
-                said += $", listed in {parts.Section}";
             }
             _session.Say(said);
             Log.Info("editor: " + said);

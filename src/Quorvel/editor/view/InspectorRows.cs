@@ -106,7 +106,7 @@ public static class InspectorRows
                 return null;
             }));
         if (d.TimeLimit is not null)
-            foreach (var (key, label) in new[] { ("Time3", "3 stars in s"), ("Time2", "2 stars +s"), ("Time1", "1 star +s") })
+            foreach (var (key, label) in new[] { ("Time3", "3-star s"), ("Time2", "2-star +s"), ("Time1", "1-star +s") })
                 rows.Add(new InspectorRow.Number(label, () => PieceJson.Read(d.TimeLimit![key]), v => LevelEdits.SetStarWindow(d, key, Math.Max(0.5f, v)), 0.5f, "0.#"));
         rows.Add(new InspectorRow.Heading("Open", "another level, or a new one"));
         var choices = levels.Prepend("new level").ToList();
@@ -217,5 +217,6 @@ public static class InspectorRows
 
     private static string Short(string template) => template[(template.LastIndexOf('/') + 1)..];
 
-    private static string Spaced(string type) => string.Concat(type.Select((ch, k) => k > 0 && char.IsUpper(ch) ? " " + ch : ch.ToString()));
+    private static string Spaced(string type) =>
+        string.Concat(type.Select((ch, k) => k > 0 && char.IsUpper(ch) && char.IsLower(type[k - 1]) ? " " + ch : ch.ToString()));
 }

@@ -54,15 +54,17 @@ public static class TemplatePicture
         {
             var copy = world.Instantiate(path, Vector3.Zero, 0, holder.Transform);
             var parts = new List<Part>();
-            foreach (var sr in copy.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            var renderers = copy.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(sr => sr.sprite is not null && sr.color.A >= 0.05f).ToList();
+            // a template that shows nothing until it runs (a spawner's hidden rock) is drawn by its hidden parts
+            if (renderers.Any(sr => ActiveUnder(sr.Transform, copy.Transform))) renderers = renderers.Where(sr => ActiveUnder(sr.Transform, copy.Transform)).ToList();
+            foreach (var sr in renderers)
             {
-                if (sr.sprite is null || !ActiveUnder(sr.Transform, copy.Transform) || sr.color.A < 0.05f) continue;
                 var scale = sr.Transform.LossyScale;
                 var size = sr.LocalSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
                 var r = sr.LocalBounds;
                 var corners = new[] { new Vector3(r.XMin, r.YMin, 0), new(r.XMax, r.YMin, 0), new(r.XMin, r.YMax, 0), new(r.XMax, r.YMax, 0) }
                     .Select(c => sr.Transform.TransformPoint(c)).Select(w => new Vector2(w.X, w.Y)).ToArray();
-                parts.Add(new Part(sr.sprite, sr.Transform.Position2D, size, sr.Pivot, sr.Transform.Rotation, sr.color, sr.sortingOrder,
+                parts.Add(new Part(sr.sprite!, sr.Transform.Position2D, size, sr.Pivot, sr.Transform.Rotation, sr.color, sr.sortingOrder,
                     sr.drawMode != SpriteDrawMode.Simple, corners));
             }
             return parts;
