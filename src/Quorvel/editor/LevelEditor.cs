@@ -70,6 +70,10 @@ public sealed class LevelEditor : Component
 
     private enum DragKind { Move, Rotate, Scale, Point, Place }
 
+    // stopped before the first frame's clock advances, so the pieces built at the start never take a physics step
+    /// <inheritdoc />
+    protected override void Awake() => World.Time.TimeScale = 0;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -417,7 +421,7 @@ public sealed class LevelEditor : Component
         });
         _palette.Show(_palette.Clamp(_session.PaletteStart));
         _report = new ReportPanel(canvas);
-        var ghostImage = EditorUi.Panel(canvas, "ghost", new Rect(0, 0, 130, 130), new Color(1, 1, 1, 0.85f), "Sprites/UI/panel", blocks: false);
+        var ghostImage = EditorUi.Panel(canvas, "ghost", new Rect(0, 0, 130, 130), new Color(1, 0.79f, 0.29f, 0.35f), blocks: false);
         _ghost = ghostImage.RectTransform;
         _ghost.pivot = new Vector2(0.5f, 0.5f);
         _ghost.GameObject.SetActive(false);
@@ -586,6 +590,12 @@ public sealed class LevelEditor : Component
                 d.Target.LocalScale = new Vector3(k, k, 1);
                 break;
             case DragKind.Place:
+                if (!_ghost.GameObject.ActiveSelf)
+                {
+                    foreach (var c in _ghost.Transform.Children.ToList()) World.DestroyImmediate(c.GameObject);
+                    var picture = EditorUi.Box(_ghost.Transform, "picture", new Rect(10, 10, 110, 110));
+                    TemplatePicture.Draw(World, d.Template!, picture);
+                }
                 _ghost.GameObject.SetActive(true);
                 var r = ToReference(screen);
                 _ghost.anchoredPosition = new Vector2(r.X, -r.Y);
@@ -653,27 +663,28 @@ public sealed class LevelEditor : Component
                 lines.Line(path, 0.07f, accent);
                 foreach (var p in points) lines.Dot(p.Position, 0.22f, new Color(0.55f, 0.89f, 0.56f), new Color(0.14f, 0.27f, 0.42f));
             }
-            foreach (var target in Links(piece)) lines.Line([piece.Position, target.Position], 0.04f, new Color(0.62f, 0.84f, 1f, 0.9f));
+            foreach (var (from, to) in Links(piece)) lines.Line([from.Position, to.Position], 0.04f, new Color(0.62f, 0.84f, 1f, 0.9f));
         }
         lines.End();
     }
 
     // what a selected piece's mechanisms point at: portal pairs, switch targets, tap triggers, followed objects
-    private static IEnumerable<Transform> Links(Transform piece)
+    private static IEnumerable<(Transform From, Transform To)> Links(Transform piece)
     {
         foreach (var c in piece.GameObject.GetComponentsInChildren<Component>(includeInactive: true))
         {
+            var from = c.Transform;
             switch (c)
             {
-                case Gameplay.Portal { pair: { } pair }: yield return pair.Transform; break;
+                case Gameplay.Portal { pair: { } pair }: yield return (from, pair.Transform); break;
                 case Gameplay.Switch { switchObjs: { } blocks }:
-                    foreach (var b in blocks.Where(b => b is not null && !b.IsDestroyed)) yield return b.Transform;
+                    foreach (var b in blocks.Where(b => b is not null && !b.IsDestroyed)) yield return (from, b.Transform);
                     break;
-                case Gameplay.DismissTrigger { trigger: { } t } when !t.IsDestroyed: yield return t.Transform; break;
-                case Gameplay.Follow { target: { } t } when !t.IsDestroyed: yield return t; break;
+                case Gameplay.DismissTrigger { trigger: { } t } when !t.IsDestroyed: yield return (from, t.Transform); break;
+                case Gameplay.Follow { target: { } t } when !t.IsDestroyed: yield return (from, t); break;
                 case Gameplay.MoveTrail trail:
-                    if (trail.start is not null) yield return trail.start;
-                    if (trail.end is not null) yield return trail.end;
+                    if (trail.start is not null) yield return (from, trail.start);
+                    if (trail.end is not null) yield return (from, trail.end);
                     break;
             }
         }

@@ -15,8 +15,6 @@ public static class JsonLayout
     /// <summary>Lines longer than this are broken up.</summary>
     public const int Width = 120;
 
-    private static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>The text of a tree, ending with a line feed.</summary>
     public static string Write(JsonNode root, JsonComments? comments = null)
     {
@@ -58,7 +56,7 @@ public static class JsonLayout
             sb.Append('\n');
             foreach (var c in comments.Before(items[i].Value)) sb.Append(inner).Append("// ").Append(c).Append('\n');
             sb.Append(inner);
-            if (items[i].Key is { } key) sb.Append(JsonSerializer.Serialize(key, Strings)).Append(": ");
+            if (items[i].Key is { } key) sb.Append(Quoted(key)).Append(": ");
             WriteValue(sb, items[i].Value, comments, indent + 1);
             if (i < items.Count - 1) sb.Append(',');
         }
@@ -81,7 +79,7 @@ public static class JsonLayout
                 {
                     if (!first) sb.Append(", ");
                     first = false;
-                    sb.Append(JsonSerializer.Serialize(p.Key, Strings)).Append(": ");
+                    sb.Append(Quoted(p.Key)).Append(": ");
                     WriteInline(sb, p.Value);
                 }
                 sb.Append('}');
@@ -98,9 +96,15 @@ public static class JsonLayout
                 sb.Append(']');
                 break;
             }
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                sb.Append(Quoted(v.GetValue<string>()));
+                break;
             default:
-                sb.Append(node.ToJsonString(Strings));
+                sb.Append(node.ToJsonString());
                 break;
         }
     }
+
+    // readable text: only what JSON must escape is escaped (no \u00e9 for an accented letter)
+    private static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).Value + "\"";
 }

@@ -18,7 +18,7 @@ namespace Quorvel.Editor.View;
 /// </summary>
 public static class InspectorRows
 {
-    private static readonly (string Type, string Field, string Label, float Step)[] Numbers =
+    private static (string Type, string Field, string Label, float Step)[] Numbers =>
     [
         ("Move", "speed", "Speed", 0.25f),
         ("CRotate", "speed", "Spin °/s", 15),
@@ -37,7 +37,7 @@ public static class InspectorRows
         ("CatapultSound", "soundSpeed", "Sound at", 0.5f),
     ];
 
-    private static readonly (string Type, string Field, string Label)[] Toggles =
+    private static (string Type, string Field, string Label)[] Toggles =>
     [
         ("Move", "isCircle", "Loop"),
         ("RotateSegment", "isCircle", "Loop"),

@@ -18,7 +18,7 @@ public sealed class Palette
     private const float Arrow = 66;
 
     // level templates that are the level's machinery, not pieces
-    private static readonly HashSet<string> Machinery = ["LevelSystems", "LevelScreen", "HintHand", "HintMask", "TapEffect"];
+    private static bool IsMachinery(string name) => name is "LevelSystems" or "LevelScreen" or "HintHand" or "HintMask" or "TapEffect";
 
     private readonly List<(string Template, RectTransform Cell)> _cells = new();
     private readonly Dictionary<GameObject, string> _byObject = new();
@@ -27,7 +27,7 @@ public sealed class Palette
     public Palette(GameWorld world, Transform canvas, Action<int> page)
     {
         Templates = new[] { "Prefabs/Man/Man" }
-            .Concat(world.Content.List("Prefabs/Level").Where(p => !Machinery.Contains(p[(p.LastIndexOf('/') + 1)..])))
+            .Concat(world.Content.List("Prefabs/Level").Where(p => !IsMachinery(p[(p.LastIndexOf('/') + 1)..])))
             .ToList();
         var r = EditorLayout.Palette;
         var strip = EditorUi.Panel(canvas, "palette", r, EditorUi.Colours.Panel).Transform;
