@@ -60,6 +60,12 @@ public sealed class EditorSession
     /// <summary>Taps recorded in the last recording play-test, saved as the level's hint file with the level; null when none.</summary>
     public List<HintBean>? RecordedHint { get; set; }
 
+    /// <summary>
+    /// The objects the level's hint counts (its tappable pieces and balloon generators, in the guide's order) as
+    /// they were when the level was opened or its hint recorded; null until the view is first built.
+    /// </summary>
+    public IReadOnlyList<string>? HintBasis { get; set; }
+
     /// <summary>The status line: what was done last, or why something was refused.</summary>
     public string Status { get; set; } = "";
 

@@ -25,6 +25,7 @@ namespace Quorvel.Editor;
 public sealed class LevelEditor : Component
 {
     private const float DragThreshold = 0.08f;
+    private const string ManTemplate = "Prefabs/Man/Man";
 
     private EditorSession _session = null!;
     private LevelView _view = null!;
@@ -91,6 +92,7 @@ public sealed class LevelEditor : Component
         BuildInterface();
         _view = new LevelView(World);
         if (_view.Rebuild(_session.Document) is { } problem) _session.Say("the level cannot be shown: " + problem, true);
+        _session.HintBasis ??= _view.HintTargets();
         _view.ShowGrid(_session.Snap);
         RefreshPanels();
     }
@@ -190,7 +192,11 @@ public sealed class LevelEditor : Component
                 LevelManager.levelData.Find(s => s.name == parts.Section)?.sceneName.Add(parts.Number);
                 _session.ListInCatalogue = false;
             }
-            _session.Say(said);
+            var hasHint = _session.RecordedHint is not null || File.Exists(files.HintPath(name))
+                || World.Content.FindFile(Hints.HintHelper.HintPath(parts.Section, name), [".json"]) is not null;
+            var stale = hasHint && _session.HintBasis is { } basis && !basis.SequenceEqual(_view.HintTargets());
+            if (stale) said += "; the tappable pieces changed since the hint was recorded: record it again";
+            _session.Say(said, stale);
             Log.Info("editor: " + said);
         }
         catch (LevelSaveException e)
@@ -293,6 +299,12 @@ public sealed class LevelEditor : Component
     private void Play(bool record)
     {
         if (_check is not null) return;
+        if (!_session.Document.Pieces.OfType<System.Text.Json.Nodes.JsonObject>().Any(p => LevelDocument.Text(p, "template") == ManTemplate))
+        {
+            _session.Say("cannot play: the level has no Man (drag him from the palette)", true);
+            RefreshStatus();
+            return;
+        }
         if (PlayTest.Start(World, _session, record) is { } problem)
         {
             _session.Say("cannot play: " + problem, true);
@@ -626,6 +638,12 @@ public sealed class LevelEditor : Component
                 break;
             case DragKind.Place:
                 if (!EditorLayout.InView(ToReference(screen))) return;
+                if (d.Template == ManTemplate && doc.Pieces.OfType<System.Text.Json.Nodes.JsonObject>().Any(p => LevelDocument.Text(p, "template") == ManTemplate))
+                {
+                    _session.Say("the level has its Man already: drag him where he should stand", true);
+                    RefreshStatus();
+                    return;
+                }
                 Apply(LevelEdits.Add(doc, d.Template!, new Vector3(Snapped(world), 0)));
                 Select(_view.Pieces.Count - 1);
                 break;

@@ -67,6 +67,26 @@ public class EditorSaveTests
         Assert.False(Directory.Exists(Path.Combine(f.SaveRoot, "Scenes")));
     }
 
+    [Theory]
+    [InlineData("a move", false)]
+    [InlineData("a tappable piece deleted", true)]
+    [InlineData("a tappable piece made untappable", true)]
+    public void Saving_warns_when_the_pieces_the_hint_counts_have_changed_since_it_was_recorded(string edit, bool warned)
+    {
+        using var f = new EditorFixture("fall_3");
+        var ramp = f.Piece("ramp");
+        f.Editor.Apply(edit switch
+        {
+            "a move" => LevelEdits.Move(f.Session.Document, ramp, "", new Vector3(3, 1, 0)),
+            "a tappable piece deleted" => LevelEdits.Delete(f.Session.Document, ramp),
+            _ => LevelEdits.SetMember(f.Session.Document, ramp, "tag", System.Text.Json.Nodes.JsonValue.Create("Untagged")),
+        });
+        f.Editor.Save();
+        Assert.True(File.Exists(new LevelFiles(f.SaveRoot).ScenePath("fall_3")), f.Session.Status);
+        Assert.Equal(warned, f.Session.Status.Contains("record it again"));
+        Assert.Equal(warned, f.Session.StatusIsError);
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_is_reported_and_nothing_is_lost()
     {

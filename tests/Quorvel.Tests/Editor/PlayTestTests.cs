@@ -102,6 +102,24 @@ public class PlayTestTests
     }
 
     [Fact]
+    public void A_level_keeps_one_Man_and_cannot_be_played_without_him()
+    {
+        using var f = new EditorFixture("fall_3");
+        var count = f.Session.Document.Pieces.Count;
+        var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        f.Drag(man, f.At(2, 2));
+        Assert.Equal(count, f.Session.Document.Pieces.Count);
+        Assert.Contains("has its Man already", f.Session.Status);
+
+        f.Editor.Apply(LevelEdits.Delete(f.Session.Document, f.Piece("Man")));
+        f.Tool("play");
+        Assert.False(f.PlayTesting);
+        Assert.Contains("no Man", f.Session.Status);
+        f.Drag(man, f.At(2, 2));
+        Assert.Equal("Man", LevelEdits.Name(f.Session.Document, f.Session.Document.Pieces.Count - 1));
+    }
+
+    [Fact]
     public void The_check_passes_a_proven_level_and_fails_one_that_waiting_wins_saying_how()
     {
         var good = Check("fall_3", null);

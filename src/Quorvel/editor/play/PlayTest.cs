@@ -65,6 +65,8 @@ public static class PlayTest
             var steps = guide.hintList?.hints.ToList() ?? new List<HintBean>();
             session.RecordedHint = steps;
             session.HintPending = true;
+            // the hint now counts the pieces as they are; the editor takes them in again when it reopens
+            session.HintBasis = null;
             session.Say($"recorded {steps.Count} tap(s) as the hint: saved with the level");
         }
         else

@@ -128,6 +128,14 @@ public sealed class LevelView
         return at.ChildPath.Length == 0 ? $"sprites/{piece}" : $"sprites/{piece}/{at.ChildPath}";
     }
 
+    /// <summary>The objects a hint file counts, in the hint guide's own order: tappable pieces, then balloon generators.</summary>
+    public List<string> HintTargets()
+    {
+        if (_sprites is null) return [];
+        return Hints.HintHelper.getClickableObjects(_sprites).Select(o => "tap " + o.Path)
+            .Concat(Hints.HintHelper.getBalloonGenObjects(_sprites).Select(g => "balloon " + g.GameObject.Path)).ToList();
+    }
+
     /// <summary>The route points of the movers in a piece (or in every piece for -1), with their mover.</summary>
     public IEnumerable<(Move Mover, IReadOnlyList<Transform> Points)> Routes(int piece)
     {
