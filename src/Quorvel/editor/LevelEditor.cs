@@ -349,6 +349,7 @@ public sealed class LevelEditor : Component
             var all = _checkResults.Count > 0 && _checkResults.All(r => r.Passed);
             _session.CheckReport = _checkResults.Select(r => $"{(r.Passed ? "pass" : "FAIL")}: {r.Name}: {r.Detail}").ToList();
             _session.Say(all ? $"check: {_session.LevelName} passes every measure" : $"check: {_session.LevelName} fails a measure", !all);
+            Log.Info("editor: " + _session.Status + (_check.ExitCode is 0 or 1 ? "" : $" (the check process exited with {_check.ExitCode})"));
             _check.Dispose();
             _check = null;
             ShowCheck();

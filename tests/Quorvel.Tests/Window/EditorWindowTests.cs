@@ -79,4 +79,27 @@ public class EditorWindowTests
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
+
+    [SkippableFact]
+    public void The_check_runs_in_a_process_of_its_own_while_the_window_goes_on_and_shows_every_result()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay is not null, noDisplay);
+        var dir = Directory.CreateTempSubdirectory("quorvel-editor-check-").FullName;
+        try
+        {
+            var (exit, output) = GameProcess.Run(
+            [
+                "--editor", "fall_3", "--resources", dir, "--data-dir", Path.Combine(dir, "data"), "--size", $"{Width}x{Height}",
+                "--frames", "240", "--tap", "10:660,75",
+            ], TimeSpan.FromSeconds(120));
+            Assert.True(exit == 0, $"the editor exited with {exit}:\n{output}");
+            Assert.Contains("editor: check: fall_3 passes every measure", output);
+            Assert.Contains("window closed after 240 frames", output);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
 }
