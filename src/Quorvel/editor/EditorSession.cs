@@ -72,9 +72,6 @@ public sealed class EditorSession
     /// <summary>Whether <see cref="Status"/> reports a refusal or a fault.</summary>
     public bool StatusIsError { get; set; }
 
-    /// <summary>The last check's report lines, or null before the first check.</summary>
-    public IReadOnlyList<string>? CheckReport { get; set; }
-
     /// <summary>Sets the status line.</summary>
     public void Say(string text, bool error = false)
     {
