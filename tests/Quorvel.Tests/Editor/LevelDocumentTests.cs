@@ -63,6 +63,25 @@ public class LevelDocumentTests
         Assert.True(text.IndexOf("\"b\"", StringComparison.Ordinal) < text.IndexOf("\"a\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Block_comments_and_comments_closing_an_array_are_kept_as_line_comments()
+    {
+        var d = LevelDocument.Parse("""
+            { "objects": [ { "name": "sprites", "children": [
+              /* two lines
+                 of notes */
+              { "name": "a" }
+              // the last word
+            ] } ] }
+            """);
+        var text = d.ToText();
+        Assert.Contains("// two lines\n", text);
+        Assert.Contains("// of notes\n", text);
+        Assert.Contains("// the last word\n", text);
+        Assert.Equal(text, LevelDocument.Parse(text).ToText());
+        Assert.Null(JsonEquivalence.FirstDifference(text, """{ "objects": [ { "name": "sprites", "children": [ { "name": "a" } ] } ] }"""));
+    }
+
     [Theory]
     [InlineData("", "not valid JSON")]
     [InlineData("{ \"objects\": [ { \"name\": \"sprites\" } ", "not valid JSON")]

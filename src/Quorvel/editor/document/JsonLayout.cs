@@ -54,15 +54,19 @@ public static class JsonLayout
         for (var i = 0; i < items.Count; i++)
         {
             sb.Append('\n');
-            foreach (var c in comments.Before(items[i].Value)) sb.Append(inner).Append("// ").Append(c).Append('\n');
+            foreach (var line in Lines(comments.Before(items[i].Value))) sb.Append(inner).Append("// ").Append(line).Append('\n');
             sb.Append(inner);
             if (items[i].Key is { } key) sb.Append(Quoted(key)).Append(": ");
             WriteValue(sb, items[i].Value, comments, indent + 1);
             if (i < items.Count - 1) sb.Append(',');
         }
-        foreach (var c in comments.Closing(node)) sb.Append('\n').Append(inner).Append("// ").Append(c);
+        foreach (var line in Lines(comments.Closing(node))) sb.Append('\n').Append(inner).Append("// ").Append(line);
         sb.Append('\n').Append(' ', indent * 2).Append(isObject ? '}' : ']');
     }
+
+    // a /* block */ comment of several lines comes back as line comments, one per line
+    private static IEnumerable<string> Lines(IReadOnlyList<string> comments) =>
+        comments.SelectMany(c => c.Split('\n')).Select(l => l.Trim().TrimStart('*').Trim());
 
     private static void WriteInline(StringBuilder sb, JsonNode? node)
     {
