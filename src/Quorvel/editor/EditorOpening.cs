@@ -19,20 +19,42 @@ public static class EditorOpening
         {
             var fresh = NewSession(name);
             fresh.Say($"{name} is a new level");
-            return fresh;
+            return Restored(fresh) ?? fresh;
         }
         try
         {
-            var session = new EditorSession(name, LevelDocument.Parse(File.ReadAllText(file)), isNew: false);
+            var saved = File.ReadAllText(file);
+            var session = new EditorSession(name, LevelDocument.Parse(saved), isNew: false);
             session.ListInCatalogue = !IsCatalogued(name);
             session.Say($"opened {name}");
-            return session;
+            return Restored(session) ?? session;
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             var fresh = NewSession(NextFreeName(world, files));
             fresh.Say($"cannot open {name}: {e.Message}", true);
             return fresh;
+        }
+    }
+
+    // edits left unsaved last time (the window closed, the process died) are picked up again; the file stays as saved
+    private static EditorSession? Restored(EditorSession opened)
+    {
+        if (UnsavedEdits.Find(opened.LevelName) is not { } text) return null;
+        try
+        {
+            var restored = new EditorSession(opened.LevelName, LevelDocument.Parse(text), opened.IsNew)
+            {
+                SavedText = opened.SavedText,
+                LoadedFrom = opened.LoadedFrom,
+                ListInCatalogue = opened.ListInCatalogue,
+            };
+            restored.Say($"{opened.LevelName}: the edits not saved last time are back (save to keep them)");
+            return restored;
+        }
+        catch (FormatException)
+        {
+            return null;
         }
     }
 

@@ -104,6 +104,8 @@ public sealed class LevelEditor : Component
             RefreshStatus();
             return;
         }
+        // leaving unsaved edits on purpose: they are not brought back next time
+        UnsavedEdits.Forget(_session.LevelName);
         GameContext.State<EditorState>().openRequest = name;
         World.Scenes.LoadScene(PlayTest.EditorScene);
     }
@@ -126,6 +128,7 @@ public sealed class LevelEditor : Component
             _session.LoadedFrom = name;
             _session.IsNew = false;
             _session.HintPending = false;
+            UnsavedEdits.Forget(name);
             var said = $"saved {files.ScenePath(name)}";
             if (_session.RecordedHint is not null) said += " and its hint";
             if (_session.ListInCatalogue && !EditorOpening.IsCatalogued(name))
@@ -168,6 +171,7 @@ public sealed class LevelEditor : Component
             else
             {
                 _session.Say(edit.Label);
+                UnsavedEdits.Keep(_session);
             }
         }
         RefreshPanels();
@@ -182,6 +186,7 @@ public sealed class LevelEditor : Component
     private void Step(Edit? edit, string prefix, string none)
     {
         _view.Rebuild(_session.Document);
+        if (edit is not null) UnsavedEdits.Keep(_session);
         if (_session.Selected >= _view.Pieces.Count) _session.Selected = -1;
         _session.Say(edit is null ? none : prefix + edit.Label);
         RefreshPanels();
@@ -274,6 +279,7 @@ public sealed class LevelEditor : Component
             RefreshStatus();
             return;
         }
+        UnsavedEdits.Forget(_session.LevelName);
         World.Time.TimeScale = 1;
         World.Scenes.LoadScene(World.Scenes.Exists("Home") ? "Home" : "Playground");
     }

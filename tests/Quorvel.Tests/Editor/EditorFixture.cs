@@ -17,20 +17,23 @@ namespace Quorvel.Tests.Editor;
 /// </summary>
 internal sealed class EditorFixture : IDisposable
 {
-    public EditorFixture(string? level)
+    public EditorFixture(string? level, string? saveRoot = null, string? dataDirectory = null)
     {
-        SaveRoot = Directory.CreateTempSubdirectory("quorvel-editor-").FullName;
+        _ownsRoot = saveRoot is null;
+        SaveRoot = saveRoot ?? Directory.CreateTempSubdirectory("quorvel-editor-").FullName;
         World = EngineSetup.CreateWorld(new GameWorldOptions
         {
             RethrowHookExceptions = true,
             ContentRoots = [SaveRoot, ContentStore.FindPackagedRoot()],
             WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),
         });
-        GameContext.Use(World);
+        GameContext.Use(World, dataDirectory);
         Host = new HeadlessHost(World);
         World.Scenes.LoadScene(EditorEntry.Open(level, SaveRoot));
         Host.RunFrames(2);
     }
+
+    private readonly bool _ownsRoot;
 
     public GameWorld World { get; }
 
@@ -96,6 +99,7 @@ internal sealed class EditorFixture : IDisposable
 
     public void Dispose()
     {
+        if (!_ownsRoot) return;
         try { Directory.Delete(SaveRoot, recursive: true); } catch (IOException) { }
     }
 }

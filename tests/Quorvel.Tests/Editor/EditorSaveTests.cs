@@ -88,6 +88,39 @@ public class EditorSaveTests
     }
 
     [Fact]
+    public void Edits_not_saved_when_the_process_ends_are_back_the_next_time_and_a_save_clears_them()
+    {
+        var root = Directory.CreateTempSubdirectory("quorvel-unsaved-").FullName;
+        var data = Path.Combine(root, "data");
+        var resources = Path.Combine(root, "resources");
+        try
+        {
+            string edited;
+            using (var first = new EditorFixture("fall_3", resources, data))
+            {
+                first.Editor.Apply(LevelEdits.Move(first.Session.Document, first.Piece("rock"), "", new Vector3(1, 2, 0)));
+                edited = first.Text;
+            }
+            using (var second = new EditorFixture("fall_3", resources, data))
+            {
+                Assert.Equal(edited, second.Text);
+                Assert.True(second.Session.Dirty);
+                Assert.Contains("not saved last time are back", second.Session.Status);
+                second.Editor.Save();
+                Assert.Empty(Directory.GetFiles(Path.Combine(data, "editor")));
+            }
+            using var third = new EditorFixture("fall_3", resources, data);
+            Assert.Equal(edited, third.Text);
+            Assert.False(third.Session.Dirty);
+            Assert.DoesNotContain("back", third.Session.Status);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_reported_and_nothing_is_lost()
     {
         using var f = new EditorFixture("fall_3");
