@@ -157,7 +157,9 @@ public static class InspectorRows
                 var blocks = view.Pieces.SelectMany(p => p.GameObject.GetComponentsInChildren<SwitchBlock>()).ToList();
                 foreach (var block in blocks)
                 {
-                    var name = view.ReferencePath(block.Transform) is { } p ? p["sprites/".Length..] : block.Name;
+                    // a block of the switch's own piece is named by itself, one of another piece with that piece
+                    var own = $"sprites/{view.Pieces[index].GameObject.Name}/";
+                    var name = view.ReferencePath(block.Transform) is { } p ? (p.StartsWith(own, StringComparison.Ordinal) ? p[own.Length..] : p["sprites/".Length..]) : block.Name;
                     rows.Add(new InspectorRow.Toggle("Opens " + name, () => sw.switchObjs?.Contains(block) == true, on =>
                     {
                         var chosen = blocks.Where(b => b == block ? on : sw.switchObjs?.Contains(b) == true);
