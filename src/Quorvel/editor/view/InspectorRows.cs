@@ -65,8 +65,12 @@ public static class InspectorRows
         rows.Add(new InspectorRow.Number("Y", () => piece.LocalPosition.Y, v => LevelEdits.Move(d, i, "", piece.LocalPosition with { Y = v }), step));
         rows.Add(new InspectorRow.Number("Turn °", () => piece.LocalRotation, v => LevelEdits.Rotate(d, i, v), session.Snap ? 15 : 1, "0.#"));
         rows.Add(new InspectorRow.Number("Scale", () => piece.LocalScale.X, v => LevelEdits.Scale(d, i, Math.Max(0.1f, v)), 0.1f));
-        rows.Add(new InspectorRow.Toggle("Tap away", () => piece.GameObject.Tag == "clickable",
-            on => LevelEdits.SetMember(d, i, "tag", JsonValue.Create(on ? "clickable" : "Untagged"))));
+        // a piece with a tag of its own (a draggable cloud, a thorn) keeps it: tapping away is for plain pieces
+        if (piece.GameObject.Tag is "clickable" or "Untagged")
+            rows.Add(new InspectorRow.Toggle("Tap away", () => piece.GameObject.Tag == "clickable",
+                on => LevelEdits.SetMember(d, i, "tag", JsonValue.Create(on ? "clickable" : "Untagged"))));
+        else
+            rows.Add(new InspectorRow.Heading("Tag " + piece.GameObject.Tag, "set by its template"));
         if (piece.GameObject.GetComponent<SpriteRenderer>() is { } sr)
         {
             if (sr.drawMode != SpriteDrawMode.Simple)
