@@ -70,7 +70,7 @@ public static class InspectorRows
             rows.Add(new InspectorRow.Toggle("Tap away", () => piece.GameObject.Tag == "clickable",
                 on => LevelEdits.SetMember(d, i, "tag", JsonValue.Create(on ? "clickable" : "Untagged"))));
         else
-            rows.Add(new InspectorRow.Heading("Tag " + piece.GameObject.Tag, "set by its template"));
+            rows.Add(new InspectorRow.Heading("Tag " + piece.GameObject.Tag, "kept as it is"));
         if (piece.GameObject.GetComponent<SpriteRenderer>() is { } sr)
         {
             if (sr.drawMode != SpriteDrawMode.Simple)
