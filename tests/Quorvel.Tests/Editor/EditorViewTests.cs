@@ -80,6 +80,21 @@ public class EditorViewTests
     }
 
     [Fact]
+    public void The_palette_cells_are_where_scripted_runs_reach_them()
+    {
+        var templates = Quorvel.Editor.View.Palette.Offered(new Engine.Content.ContentStore(Engine.Content.ContentStore.FindPackagedRoot()));
+        foreach (var index in new[] { 0, templates.Count / 2, templates.Count - 1 })
+        {
+            using var f = new EditorFixture("fall_3");
+            Assert.Equal(templates, f.Editor.Palette.Templates);
+            var (taps, centre) = Quorvel.Editor.View.Palette.Reach(index, templates.Count);
+            for (var i = 0; i < taps; i++) f.Tap(Quorvel.Editor.View.Palette.NextArrow);
+            var name = templates[index][(templates[index].LastIndexOf('/') + 1)..];
+            Assert.True(Vector2.Distance(centre, ScreenCentre(f, "EditorCanvas/palette/cell " + name)) < 0.01f, name);
+        }
+    }
+
+    [Fact]
     public void A_route_point_dragged_in_the_view_moves_that_way_point_of_the_mover()
     {
         using var f = new EditorFixture("fall_9");

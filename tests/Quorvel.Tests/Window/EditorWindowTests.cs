@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Files;
+using Quorvel.Editor.View;
+using Quorvel.Engine.Content;
 
 namespace Quorvel.Tests.Window;
 
@@ -15,9 +17,7 @@ public class EditorWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    // reference points: the palette's next-page arrow, the plank's cell on the third page, and two places in the view
-    private const string NextPage = "1045,1767";
-    private const string PlankCell = "461,1767";
+    // reference points: two places in the view (world (-2, 3) and (1, 3.5)); the palette's are worked out from its templates
     private const string Dropped = "240.8,673.5";
     private const string Moved = "453.3,638.1";
 
@@ -32,13 +32,17 @@ public class EditorWindowTests
             var resources = Path.Combine(dir, "resources");
             Directory.CreateDirectory(resources);
             var editorShot = Path.Combine(dir, "editor.png");
-            var (exit, output) = GameProcess.Run(
-            [
+            var offered = Palette.Offered(new ContentStore(ContentStore.FindPackagedRoot()));
+            var (nextTaps, plank) = Palette.Reach(offered.ToList().IndexOf("Prefabs/Level/plank"), offered.Count);
+            string Point(System.Numerics.Vector2 p) => FormattableString.Invariant($"{p.X},{p.Y}");
+            var args = new List<string>
+            {
                 "--editor", "--resources", resources, "--data-dir", Path.Combine(dir, "data"), "--size", $"{Width}x{Height}",
                 "--frames", "150", "--screenshot", editorShot,
-                "--tap", "10:" + NextPage, "--tap", "20:" + NextPage,
-                "--drag", $"40:{PlankCell}:{Dropped}", "--drag", $"80:{Dropped}:{Moved}", "--key", "120:ctrl+s",
-            ], TimeSpan.FromSeconds(120));
+                "--drag", $"40:{Point(plank)}:{Dropped}", "--drag", $"80:{Dropped}:{Moved}", "--key", "120:ctrl+s",
+            };
+            for (var i = 0; i < nextTaps; i++) args.AddRange(["--tap", $"{10 + 6 * i}:{Point(Palette.NextArrow)}"]);
+            var (exit, output) = GameProcess.Run(args, TimeSpan.FromSeconds(120));
             Assert.True(exit == 0, $"the editor exited with {exit}:\n{output}");
             var editorOutput = output;
 

@@ -26,9 +26,7 @@ public sealed class Palette
     /// <summary>Builds the strip under <paramref name="canvas"/>; <paramref name="page"/> is called with -1 or +1 by the arrows.</summary>
     public Palette(GameWorld world, Transform canvas, Action<int> page)
     {
-        Templates = new[] { "Prefabs/Man/Man" }
-            .Concat(world.Content.List("Prefabs/Level").Where(p => !IsMachinery(p[(p.LastIndexOf('/') + 1)..])))
-            .ToList();
+        Templates = Offered(world.Content);
         var r = EditorLayout.Palette;
         var strip = EditorUi.Panel(canvas, "palette", r, EditorUi.Colours.Panel).Transform;
         EditorUi.Label(strip, "title", new Rect(24, 8, 700, 50), "Pieces: drag one into the level", 30, EditorUi.Colours.Muted);
@@ -51,19 +49,50 @@ public sealed class Palette
     /// <summary>Every template offered, the Man first.</summary>
     public IReadOnlyList<string> Templates { get; }
 
+    /// <summary>The templates the palette offers from a resource store: the Man, then every level template that is a piece.</summary>
+    public static IReadOnlyList<string> Offered(Engine.Content.ContentStore content) =>
+        new[] { "Prefabs/Man/Man" }.Concat(content.List("Prefabs/Level").Where(p => !IsMachinery(p[(p.LastIndexOf('/') + 1)..]))).ToList();
+
     /// <summary>The first cell a page can start at for a wished start.</summary>
-    public int Clamp(int start) => Math.Clamp(start, 0, Math.Max(0, Templates.Count - PageSize));
+    public int Clamp(int start) => Clamp(start, Templates.Count);
+
+    private static int Clamp(int start, int count) => Math.Clamp(start, 0, Math.Max(0, count - PageSize));
+
+    /// <summary>
+    /// How a cell is reached from the first page: the taps on the next-page arrow, and the cell's centre in reference
+    /// pixels on the page they lead to (for scripted runs of the window).
+    /// </summary>
+    public static (int NextTaps, System.Numerics.Vector2 Centre) Reach(int index, int count)
+    {
+        var (start, taps) = (0, 0);
+        while (index >= start + PageSize)
+        {
+            start = Clamp(start + PageSize - 1, count);
+            taps++;
+        }
+        var left = EditorLayout.Palette.X + CellLeft(index - start);
+        return (taps, new System.Numerics.Vector2(left + CellWidth / 2, EditorLayout.Palette.Y + 70 + CellHeight / 2));
+    }
+
+    /// <summary>The next-page arrow's centre in reference pixels.</summary>
+    public static System.Numerics.Vector2 NextArrow =>
+        new(EditorLayout.Palette.XMax - Arrow + 2 + (Arrow - 8) / 2, EditorLayout.Palette.Y + 70 + CellHeight / 2);
+
+    private static float CellLeft(int k)
+    {
+        var gap = (EditorLayout.Palette.Width - 2 * Arrow - PageSize * CellWidth) / (PageSize + 1);
+        return Arrow + gap + k * (CellWidth + gap);
+    }
 
     /// <summary>Shows the page starting at a cell.</summary>
     public void Show(int start)
     {
-        var gap = (EditorLayout.Palette.Width - 2 * Arrow - PageSize * CellWidth) / (PageSize + 1);
         for (var i = 0; i < _cells.Count; i++)
         {
             var k = i - start;
             var visible = k >= 0 && k < PageSize;
             _cells[i].Cell.GameObject.SetActive(visible);
-            if (visible) _cells[i].Cell.anchoredPosition = new System.Numerics.Vector2(Arrow + gap + k * (CellWidth + gap), -70);
+            if (visible) _cells[i].Cell.anchoredPosition = new System.Numerics.Vector2(CellLeft(k), -70);
         }
     }
 
