@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
-using Quorvel.Engine.Content;
 
 namespace Quorvel.Tests.Editor;
 
@@ -12,23 +11,22 @@ namespace Quorvel.Tests.Editor;
 /// </summary>
 public class EditHistoryTests
 {
-    private static LevelDocument Level(string scene) =>
-        LevelDocument.Parse(File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), "Scenes", scene + ".json")));
+    private static LevelDocument Level(string name) => LevelDocument.Parse(name == "drop" ? EditorLevels.Drop : EditorLevels.Machines);
 
     private static int Index(LevelDocument d, string name) => d.PieceNames.ToList().IndexOf(name);
 
     /// <summary>Named sequences of edits, each step made from the document as it stands when the step runs.</summary>
     public static TheoryData<string, string> Sequences() => new()
     {
-        { "fall_3", "move" },
-        { "fall_3", "move twice, rotate, scale" },
-        { "fall_3", "add, move the added, delete another" },
-        { "fall_6", "duplicate, delete the original" },
-        { "fall_9", "delete the commented first piece" },
-        { "fall_9", "move a route point inside a template" },
-        { "fall_11", "set a field on a plain object and on a template child" },
-        { "fall_12", "star windows, tag, rename" },
-        { "fall_12", "delete every piece" },
+        { "drop", "move" },
+        { "drop", "move twice, rotate, scale" },
+        { "drop", "add, move the added, delete another" },
+        { "machines", "duplicate, delete the original" },
+        { "drop", "delete the commented first piece" },
+        { "machines", "move a route point inside a template" },
+        { "machines", "set a field on a plain object and on a template child" },
+        { "machines", "star windows, tag, rename" },
+        { "machines", "delete every piece" },
     };
 
     private static IEnumerable<Func<LevelDocument, Edit>> Steps(string sequence) => sequence switch
@@ -68,10 +66,10 @@ public class EditHistoryTests
         [
             d => LevelEdits.SetStarWindow(d, "Time3", 5),
             d => LevelEdits.SetStarWindow(d, "Time1", 12),
-            d => LevelEdits.SetMember(d, Index(d, "plank"), "tag", null),
+            d => LevelEdits.SetMember(d, Index(d, "beam"), "tag", null),
             d => LevelEdits.SetMember(d, Index(d, "box"), "name", JsonValue.Create("crate")),
         ],
-        "delete every piece" => Enumerable.Range(0, 40).Select(_ => (Func<LevelDocument, Edit>)(d => LevelEdits.Delete(d, 0))).Take(Level("fall_12").Pieces.Count),
+        "delete every piece" => Enumerable.Range(0, 40).Select(_ => (Func<LevelDocument, Edit>)(d => LevelEdits.Delete(d, 0))).Take(Level("machines").Pieces.Count),
         _ => throw new ArgumentException(sequence),
     };
 
@@ -109,7 +107,7 @@ public class EditHistoryTests
     [Fact]
     public void A_new_edit_after_an_undo_drops_the_undone_one()
     {
-        var document = Level("fall_3");
+        var document = Level("drop");
         var start = document.ToText();
         var history = new EditHistory(document);
         var rock = Index(document, "rock");
@@ -127,7 +125,7 @@ public class EditHistoryTests
     [Fact]
     public void Edits_write_only_what_differs_from_the_template()
     {
-        var document = Level("fall_9");
+        var document = Level("machines");
         var carrier = Index(document, "carrier");
         new EditHistory(document).Do(LevelEdits.SetField(document, carrier, "platform", "Move", "isCircle", JsonValue.Create(true)));
         var piece = LevelEdits.Piece(document, carrier);
@@ -140,7 +138,7 @@ public class EditHistoryTests
     [Fact]
     public void Added_and_duplicated_pieces_get_unused_names_at_the_end()
     {
-        var document = Level("fall_3");
+        var document = Level("drop");
         var history = new EditHistory(document);
         var firstNames = document.PieceNames.ToList();
         history.Do(LevelEdits.Add(document, "Prefabs/Level/rock", Vector3.Zero));

@@ -17,10 +17,15 @@ namespace Quorvel.Tests.Editor;
 /// </summary>
 internal sealed class EditorFixture : IDisposable
 {
-    public EditorFixture(string? level, string? saveRoot = null, string? dataDirectory = null)
+    public EditorFixture(string? level, string? saveRoot = null, string? dataDirectory = null, string? document = null, string? hint = null)
     {
         _ownsRoot = saveRoot is null;
         SaveRoot = saveRoot ?? Directory.CreateTempSubdirectory("quorvel-editor-").FullName;
+        if (document is not null)
+        {
+            var files = new Quorvel.Editor.Files.LevelFiles(SaveRoot);
+            files.Save(level!, document, hint is null ? null : System.Text.Json.JsonSerializer.Deserialize<Quorvel.Hints.HintBeanList>(hint)!.hints);
+        }
         World = EngineSetup.CreateWorld(new GameWorldOptions
         {
             RethrowHookExceptions = true,
@@ -34,6 +39,9 @@ internal sealed class EditorFixture : IDisposable
     }
 
     private readonly bool _ownsRoot;
+
+    /// <summary>The editor on a draft level of <see cref="EditorLevels"/>.</summary>
+    public static EditorFixture Draft(string document, string? hint = null) => new(EditorLevels.Name, document: document, hint: hint);
 
     public GameWorld World { get; }
 

@@ -73,7 +73,7 @@ public class EditorSaveTests
     [InlineData("a tappable piece made untappable", true)]
     public void Saving_warns_when_the_pieces_the_hint_counts_have_changed_since_it_was_recorded(string edit, bool warned)
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop, EditorLevels.DropHint);
         var ramp = f.Piece("ramp");
         f.Editor.Apply(edit switch
         {
@@ -82,7 +82,7 @@ public class EditorSaveTests
             _ => LevelEdits.SetMember(f.Session.Document, ramp, "tag", System.Text.Json.Nodes.JsonValue.Create("Untagged")),
         });
         f.Editor.Save();
-        Assert.True(File.Exists(new LevelFiles(f.SaveRoot).ScenePath("fall_3")), f.Session.Status);
+        Assert.True(File.Exists(new LevelFiles(f.SaveRoot).ScenePath(EditorLevels.Name)), f.Session.Status);
         Assert.Equal(warned, f.Session.Status.Contains("record it again"));
         Assert.Equal(warned, f.Session.StatusIsError);
     }
@@ -98,7 +98,7 @@ public class EditorSaveTests
             string edited;
             using (var first = new EditorFixture("fall_3", resources, data))
             {
-                first.Editor.Apply(LevelEdits.Move(first.Session.Document, first.Piece("rock"), "", new Vector3(1, 2, 0)));
+                first.Editor.Apply(LevelEdits.Move(first.Session.Document, 0, "", new Vector3(1, 2, 0)));
                 edited = first.Text;
             }
             using (var second = new EditorFixture("fall_3", resources, data))
@@ -126,7 +126,7 @@ public class EditorSaveTests
         using var f = new EditorFixture("fall_3");
         // Scenes/ is a file here, so no scene can be written under it (a read-only folder gives the same refusal)
         File.WriteAllText(Path.Combine(f.SaveRoot, "Scenes"), "");
-        f.Editor.Apply(LevelEdits.Rotate(f.Session.Document, f.Piece("rock"), 30));
+        f.Editor.Apply(LevelEdits.Rotate(f.Session.Document, 0, 30));
         f.Editor.Save();
         Assert.True(f.Session.StatusIsError);
         Assert.Contains("cannot write under", f.Session.Status);

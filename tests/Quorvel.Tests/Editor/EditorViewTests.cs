@@ -28,7 +28,7 @@ public class EditorViewTests
     [Fact]
     public void A_piece_dragged_in_the_view_lands_on_the_grid_and_undo_and_redo_take_it_back_and_forth()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         var start = f.Text;
         f.Drag(f.At(3.1f, 0.5f), f.At(4.13f, -0.02f));
         Assert.Equal(f.Piece("ramp"), f.Session.Selected);
@@ -49,7 +49,7 @@ public class EditorViewTests
     [Fact]
     public void A_press_without_a_drag_selects_and_changes_nothing_and_empty_sky_deselects()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         var start = f.Text;
         f.Tap(f.At(3.1f, 0.5f));
         Assert.Equal(f.Piece("ramp"), f.Session.Selected);
@@ -62,7 +62,7 @@ public class EditorViewTests
     [Fact]
     public void A_template_dragged_from_the_palette_is_added_where_it_is_dropped()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         var count = f.Session.Document.Pieces.Count;
         var plank = f.Editor.Palette.Templates.ToList().IndexOf("Prefabs/Level/plank");
         while (plank >= f.Session.PaletteStart + 6) f.Tap(ScreenCentre(f, "EditorCanvas/palette/next"));
@@ -85,7 +85,7 @@ public class EditorViewTests
         var templates = Quorvel.Editor.View.Palette.Offered(new Engine.Content.ContentStore(Engine.Content.ContentStore.FindPackagedRoot()));
         foreach (var index in new[] { 0, templates.Count / 2, templates.Count - 1 })
         {
-            using var f = new EditorFixture("fall_3");
+            using var f = EditorFixture.Draft(EditorLevels.Drop);
             Assert.Equal(templates, f.Editor.Palette.Templates);
             var (taps, centre) = Quorvel.Editor.View.Palette.Reach(index, templates.Count);
             for (var i = 0; i < taps; i++) f.Tap(Quorvel.Editor.View.Palette.NextArrow);
@@ -97,7 +97,7 @@ public class EditorViewTests
     [Fact]
     public void A_route_point_dragged_in_the_view_moves_that_way_point_of_the_mover()
     {
-        using var f = new EditorFixture("fall_9");
+        using var f = EditorFixture.Draft(EditorLevels.Machines);
         var carrier = f.Piece("carrier");
         f.Tap(f.At(-3.6f, 4.7f));
         Assert.Equal(carrier, f.Session.Selected);
@@ -114,7 +114,7 @@ public class EditorViewTests
     [Fact]
     public void The_turning_and_sizing_handles_turn_by_fifteen_degrees_and_scale_by_tenths()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         var ramp = f.Piece("ramp");
         f.Tap(f.At(3.1f, 0.5f));
         var view = f.Editor.View;
@@ -135,7 +135,7 @@ public class EditorViewTests
         Assert.Equal(0, PieceJson.Read(LevelEdits.Piece(f.Session.Document, ramp)["scale"]) * 10 % 1, 3);
     }
 
-    /// <summary>Shortcuts on the selected ramp of fall_3 and what each leaves in its document object.</summary>
+    /// <summary>Shortcuts on the selected ramp of the Drop level and what each leaves in its document object.</summary>
     public static TheoryData<string, Key[], string> Shortcuts() => new()
     {
         { "right arrow nudges a grid step", [Key.Right], "\"position\": [3.35, 0.5]" },
@@ -149,7 +149,7 @@ public class EditorViewTests
     [MemberData(nameof(Shortcuts))]
     public void Keyboard_shortcuts_edit_the_selected_piece(string what, Key[] keys, string expected)
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         f.Tap(f.At(3.1f, 0.5f));
         f.Keys(keys);
         Assert.Contains(expected, JsonLayout.Inline(LevelEdits.Piece(f.Session.Document, f.Piece("ramp"))));
@@ -160,7 +160,7 @@ public class EditorViewTests
     [Fact]
     public void Grid_off_nudges_finely_duplicate_adds_a_copy_and_delete_removes_the_selection()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         var count = f.Session.Document.Pieces.Count;
         f.Tap(f.At(3.1f, 0.5f));
         f.Keys(Key.G);
@@ -180,7 +180,7 @@ public class EditorViewTests
     [Fact]
     public void An_edit_the_level_cannot_be_built_with_is_taken_back_with_the_reason()
     {
-        using var f = new EditorFixture("fall_6");
+        using var f = EditorFixture.Draft(EditorLevels.Machines);
         var start = f.Text;
         // the pad's trigger refers to the pin: without the pin the level cannot be built
         f.Editor.Apply(LevelEdits.Delete(f.Session.Document, f.Piece("pin")));
@@ -193,7 +193,7 @@ public class EditorViewTests
     [Fact]
     public void The_inspector_sets_a_mechanism_setting_on_the_template_child_that_has_it()
     {
-        using var f = new EditorFixture("fall_9");
+        using var f = EditorFixture.Draft(EditorLevels.Machines);
         f.Tap(f.At(-3.6f, 4.7f));
         var rows = Quorvel.Editor.View.InspectorRows.For(f.Session, f.Editor.View, _ => { }, []);
         var speed = rows.OfType<Quorvel.Editor.View.InspectorRow.Number>().Single(r => r.Label == "Speed");

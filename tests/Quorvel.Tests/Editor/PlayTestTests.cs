@@ -19,7 +19,7 @@ public class PlayTestTests
     [Fact]
     public void The_play_test_runs_the_edited_level_and_stop_returns_to_the_same_unchanged_session()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         f.Editor.Apply(LevelEdits.Delete(f.Session.Document, f.Piece("rock")));
         var session = f.Session;
         var edited = f.Text;
@@ -27,7 +27,7 @@ public class PlayTestTests
         f.Host.RunFrames(60);
 
         Assert.True(f.PlayTesting);
-        Assert.Equal("fall_3", f.World.Scenes.ActiveScene.Name);
+        Assert.Equal(EditorLevels.Name, f.World.Scenes.ActiveScene.Name);
         Assert.NotNull(f.World.FindObjectOfType<GameController>());
         Assert.Null(f.World.Find("sprites/rock"));
         Assert.NotNull(f.World.Find("sprites/peg"));
@@ -41,7 +41,7 @@ public class PlayTestTests
         Assert.True(session.History.CanUndo);
         Assert.Equal(0, f.World.Time.TimeScale);
         // the name belongs to the level's file again
-        f.World.Scenes.LoadScene("fall_3");
+        f.World.Scenes.LoadScene(EditorLevels.Name);
         f.Host.Step();
         Assert.NotNull(f.World.Find("sprites/rock"));
     }
@@ -49,7 +49,7 @@ public class PlayTestTests
     [Fact]
     public void A_recorded_play_test_saves_a_hint_file_whose_replay_wins_with_three_stars()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         f.Tool("record");
         f.Host.RunFrames(59);
         var peg = f.World.Find("sprites/peg")!;
@@ -65,10 +65,12 @@ public class PlayTestTests
         Assert.False(HintHelper.openEdit);
         f.Editor.Save();
         Assert.False(f.Session.StatusIsError, f.Session.Status);
-        var hintFile = new LevelFiles(f.SaveRoot).HintPath("fall_3");
+        var hintFile = new LevelFiles(f.SaveRoot).HintPath(EditorLevels.Name);
         Assert.True(File.Exists(hintFile));
 
-        var replay = new LevelRunner(f.SaveRoot).PlayHint("fall_3");
+        var runner = new LevelRunner(f.SaveRoot);
+        Quorvel.Editor.LevelDrafts.Include(EditorLevels.Name);
+        var replay = runner.PlayHint(EditorLevels.Name);
         Assert.True(replay.Won, replay.ToString());
         Assert.Equal(3, replay.Stars);
         Assert.NotNull(head);
@@ -104,7 +106,7 @@ public class PlayTestTests
     [Fact]
     public void A_level_keeps_one_Man_and_cannot_be_played_without_him()
     {
-        using var f = new EditorFixture("fall_3");
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
         var count = f.Session.Document.Pieces.Count;
         var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
         f.Drag(man, f.At(2, 2));
@@ -122,26 +124,26 @@ public class PlayTestTests
     [Fact]
     public void The_check_passes_a_proven_level_and_fails_one_that_waiting_wins_saying_how()
     {
-        var good = Check("fall_3", null);
+        var good = Check(EditorLevels.Drop);
         Assert.Equal(LevelMeasures.All().Select(m => m.Name), good.Select(r => r.Name));
         Assert.All(good, r => Assert.True(r.Passed, r.Detail));
 
         // the Man standing in the water wins without a tap
-        var text = File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), "Scenes", "fall_3.json")).Replace("[-0.7, -5.71]", "[0, -7.2]");
-        var bad = Check("fall_3", text);
+        var bad = Check(EditorLevels.Drop.Replace("[-0.7, -5.71]", "[0, -7.2]"));
         var wait = bad.Single(r => r.Name == "waiting does not win");
         Assert.False(wait.Passed);
         Assert.Contains("won by water", wait.Detail);
     }
 
-    private static List<MeasureResult> Check(string level, string? document)
+    private static List<MeasureResult> Check(string document)
     {
         var dir = Directory.CreateTempSubdirectory("quorvel-check-test-").FullName;
         try
         {
-            if (document is not null) new LevelFiles(dir).Save(level, document, null);
+            var files = new LevelFiles(dir);
+            files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
             var output = new StringWriter();
-            LevelCheck.Run(level, [dir, ContentStore.FindPackagedRoot()], output);
+            LevelCheck.Run(EditorLevels.Name, [dir, ContentStore.FindPackagedRoot()], output);
             return output.ToString().Split('\n').Select(l => LevelCheck.Parse(l.TrimEnd('\r'))).OfType<MeasureResult>().ToList();
         }
         finally
