@@ -62,7 +62,7 @@ public static class Program
         /// <summary>How the desktop store behaves.</summary>
         public DesktopStoreMode Store = DesktopStoreMode.Normal;
 
-        /// <summary>Scripted input: --script files and --tap options, in command-line order.</summary>
+        /// <summary>Scripted input: --script files and --tap, --drag and --key options, in command-line order.</summary>
         public readonly InputScript Script = new();
 
         /// <summary>Development option: holding A saves the level's picture.</summary>
@@ -70,6 +70,12 @@ public static class Program
 
         /// <summary>Open every catalogued level in the window, save its picture and each section's, then quit.</summary>
         public bool CaptureLevelPictures;
+
+        /// <summary>Open the level editor (on this level, or a new one when empty).</summary>
+        public string? Editor;
+
+        /// <summary>Check this level headless (the editor's check) and quit.</summary>
+        public string? Check;
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -91,6 +97,10 @@ public static class Program
           --dev-capture         development: holding A saves the open level's picture (LevelConfig/LevelImg/)
           --capture-level-pictures
                                 save the picture of every catalogued level and section, then quit
+          --drag FRAME:X,Y:X,Y  drag from one reference point to another, starting in that frame (the script line "at FRAME drag X,Y X,Y")
+          --key FRAME:KEYS      press keys together in that frame, for example 200:ctrl+s (the script line "at FRAME key ctrl+s")
+          --editor [LEVEL]      open the level editor on a level (fall_3), or on a new level
+          --check LEVEL         with --headless: play a level through the editor's check and print the results
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -169,6 +179,8 @@ public static class Program
         Quorvel.Core.GameContext.Use(world, dataDir);
         PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
         PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
+        if (o.Editor is not null) o.Scene = Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
         if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
         {
             Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
@@ -314,7 +326,7 @@ public static class Program
                 case "--dev-capture": o.DevCapture = true; break;
                 case "--capture-level-pictures": o.CaptureLevelPictures = true; break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--tap": o.Script.AddTap(Value()); break;
+                case "--tap" or "--drag" or "--key": o.Script.AddOption(a, Value()); break;
                 case "--script":
                 {
                     var file = Value();
@@ -327,6 +339,10 @@ public static class Program
                     o.Script.AddText(text, file);
                     break;
                 }
+                case "--check": o.Check = Value(); break;
+                case "--editor":
+                    o.Editor = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    break;
                 case "--ads":
                     o.Ads = Value() switch
                     {
@@ -379,6 +395,8 @@ public static class Program
         if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
         if (o.CaptureLevelPictures && (o.Headless || o.Frames is not null))
             throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
+        if (o.Editor is not null && o.Scene is not null) throw new FormatException("--editor and --scene both choose the first scene: give one");
+        if (o.Check is not null && !o.Headless) throw new FormatException("--check runs headless: add --headless");
         return o;
     }
 }

@@ -52,11 +52,11 @@ public sealed class InputState
         return new Touch(0, phase, _pointer, delta);
     }
 
+    /// <summary>The key is held this frame (a modifier of a shortcut, say; a key pressed once is held for its frame).</summary>
+    public bool GetKey(Key key) => _keys.Contains(key) || _pressedThisFrame.Contains(key);
+
     /// <summary>The key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key) || (_keys.Contains(key) && !_previousKeys.Contains(key));
-
-    /// <summary>The key is held.</summary>
-    public bool GetKey(Key key) => _keys.Contains(key);
 
     /// <summary>The back key (Escape or Backspace) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);

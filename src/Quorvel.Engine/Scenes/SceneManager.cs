@@ -41,6 +41,9 @@ public sealed class SceneManager
     /// <summary>Registers a scene made by code; the builder returns detached roots made with <see cref="GameWorld.CreateDetached"/>.</summary>
     public void Register(string name, Func<GameWorld, IReadOnlyList<GameObject>> builder) => _builders[name] = builder;
 
+    /// <summary>Drops a builder registered under the name (a scene lent for a while, such as a level being play-tested); true when there was one.</summary>
+    public bool Unregister(string name) => _builders.Remove(name);
+
     /// <summary>Adds a source asked, in the order added, for scenes no builder is registered for.</summary>
     public void AddSource(ISceneSource source) => _sources.Add(source);
 

@@ -202,7 +202,7 @@ public sealed class LevelRunner
         return Outcome(scene, EndOf(controller, head, water) ?? LevelEnd.Unfinished, controller, guide);
     }
 
-    private static LevelEnd? EndOf(GameController controller, ManHead? head, Water? water)
+    internal static LevelEnd? EndOf(GameController controller, ManHead? head, Water? water)
     {
         if (head is not null && head.finish) return LevelEnd.WonByRain;
         if (water is not null && water.finish) return LevelEnd.WonByWater;

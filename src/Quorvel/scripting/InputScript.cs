@@ -26,6 +26,9 @@ public sealed class InputScript
     /// <summary>Frames per second of script time (the fixed frame of scripted runs).</summary>
     public const int FramesPerSecond = 60;
 
+    /// <summary>Frames a scripted drag takes from its first point to its second.</summary>
+    public const int DragFrames = 20;
+
     /// <summary>The steps, in order.</summary>
     public List<ScriptStep> Steps { get; } = new();
 
@@ -40,16 +43,33 @@ public sealed class InputScript
         for (var i = 0; i < lines.Length; i++) AddLine(lines[i], $"{source}:{i + 1}");
     }
 
-    /// <summary>Adds "--tap FRAME:X,Y", which is the script line "at FRAME tap X,Y".</summary>
-    /// <exception cref="FormatException">Not FRAME:X,Y.</exception>
-    public void AddTap(string value)
+    /// <summary>
+    /// Adds a command-line step: "--tap FRAME:X,Y", "--drag FRAME:X1,Y1:X2,Y2" or "--key FRAME:KEYS", which are the
+    /// script lines "at FRAME tap X,Y", "at FRAME drag X1,Y1 X2,Y2" and "at FRAME key KEYS".
+    /// </summary>
+    /// <exception cref="FormatException">Not in that form; the message gives an example.</exception>
+    public void AddOption(string option, string value)
     {
+        var (verb, example) = option switch
+        {
+            "--tap" => ("tap", "FRAME:X,Y (frame from 1, point in 1080x1920 reference pixels), for example 120:540,1400"),
+            "--drag" => ("drag", "FRAME:X1,Y1:X2,Y2 (frame from 1, points in 1080x1920 reference pixels), for example 60:540,1700:300,900"),
+            "--key" => ("key", "FRAME:KEYS, for example 200:ctrl+s or 90:delete"),
+            _ => throw new ArgumentException($"not a scripted-input option: {option}", nameof(option)),
+        };
         var colon = value.IndexOf(':');
-        if (colon < 0 || !int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1 || ParsePoint(value[(colon + 1)..]) is not { } point)
-            throw new FormatException("--tap needs FRAME:X,Y (frame from 1, point in 1080x1920 reference pixels), for example 120:540,1400");
-        var line = "--tap " + value;
-        Steps.Add(new ScriptStep(line, ScriptVerb.At) { Frames = frame });
-        Steps.Add(new ScriptStep(line, ScriptVerb.Tap) { Point = point });
+        var rest = colon < 0 ? "" : value[(colon + 1)..];
+        if (colon < 0 || !int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
+            || rest.Length == 0 || rest.Contains(' '))
+            throw new FormatException($"{option} needs {example}");
+        try
+        {
+            AddLine($"at {frame} {verb} {(verb == "drag" ? rest.Replace(':', ' ') : rest)}", $"{option} {value}");
+        }
+        catch (FormatException)
+        {
+            throw new FormatException($"{option} needs {example}");
+        }
     }
 
     /// <summary>Adds one script line.</summary>
@@ -93,9 +113,16 @@ public sealed class InputScript
                 return new ScriptStep(where, ScriptVerb.Tap) { Name = target };
             }
             case "key":
-                if (!Enum.TryParse<Key>(Arg(), ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key))
-                    throw Bad(where, raw, $"unknown key \"{w[1]}\" (Escape, Enter, Space, A..Z, Digit0..Digit9, F1..F12, ...)");
-                return new ScriptStep(where, ScriptVerb.Key) { Key = key };
+            {
+                var keys = Arg().Split('+').Select(KeyNamed).ToList();
+                if (keys.Contains(Key.None))
+                    throw Bad(where, raw, $"unknown key \"{w[1]}\" (Escape, Enter, Space, Delete, A..Z, 0..9, F1..F12, ...; ctrl, shift, alt joined by +)");
+                return new ScriptStep(where, ScriptVerb.Key) { Keys = keys };
+            }
+            case "drag":
+                if (w.Length != 3 || ParsePoint(w[1]) is not { } from || ParsePoint(w[2]) is not { } to)
+                    throw Bad(where, raw, "\"drag\" needs two points X1,Y1 X2,Y2 in 1080x1920 reference pixels");
+                return new ScriptStep(where, ScriptVerb.Drag) { Point = from, To = to };
             case "until": return new ScriptStep(where, ScriptVerb.Until) { Name = Arg() };
             case "gone": return new ScriptStep(where, ScriptVerb.Gone) { Name = Arg() };
             case "scene": return new ScriptStep(where, ScriptVerb.Scene) { Name = Arg() };
@@ -104,9 +131,22 @@ public sealed class InputScript
                 if (w.Length != 1) throw Bad(where, raw, "\"quit\" takes no argument");
                 return new ScriptStep(where, ScriptVerb.Quit);
             default:
-                throw Bad(where, raw, $"unknown action \"{w[0]}\" (wait, frames, at, tap, key, until, gone, scene, shot, quit)");
+                throw Bad(where, raw, $"unknown action \"{w[0]}\" (wait, frames, at, tap, drag, key, until, gone, scene, shot, quit)");
         }
     }
+
+    // A key by its name (either case), a single letter or digit, or ctrl/shift/alt; None when it names no key.
+    private static Key KeyNamed(string name) => name.ToLowerInvariant() switch
+    {
+        "ctrl" => Key.LeftControl,
+        "shift" => Key.LeftShift,
+        "alt" => Key.LeftAlt,
+        var one when one.Length == 1 && char.IsAsciiDigit(one[0]) => Key.Digit0 + (one[0] - '0'),
+        // numbers are not names: Enum.TryParse would read "65" as a key code
+        var other when other.Length > 0 && !char.IsAsciiDigit(other[0])
+            && Enum.TryParse<Key>(other, ignoreCase: true, out var k) && Enum.IsDefined(k) => k,
+        _ => Key.None,
+    };
 
     private static int Count(string text, string where, string raw, int min) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min

@@ -26,6 +26,7 @@ public sealed class ScriptPlayer
     private int _index;
     private int? _until;
     private Vector2? _release;
+    private int? _dragStart;
 
     /// <summary>A player of <paramref name="script"/> into <paramref name="world"/>; <paramref name="pointer"/> sets the primary button and position (screen pixels) for the next frame, <paramref name="key"/> presses a key in it.</summary>
     public ScriptPlayer(InputScript script, GameWorld world, Action<bool, Vector2> pointer, Action<Key> key)
@@ -72,9 +73,24 @@ public sealed class ScriptPlayer
                     return true;
                 }
                 case ScriptVerb.Key:
-                    _key(step.Key);
+                    foreach (var key in step.Keys) _key(key);
                     Next();
                     return true;
+                case ScriptVerb.Drag:
+                {
+                    // down at the start, along the line for DragFrames frames, let go at the end the frame after
+                    var start = _dragStart ??= frame;
+                    var t = Math.Min(1f, (frame - start) / (float)InputScript.DragFrames);
+                    var at = Vector2.Lerp(step.Point!.Value, step.To, t) * Scale;
+                    _pointer(true, at);
+                    if (t >= 1)
+                    {
+                        _release = at;
+                        _dragStart = null;
+                        Next();
+                    }
+                    return true;
+                }
                 case ScriptVerb.Until or ScriptVerb.Gone or ScriptVerb.Scene:
                     _until ??= frame + WaitLimit;
                     if (!Holds(step))
@@ -122,10 +138,13 @@ public sealed class ScriptPlayer
         _ => _world.Scenes.ActiveScene.Name == step.Name,
     };
 
+    // reference pixels to this screen's pixels
+    private Vector2 Scale => new(_world.Screen.Width / 1080f, _world.Screen.Height / 1920f);
+
     /// <summary>Where a tap lands, in screen pixels: a reference point scaled to the screen, or the named object's place now.</summary>
     private Vector2? PointOf(ScriptStep step)
     {
-        if (step.Point is { } p) return p * new Vector2(_world.Screen.Width / 1080f, _world.Screen.Height / 1920f);
+        if (step.Point is { } p) return p * Scale;
         var target = _world.Find(step.Name);
         if (target is null) return null;
         if (target.GetComponent<RectTransform>() is { } rect) return rect.GetScreenRect().Center;

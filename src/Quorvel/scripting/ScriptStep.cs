@@ -15,8 +15,11 @@ public enum ScriptVerb
     /// <summary>Tap a reference point, or the current on-screen place of a named object.</summary>
     Tap,
 
-    /// <summary>Press a key for one frame.</summary>
+    /// <summary>Press one key, or several together (ctrl+s), for one frame.</summary>
     Key,
+
+    /// <summary>Hold the pointer down at <see cref="ScriptStep.Point"/>, move it to <see cref="ScriptStep.To"/> over <see cref="InputScript.DragFrames"/> frames, let go.</summary>
+    Drag,
 
     /// <summary>Wait until the named object is active.</summary>
     Until,
@@ -42,12 +45,15 @@ public sealed record ScriptStep(string Line, ScriptVerb Verb)
     /// <summary>Frames to wait (<see cref="ScriptVerb.Wait"/>) or the frame to wait for (<see cref="ScriptVerb.At"/>).</summary>
     public int Frames { get; init; }
 
-    /// <summary>A tap's point in 1080 x 1920 reference pixels, when it is not on a named object.</summary>
+    /// <summary>A tap's point (or a drag's start) in 1080 x 1920 reference pixels, when it is not on a named object.</summary>
     public Vector2? Point { get; init; }
 
     /// <summary>The object path (root name, then children, "/"-separated), the scene name, or the picture's file.</summary>
     public string Name { get; init; } = "";
 
-    /// <summary>The key of <see cref="ScriptVerb.Key"/>.</summary>
-    public Key Key { get; init; }
+    /// <summary>Where a <see cref="ScriptVerb.Drag"/> ends, in 1080 x 1920 reference pixels.</summary>
+    public Vector2 To { get; init; }
+
+    /// <summary>The keys of <see cref="ScriptVerb.Key"/>, pressed together.</summary>
+    public IReadOnlyList<Key> Keys { get; init; } = [];
 }

@@ -24,7 +24,7 @@ public sealed class DamagedSaveTests : IDisposable
     public static TheoryData<string, string, string?, bool, bool> Saves => new()
     {
         { """{"unlockLevel_0": -1, "coin": 1234}""", "fall_1", "\"unlockLevel_0\" holds -1", true, false },
-        { """{"unlockLevel_0": 99999, "coin": 1234}""", "fall_12", null, true, false },
+        { """{"unlockLevel_0": 99999, "coin": 1234}""", LastOfFirstSection(), null, true, false },
         { """{"unlockLevel_0": "three", "coin": 1234}""", "fall_1", "\"unlockLevel_0\" holds the text", true, false },
         { """{"unlockLevel_0": 3, "levelStar_0_0": 1.5, "coin": 1234}""", "fall_4", "dropped \"levelStar_0_0\"", true, true },
         { """{"unlockLevel_0": 2, "SoundEnable": true, "coin": 1234}""", "fall_3", "dropped \"SoundEnable\"", true, true },
@@ -38,6 +38,13 @@ public sealed class DamagedSaveTests : IDisposable
         { "coin=1234", "fall_1", "is unreadable", false, true },
         { "{\"coin\": 1234, \"pad\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}", "fall_1", "is unreadable", false, true },
     };
+
+    // an unlock count past the end starts the section's last level, whichever the catalogue lists last
+    private static string LastOfFirstSection()
+    {
+        var first = LevelManager.ReadSections(new Engine.Content.ContentStore(Engine.Content.ContentStore.FindPackagedRoot()))[0];
+        return LevelManager.SceneNameOf(first, first.sceneName.Count - 1);
+    }
 
     [Theory]
     [MemberData(nameof(Saves))]

@@ -42,7 +42,7 @@ public class InputScriptTests
         Assert.Equal(new Vector2(540, 1400), steps[3].Point);
         Assert.Equal("sprites/plank", steps[4].Name);
         Assert.Null(steps[4].Point);
-        Assert.Equal(Key.Escape, steps[5].Key);
+        Assert.Equal(new[] { Key.Escape }, steps[5].Keys);
         Assert.Equal("t.script:4", steps[1].Line);
     }
 

@@ -1,0 +1,85 @@
+using Quorvel.Core;
+using Quorvel.Editor.Document;
+using Quorvel.Editor.Files;
+using Quorvel.Editor.View;
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
+
+namespace Quorvel.Editor.Check;
+
+/// <summary>The check as the editor runs it: one <see cref="CheckProcess"/> at a time, its results shown on the report card as they come.</summary>
+public sealed class EditorCheck(ReportPanel _report) : IDisposable
+{
+    private readonly List<MeasureResult> _checkResults = new();
+    private CheckProcess? _check;
+
+    /// <summary>Whether a check is running.</summary>
+    public bool Running => _check is not null;
+
+    /// <summary>Starts checking the session's level (with its recorded hint, else its saved one).</summary>
+    public void Start(GameWorld world, EditorSession session)
+    {
+        if (_check is not null) return;
+        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
+        var hint = session.RecordedHint;
+        if (hint is null && LevelName.Read(session.LevelName, out _) is not null)
+        {
+            var saved = File.Exists(files.HintPath(session.LevelName)) ? files.HintPath(session.LevelName)
+                : world.Content.FindFile(Hints.HintHelper.HintPath(LevelName.Read(session.LevelName, out _)!.Value.Section, session.LevelName), [".json"]);
+            if (saved is not null)
+                hint = System.Text.Json.JsonSerializer.Deserialize<Hints.HintBeanList>(File.ReadAllText(saved))?.hints;
+        }
+        try
+        {
+            _check = new CheckProcess(session.LevelName, session.Document.ToText(), hint);
+        }
+        catch (Exception e) when (e is LevelSaveException or InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            session.Say("cannot check: " + e.Message, true);
+            return;
+        }
+        _checkResults.Clear();
+        session.Say(hint is null ? $"checking {session.LevelName} (it has no hint yet: record one in a play-test)" : $"checking {session.LevelName}");
+        Show(session);
+    }
+
+    /// <summary>Takes the results that came; true when the check ended this frame (the status line then says how).</summary>
+    public bool Poll(EditorSession session)
+    {
+        if (_check is null) return false;
+        var fresh = _check.TakeResults();
+        _checkResults.AddRange(fresh);
+        if (_check.Finished && fresh.Count == 0)
+        {
+            var all = _checkResults.Count > 0 && _checkResults.All(r => r.Passed);
+            session.Say(all ? $"check: {session.LevelName} passes every measure" : $"check: {session.LevelName} fails a measure", !all);
+            Log.Info("editor: " + session.Status + (_check.ExitCode is 0 or 1 ? "" : $" (the check process exited with {_check.ExitCode})"));
+            _check.Dispose();
+            _check = null;
+            Show(session);
+            return true;
+        }
+        Show(session);
+        return false;
+    }
+
+    private void Show(EditorSession session)
+    {
+        var lines = new List<(string, Color, int)>();
+        foreach (var r in _checkResults)
+        {
+            lines.Add(((r.Passed ? "PASS  " : "FAIL  ") + r.Name, r.Passed ? EditorUi.Colours.Good : EditorUi.Colours.Error, 30));
+            lines.Add((r.Detail, EditorUi.Colours.Text, 24));
+        }
+        if (_check is not null)
+        {
+            var total = LevelMeasures.All().Count;
+            lines.Add(($"running {_checkResults.Count + 1} of {total}... {_check.Elapsed:0} s", EditorUi.Colours.Muted, 26));
+        }
+        _report.Show($"Check {session.LevelName}", lines);
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _check?.Dispose();
+}

@@ -1,0 +1,42 @@
+using Quorvel.Core;
+
+namespace Quorvel.Editor.Files;
+
+/// <summary>
+/// The edits not saved yet, kept after every change in the data folder ("editor/&lt;level&gt;.unsaved.json"), so a
+/// window closed or a process killed before saving loses nothing: the next time the editor opens that level it
+/// starts from them. A save, or leaving without saving on purpose, removes the file.
+/// </summary>
+public static class UnsavedEdits
+{
+    private static string? PathOf(string level)
+    {
+        if (GameContext.DataDirectory is not { } data || Document.LevelName.Read(level, out _) is null) return null;
+        return System.IO.Path.Combine(data, "editor", level + ".unsaved.json");
+    }
+
+    /// <summary>Keeps the document's text (or, when it equals the saved text, forgets the level's unsaved edits).</summary>
+    public static void Keep(EditorSession session)
+    {
+        if (PathOf(session.LevelName) is not { } path) return;
+        try
+        {
+            if (session.Document.ToText() == session.SavedText) Forget(session.LevelName);
+            else AtomicFile.Write(path, session.Document.ToText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Logging.Log.Error($"editor: cannot keep the unsaved edits of {session.LevelName}: {e.Message}");
+        }
+    }
+
+    /// <summary>The unsaved text kept for a level, or null.</summary>
+    public static string? Find(string level) =>
+        PathOf(level) is { } path && File.Exists(path) ? File.ReadAllText(path) : null;
+
+    /// <summary>Forgets a level's unsaved edits.</summary>
+    public static void Forget(string level)
+    {
+        if (PathOf(level) is { } path && File.Exists(path)) File.Delete(path);
+    }
+}

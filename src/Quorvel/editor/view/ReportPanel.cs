@@ -1,0 +1,49 @@
+using Quorvel.Engine.Base;
+using Quorvel.Engine.Scenes;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Editor.View;
+
+/// <summary>A card over the inspector that shows a report (the check's results, a save's choices) with a close button.</summary>
+public sealed class ReportPanel
+{
+    private readonly GameObject _card;
+    private readonly Text _title;
+    private readonly Transform _lines;
+
+    /// <summary>Builds the hidden card under the canvas.</summary>
+    public ReportPanel(Transform canvas)
+    {
+        var r = EditorLayout.Inspector;
+        var card = EditorUi.Panel(canvas, "report", r, EditorUi.Colours.Deep);
+        _card = card.GameObject;
+        _title = EditorUi.Label(card.Transform, "title", new Rect(18, 12, r.Width - 48, 50), "", 34, EditorUi.Colours.Accent);
+        _lines = EditorUi.Box(card.Transform, "lines", new Rect(0, 70, r.Width, r.Height - 180)).Transform;
+        EditorUi.Button(card.Transform, "close", new Rect((r.Width - 200) / 2, r.Height - 100, 200, 80), "Sprites/UI/button_blue", null, "Close", Hide, 30);
+        _card.SetActive(false);
+    }
+
+    /// <summary>Whether the card is showing.</summary>
+    public bool Showing => _card.ActiveSelf;
+
+    /// <summary>Shows the card with a title and lines (a line's colour marks a pass or a failure).</summary>
+    public void Show(string title, IEnumerable<(string Text, Color Colour, int Size)> lines)
+    {
+        _card.SetActive(true);
+        _title.text = title;
+        foreach (var c in _lines.Children.ToList()) _card.World.DestroyImmediate(c.GameObject);
+        var y = 0f;
+        var width = EditorLayout.Inspector.Width - 36;
+        foreach (var (text, colour, size) in lines)
+        {
+            var t = EditorUi.Label(_lines, "line", new Rect(18, y, width, 10), text, size, colour, TextAnchor.UpperLeft);
+            t.wrap = true;
+            var h = t.preferredHeight + 10;
+            t.RectTransform.sizeDelta = new System.Numerics.Vector2(width, h);
+            y += h;
+        }
+    }
+
+    /// <summary>Hides the card.</summary>
+    public void Hide() => _card.SetActive(false);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Quorvel.Editor.Check;
+using Quorvel.Editor.Edits;
+using Quorvel.Editor.Files;
+using Quorvel.Editor.Play;
+using Quorvel.Engine.Content;
+using Quorvel.Gameplay;
+using Quorvel.Hints;
+using Quorvel.Levels;
+
+namespace Quorvel.Tests.Editor;
+
+/// <summary>
+/// Play-testing runs the edited level as the game runs a level, and stopping returns to the editor with the same
+/// session; a recording play-test gives a hint file that wins; the check measures the edited level.
+/// </summary>
+public class PlayTestTests
+{
+    [Fact]
+    public void The_play_test_runs_the_edited_level_and_stop_returns_to_the_same_unchanged_session()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        f.Editor.Apply(LevelEdits.Delete(f.Session.Document, f.Piece("rock")));
+        var session = f.Session;
+        var edited = f.Text;
+        f.Tool("play");
+        f.Host.RunFrames(60);
+
+        Assert.True(f.PlayTesting);
+        Assert.Equal(EditorLevels.Name, f.World.Scenes.ActiveScene.Name);
+        Assert.NotNull(f.World.FindObjectOfType<GameController>());
+        Assert.Null(f.World.Find("sprites/rock"));
+        Assert.NotNull(f.World.Find("sprites/peg"));
+        Assert.True(f.World.Scenes.TimeSinceLoad > 0.9f, "the level's clock does not run");
+
+        f.Tap(new Vector2(95, 1860));
+        f.Host.RunFrames(2);
+        Assert.False(f.PlayTesting);
+        Assert.Same(session, f.Session);
+        Assert.Equal(edited, f.Text);
+        Assert.True(session.History.CanUndo);
+        Assert.Equal(0, f.World.Time.TimeScale);
+        // the name belongs to the level's file again
+        f.World.Scenes.LoadScene(EditorLevels.Name);
+        f.Host.Step();
+        Assert.NotNull(f.World.Find("sprites/rock"));
+    }
+
+    [Fact]
+    public void A_recorded_play_test_saves_a_hint_file_whose_replay_wins_with_three_stars()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        f.Tool("record");
+        f.Host.RunFrames(59);
+        var peg = f.World.Find("sprites/peg")!;
+        f.Host.TapWorld(peg.Transform.Position);
+        var head = f.World.FindObjectOfType<ManHead>();
+        var water = f.World.FindObjectOfType<Water>()!;
+        Assert.True(f.Host.RunUntil(() => water.finish, 60 * 12), "the recorded run did not win");
+        f.Tap(new Vector2(95, 1860));
+        f.Host.RunFrames(2);
+
+        Assert.Equal([1], f.Session.RecordedHint!.Select(s => s.index));
+        Assert.True(f.Session.Dirty);
+        Assert.False(HintHelper.openEdit);
+        f.Editor.Save();
+        Assert.False(f.Session.StatusIsError, f.Session.Status);
+        var hintFile = new LevelFiles(f.SaveRoot).HintPath(EditorLevels.Name);
+        Assert.True(File.Exists(hintFile));
+
+        var runner = new LevelRunner(f.SaveRoot);
+        Quorvel.Editor.LevelDrafts.Include(EditorLevels.Name);
+        var replay = runner.PlayHint(EditorLevels.Name);
+        Assert.True(replay.Won, replay.ToString());
+        Assert.Equal(3, replay.Stars);
+        Assert.NotNull(head);
+    }
+
+    [Fact]
+    public void A_level_outside_the_catalogue_is_play_tested_as_a_draft_of_its_section_and_taken_out_after()
+    {
+        using var f = new EditorFixture("fall_40");
+        Assert.True(f.Session.IsNew);
+        f.Tool("play");
+        f.Host.RunFrames(3);
+        Assert.Equal("fall_40", f.World.Scenes.ActiveScene.Name);
+        Assert.Equal(40, LevelManager.getCurrentSection().sceneName[LevelManager.levelIndex]);
+        f.Tap(new Vector2(95, 1860));
+        f.Host.RunFrames(2);
+        Assert.DoesNotContain(40, LevelManager.levelData[0].sceneName);
+        Assert.False(f.World.Scenes.Exists("fall_40"));
+    }
+
+    [Fact]
+    public void A_level_in_an_unknown_section_cannot_be_played_and_the_editor_says_why()
+    {
+        using var f = new EditorFixture(null);
+        f.Session.LevelName = "winter_1";
+        f.Tool("play");
+        Assert.False(f.PlayTesting);
+        Assert.True(f.Session.StatusIsError);
+        Assert.Contains("winter", f.Session.Status);
+        Assert.Equal("Editor", f.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_level_keeps_one_Man_and_cannot_be_played_without_him()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        var count = f.Session.Document.Pieces.Count;
+        var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        f.Drag(man, f.At(2, 2));
+        Assert.Equal(count, f.Session.Document.Pieces.Count);
+        Assert.Contains("has its Man already", f.Session.Status);
+
+        f.Editor.Apply(LevelEdits.Delete(f.Session.Document, f.Piece("Man")));
+        f.Tool("play");
+        Assert.False(f.PlayTesting);
+        Assert.Contains("no Man", f.Session.Status);
+        f.Drag(man, f.At(2, 2));
+        Assert.Equal("Man", LevelEdits.Name(f.Session.Document, f.Session.Document.Pieces.Count - 1));
+    }
+
+    [Fact]
+    public void The_check_passes_a_proven_level_and_fails_one_that_waiting_wins_saying_how()
+    {
+        var good = Check(EditorLevels.Drop);
+        Assert.Equal(LevelMeasures.All().Select(m => m.Name), good.Select(r => r.Name));
+        Assert.All(good, r => Assert.True(r.Passed, r.Detail));
+
+        // the Man standing in the water wins without a tap
+        var bad = Check(EditorLevels.Drop.Replace("[-0.7, -5.71]", "[0, -7.2]"));
+        var wait = bad.Single(r => r.Name == "waiting does not win");
+        Assert.False(wait.Passed);
+        Assert.Contains("won by water", wait.Detail);
+    }
+
+    private static List<MeasureResult> Check(string document)
+    {
+        var dir = Directory.CreateTempSubdirectory("quorvel-check-test-").FullName;
+        try
+        {
+            var files = new LevelFiles(dir);
+            files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
+            var output = new StringWriter();
+            LevelCheck.Run(EditorLevels.Name, [dir, ContentStore.FindPackagedRoot()], output);
+            return output.ToString().Split('\n').Select(l => LevelCheck.Parse(l.TrimEnd('\r'))).OfType<MeasureResult>().ToList();
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
