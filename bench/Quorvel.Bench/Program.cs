@@ -5,5 +5,7 @@ using Quorvel.Bench;
 // A level's frame cost, speed over real time and load time: ... -- --filter '*LevelFrame*' '*LevelLoad*'
 // The sprite drawing comparison needs a window, so it is a mode of its own: ... -- --sprites
 if (args.Length > 0 && args[0] == "--sprites") return SpriteDrawBench.Run();
+// Whole-process start-up against a bare Raylib-cs window (needs a display): ... -- --startup [--game PATH]
+if (args.Length > 0 && args[0] == "--startup") return StartupBench.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

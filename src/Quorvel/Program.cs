@@ -85,6 +85,7 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        StartupTimeline.Start();
         Options o;
         try { o = Parse(args); }
         catch (FormatException e)
@@ -116,6 +117,7 @@ public static class Program
             return 3;
         }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
+        StartupTimeline.Mark("data folder");
         try
         {
             var roots = new List<string>();
@@ -136,6 +138,7 @@ public static class Program
                 Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
                 RandomSeed = o.Frames is null ? Environment.TickCount : new GameWorldOptions().RandomSeed,
             });
+            StartupTimeline.Mark("world");
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
@@ -150,6 +153,7 @@ public static class Program
                 Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
                 return 1;
             }
+            StartupTimeline.Mark("scene");
             return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
         }
         catch (Exception e) when (DocumentException.IsReadFault(e))

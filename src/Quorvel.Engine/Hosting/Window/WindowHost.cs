@@ -47,6 +47,7 @@ public sealed class WindowHost
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        StartupTimeline.Mark("window");
         if (!RL.Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened");
@@ -62,6 +63,7 @@ public sealed class WindowHost
             if (Options.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
             audio = RaylibAudioBackend.TryOpen();
             if (audio is not null) World.Audio = audio;
+            StartupTimeline.Mark("audio");
             Log.Info($"window open {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}");
 
             while (!_quit)
@@ -78,6 +80,7 @@ public sealed class WindowHost
                 World.Frame(dt);
                 World.Audio.Update();
                 FrameCount++;
+                StartupTimeline.Mark("first frame");
                 var last = Options.Frames is { } n && FrameCount >= n;
 
                 RL.Raylib.BeginDrawing();
@@ -88,6 +91,7 @@ public sealed class WindowHost
                 _uiRenderer.Draw(World, area);
                 RL.Raylib.EndMode2D();
                 RL.Raylib.EndScissorMode();
+                StartupTimeline.Mark("first draw");
                 Screenshot.ServePending();
                 if (last && Options.ScreenshotPath is { } shot)
                 {
@@ -95,6 +99,7 @@ public sealed class WindowHost
                     else exit = 1;
                 }
                 RL.Raylib.EndDrawing();
+                StartupTimeline.Report("present");
                 if (last) _quit = true;
             }
         }
