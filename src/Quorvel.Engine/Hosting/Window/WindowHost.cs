@@ -36,6 +36,9 @@ public sealed class WindowHost
     /// <summary>The options the host was made with.</summary>
     public WindowHostOptions Options { get; }
 
+    /// <summary>Texture switches of the last frame drawn (see <see cref="DrawStats"/>).</summary>
+    public int LastFrameTextureSwitches { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -84,6 +87,8 @@ public sealed class WindowHost
                 var last = Options.Frames is { } n && FrameCount >= n;
 
                 RL.Raylib.BeginDrawing();
+                DrawStats.Reset();
+                SpriteTextures.BeginFrame();
                 RL.Raylib.ClearBackground(RL.Color.Black);
                 RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
                 RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
@@ -91,6 +96,7 @@ public sealed class WindowHost
                 _uiRenderer.Draw(World, area);
                 RL.Raylib.EndMode2D();
                 RL.Raylib.EndScissorMode();
+                LastFrameTextureSwitches = DrawStats.TextureSwitches;
                 StartupTimeline.Mark("first draw");
                 Screenshot.ServePending();
                 if (last && Options.ScreenshotPath is { } shot)
@@ -105,7 +111,7 @@ public sealed class WindowHost
         }
         finally
         {
-            Log.Info($"window closed after {FrameCount} frames");
+            Log.Info($"window closed after {FrameCount} frames (the last drew with {LastFrameTextureSwitches} texture switches)");
             Screenshot.GameArea = null;
             if (audio is not null)
             {
