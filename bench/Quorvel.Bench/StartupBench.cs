@@ -75,8 +75,8 @@ public static partial class StartupBench
             Console.WriteLine($"bare window:             median {Median(bareRuns):0} ms, runs {bareRuns.Min():0}-{bareRuns.Max():0}");
             Console.WriteLine($"ratio (median of the runs' ratios): {Median(gameRuns.Zip(bareRuns, (x, y) => x / y).ToList()):0.00}");
             if (steps.Count > 0)
-                Console.WriteLine("game's steps (median ms, from its start-up log line): " +
-                    string.Join(", ", steps.Select(s => $"{s.Key} {Median(s.Value):0}")));
+                Console.WriteLine("game's steps (median ms, from its start-up log line):\n  " +
+                    string.Join("\n  ", steps.Select(s => $"{s.Key} {Median(s.Value):0}")));
             Console.WriteLine($"load average {LoadAverage()}");
             return 0;
         }
@@ -92,13 +92,24 @@ public static partial class StartupBench
         if (exit != 0) throw new InvalidOperationException($"{program} exited with {exit}:\n{output}");
         into.Add(ms);
         if (steps is null || StepLine().Match(output) is not { Success: true } m) return;
-        foreach (var part in m.Groups[1].Value.Split(", "))
+        // "runtime 40 ms; main: data folder 15 ms, window 150 ms, ...; worker: world 30 ms, ..."
+        foreach (var lane in m.Groups[1].Value.Split("; "))
         {
-            if (StepPart().Match(part) is not { Success: true } sp) continue;
-            var name = sp.Groups[1].Value;
-            var value = double.Parse(sp.Groups[2].Value, CultureInfo.InvariantCulture);
-            if (!steps.TryGetValue(name, out var list)) steps[name] = list = new List<double>();
-            list.Add(value);
+            var colon = lane.IndexOf(": ", StringComparison.Ordinal);
+            var prefix = colon < 0 ? "" : lane[..colon] + " ";
+            foreach (var part in (colon < 0 ? lane : lane[(colon + 2)..]).Split(", "))
+            {
+                if (StepPart().Match(part) is not { Success: true } sp) continue;
+                var name = prefix + sp.Groups[1].Value;
+                var value = double.Parse(sp.Groups[2].Value, CultureInfo.InvariantCulture);
+                if (!steps.TryGetValue(name, out var list)) steps[name] = list = new List<double>();
+                list.Add(value);
+            }
+        }
+        if (ShownLine().Match(output) is { Success: true } shown)
+        {
+            if (!steps.TryGetValue("first frame shown", out var list)) steps["first frame shown"] = list = new List<double>();
+            list.Add(double.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture));
         }
     }
 
@@ -121,6 +132,9 @@ public static partial class StartupBench
 
     [GeneratedRegex(@"^(.+) (\d+) ms$")]
     private static partial Regex StepPart();
+
+    [GeneratedRegex(@"first frame shown (\d+) ms after the process started")]
+    private static partial Regex ShownLine();
 
     private static string? Build(string root, string project, string output)
     {

@@ -85,7 +85,7 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
-        StartupTimeline.Start();
+        StartupTimeline.Begin();
         Options o;
         try { o = Parse(args); }
         catch (FormatException e)
@@ -131,30 +131,43 @@ public static class Program
                 roots.Add(o.Resources);
             }
             roots.Add(ContentStore.FindPackagedRoot());
-            // a scripted run (--frames) replays the same draws; play draws anew at every launch (the wheel's odds)
-            var world = EngineSetup.CreateWorld(new GameWorldOptions
+            // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
+            var failed = 0;
+            GameWorld? Prepare()
             {
-                ContentRoots = roots,
-                Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
-                RandomSeed = o.Frames is null ? Environment.TickCount : new GameWorldOptions().RandomSeed,
-            });
-            StartupTimeline.Mark("world");
-            // The game's static services run in this world and keep their cache files in the data folder.
-            Quorvel.Core.GameContext.Use(world, dataDir);
-            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
-            {
-                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
-                return 2;
+                // a scripted run (--frames) replays the same draws; play draws anew at every launch (the wheel's odds)
+                var world = EngineSetup.CreateWorld(new GameWorldOptions
+                {
+                    ContentRoots = roots,
+                    Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                    RandomSeed = o.Frames is null ? Environment.TickCount : new GameWorldOptions().RandomSeed,
+                });
+                StartupTimeline.Mark("world");
+                // The game's static services run in this world and keep their cache files in the data folder.
+                Quorvel.Core.GameContext.Use(world, dataDir);
+                PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
+                PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+                if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
+                {
+                    Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
+                    failed = 2;
+                    return null;
+                }
+                if (StartScene(world, o.Scene) is null)
+                {
+                    Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+                    failed = 1;
+                    return null;
+                }
+                StartupTimeline.Mark("scene");
+                return world;
             }
-            if (StartScene(world, o.Scene) is null)
+            if (!o.Headless)
             {
-                Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
-                return 1;
+                var exit = RunWindow(o, Prepare);
+                return failed != 0 ? failed : exit;
             }
-            StartupTimeline.Mark("scene");
-            return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+            return Prepare() is { } ready ? RunHeadless(ready, o) : failed;
         }
         catch (Exception e) when (DocumentException.IsReadFault(e))
         {
@@ -197,9 +210,10 @@ public static class Program
         return null;
     }
 
-    private static int RunWindow(GameWorld world, Options o)
+    private static int RunWindow(Options o, Func<GameWorld?> prepare)
     {
-        var host = new WindowHost(world, new WindowHostOptions
+        GameWorld? world = null;
+        var host = new WindowHost(new WindowHostOptions
         {
             Title = AppName,
             Width = o.Width,
@@ -211,10 +225,10 @@ public static class Program
             SafeArea = o.SafeArea,
             BeforeFrame = o.Taps.IsEmpty ? null : frame =>
             {
-                if (o.Taps.At(frame, world.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
+                if (o.Taps.At(frame, world!.Screen.Width, world.Screen.Height) is { } tap) world.Input.SetPointer(tap.Down, tap.Point);
             },
         });
-        return host.Run();
+        return host.Run(() => world = prepare());
     }
 
     private static int RunHeadless(GameWorld world, Options o)

@@ -27,9 +27,13 @@ internal static class SpriteTextures
         public int Generation;
         public int MinifiedRun;
         public int LastMinifiedFrame = -2;
+        public RL.Image? Decoded;
     }
 
     private static readonly List<RL.Texture2D> Owned = new();
+
+    /// <summary>Entries decoded but not yet on the GPU (a prefetched sprite that was never drawn).</summary>
+    private static readonly HashSet<Entry> Waiting = new();
     private static TexturePiece? _softDot;
     private static int _frame;
 
@@ -53,29 +57,55 @@ internal static class SpriteTextures
     /// </summary>
     internal static TexturePiece? Get(Sprite sprite, float scale = 1)
     {
-        if (sprite.RendererData is not Entry e || e.Generation != Generation) e = Load(sprite);
+        if (sprite.RendererData is not Entry e || e.Generation != Generation) e = Decode(sprite);
+        if (e.Decoded is { } image) Upload(e, image);
         if (e.Failed) return null;
         if (scale < MinifiedScale && !e.Mipmapped) NoteMinified(e, sprite);
         return e.Piece;
     }
 
-    private static Entry Load(Sprite sprite)
+    /// <summary>
+    /// Reads and decodes the pictures of <paramref name="sprites"/> ahead of their first draw, on the calling thread
+    /// and the thread pool; their first draw then only copies them to the GPU. Call it while the window thread is not
+    /// drawing (the host does, on its worker, before the first frame).
+    /// </summary>
+    internal static void Prefetch(IEnumerable<Sprite> sprites)
+    {
+        var wanted = sprites.Distinct().Where(s => s.RendererData is not Entry e || e.Generation != Generation).ToArray();
+        Parallel.ForEach(wanted, s => Decode(s));
+    }
+
+    /// <summary>A new entry for the sprite with its picture decoded to RGBA (or failed, after one error line).</summary>
+    private static Entry Decode(Sprite sprite)
     {
         var entry = new Entry { Generation = Generation, Failed = true };
+        if (sprite.File is not null)
+        {
+            var image = RL.Raylib.LoadImage(sprite.File);
+            if (Usable(image, sprite.File))
+            {
+                // one pixel format for every texture: the software renderer compiles its shaders per format
+                RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
+                entry.Decoded = image;
+                entry.Failed = false;
+                lock (Waiting) Waiting.Add(entry);
+            }
+        }
         sprite.RendererData = entry;
-        if (sprite.File is null) return entry;
-        var image = RL.Raylib.LoadImage(sprite.File);
-        if (!Usable(image, sprite.File)) return entry;
+        return entry;
+    }
+
+    /// <summary>Puts a decoded picture on the GPU: into an atlas page when small enough, else into a texture of its own.</summary>
+    private static unsafe void Upload(Entry entry, RL.Image image)
+    {
+        entry.Decoded = null;
+        lock (Waiting) Waiting.Remove(entry);
         try
         {
             if (TextureAtlas.Packs(image.Width, image.Height))
             {
                 _ = TextureAtlas.White;
-                RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
-                unsafe
-                {
-                    entry.Piece = TextureAtlas.Add(new ReadOnlySpan<RL.Color>(image.Data, image.Width * image.Height), image.Width, image.Height, extrude: true);
-                }
+                entry.Piece = TextureAtlas.Add(new ReadOnlySpan<RL.Color>(image.Data, image.Width * image.Height), image.Width, image.Height, extrude: true);
             }
             else
             {
@@ -86,8 +116,6 @@ internal static class SpriteTextures
         {
             RL.Raylib.UnloadImage(image);
         }
-        entry.Failed = false;
-        return entry;
     }
 
     /// <summary>Counts a minified draw; after enough frames in a row the sprite gets its own mipmapped texture.</summary>
@@ -100,6 +128,7 @@ internal static class SpriteTextures
         e.Mipmapped = true;
         var image = RL.Raylib.LoadImage(sprite.File!);
         if (!Usable(image, sprite.File!)) return;
+        RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
         // the old place (an atlas slot or its own texture) stays until the window closes; a sprite moves at most once
         e.Piece = Own(ref image, mipmaps: true);
         RL.Raylib.UnloadImage(image);
@@ -132,6 +161,12 @@ internal static class SpriteTextures
     /// <summary>Frees every texture and atlas page made so far; sprites load again on their next draw.</summary>
     internal static void UnloadAll()
     {
+        lock (Waiting)
+        {
+            foreach (var e in Waiting)
+                if (e.Decoded is { } image) RL.Raylib.UnloadImage(image);
+            Waiting.Clear();
+        }
         foreach (var t in Owned) RL.Raylib.UnloadTexture(t);
         Owned.Clear();
         _softDot = null;
