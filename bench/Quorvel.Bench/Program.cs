@@ -7,5 +7,9 @@ using Quorvel.Bench;
 if (args.Length > 0 && args[0] == "--sprites") return SpriteDrawBench.Run();
 // Whole-process start-up against a bare Raylib-cs window (needs a display): ... -- --startup [--game PATH]
 if (args.Length > 0 && args[0] == "--startup") return StartupBench.Run(args);
+// The physics step against bare Aether on a copy of the engine's world, alternating in one process: ... -- --physics
+if (args.Length > 0 && args[0] == "--physics") return PhysicsStepBench.Run();
+// A level's frame beside its bare physics (sleeping and awake), alternating in one process: ... -- --level-frame [scene]
+if (args.Length > 0 && args[0] == "--level-frame") return LevelFixedCostBench.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
