@@ -14,13 +14,18 @@ namespace Quorvel.Bench;
 /// </summary>
 internal sealed class BareParticles
 {
+    private struct Drop
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+    }
+
     private sealed class Emitter(ParticleSystem source)
     {
         public readonly ParticleSystem Source = source;
-        public readonly Vector2[] Position = new Vector2[source.maxParticles];
-        public readonly Vector2[] Velocity = new Vector2[source.maxParticles];
-        public readonly float[] Age = new float[source.maxParticles];
-        public readonly float[] Life = new float[source.maxParticles];
+        public readonly Drop[] Drops = new Drop[source.maxParticles];
         public int Count;
         public float Debt;
         public float CycleTime;
@@ -94,7 +99,7 @@ internal sealed class BareParticles
         var scale = t.LossyScale;
         var (sin, cos) = MathF.SinCos(t.Rotation * (MathF.PI / 180f));
         var up = new Vector2(-sin, cos);
-        for (var i = 0; i < n && e.Count < e.Position.Length; i++)
+        for (var i = 0; i < n && e.Count < e.Drops.Length; i++)
         {
             Vector2 local;
             var dir = up;
@@ -108,11 +113,12 @@ internal sealed class BareParticles
             }
             var lx = local.X * scale.X;
             var ly = local.Y * scale.Y;
-            e.Position[e.Count] = origin + new Vector2(lx * cos - ly * sin, lx * sin + ly * cos);
-            e.Velocity[e.Count] = dir * s.startSpeed;
-            e.Age[e.Count] = 0;
-            e.Life[e.Count] = s.startLifetime;
-            e.Count++;
+            e.Drops[e.Count++] = new Drop
+            {
+                Position = origin + new Vector2(lx * cos - ly * sin, lx * sin + ly * cos),
+                Velocity = dir * s.startSpeed,
+                Life = s.startLifetime,
+            };
         }
     }
 
@@ -122,36 +128,36 @@ internal sealed class BareParticles
         var fall = gravity * (s.gravityModifier * dt);
         for (var i = 0; i < e.Count;)
         {
-            e.Age[i] += dt;
-            if (e.Age[i] >= e.Life[i])
+            ref var d = ref e.Drops[i];
+            d.Age += dt;
+            if (d.Age >= d.Life)
             {
-                Remove(e, i);
+                e.Drops[i] = e.Drops[--e.Count];
                 continue;
             }
-            e.Velocity[i] += fall;
-            var next = e.Position[i] + e.Velocity[i] * dt;
-            if (s.collision && Cast(e.Position[i], next))
+            d.Velocity += fall;
+            var next = d.Position + d.Velocity * dt;
+            if (s.collision && Cast(d.Position, next))
             {
-                e.Life[i] -= s.lifetimeLoss * s.startLifetime;
-                if (e.Life[i] <= e.Age[i])
+                d.Life -= s.lifetimeLoss * s.startLifetime;
+                if (d.Life <= d.Age)
                 {
-                    Remove(e, i);
+                    e.Drops[i] = e.Drops[--e.Count];
                     continue;
                 }
                 var normal = new Vector2(_hitNormal.X, _hitNormal.Y);
                 if (s.collisionMode == CollisionMode.Stop)
                 {
-                    e.Position[i] = new Vector2(_hitPoint.X, _hitPoint.Y);
-                    e.Velocity[i] = Vector2.Zero;
+                    d.Position = new Vector2(_hitPoint.X, _hitPoint.Y);
+                    d.Velocity = Vector2.Zero;
                 }
                 else
                 {
-                    var v = e.Velocity[i];
-                    e.Velocity[i] = (v - 2 * Vector2.Dot(v, normal) * normal) * s.bounce;
-                    e.Position[i] = new Vector2(_hitPoint.X, _hitPoint.Y) + normal * 0.001f;
+                    d.Velocity = (d.Velocity - 2 * Vector2.Dot(d.Velocity, normal) * normal) * s.bounce;
+                    d.Position = new Vector2(_hitPoint.X, _hitPoint.Y) + normal * 0.001f;
                 }
             }
-            else e.Position[i] = next;
+            else d.Position = next;
             i++;
         }
     }
@@ -163,14 +169,5 @@ internal sealed class BareParticles
         _best = float.MaxValue;
         _world.RayCast(_ray, new AVec(from.X, from.Y), new AVec(to.X, to.Y));
         return _hit;
-    }
-
-    private static void Remove(Emitter e, int i)
-    {
-        e.Count--;
-        e.Position[i] = e.Position[e.Count];
-        e.Velocity[i] = e.Velocity[e.Count];
-        e.Age[i] = e.Age[e.Count];
-        e.Life[i] = e.Life[e.Count];
     }
 }

@@ -79,7 +79,15 @@ public static class LevelFixedCostBench
             AetherWorldCopy.SamePoses(originals, copies, what, Tolerance, quiet: true);
         }
 
-        var rounds = new PairedRounds().Side("bare Aether on a copy", () => bare.Frame()).Side("engine frame", () => runner.Host.Step());
+        // the particles alone on both sides too: the bare loop must cost what the engine's emitters cost, or it
+        // would hide engine time in the bare side
+        var gravity = runner.World.Physics.Gravity;
+        var rounds = new PairedRounds().Side("bare Aether on a copy, particle rays", () => bare.Frame()).Side("engine frame", () => runner.Host.Step())
+            .Side("bare particles only", () => bare.Particles.Advance(runner.Host.FrameTime, gravity))
+            .Side("engine particles only", () =>
+            {
+                foreach (var p in systems) p.Simulate(runner.Host.FrameTime);
+            });
         var times = rounds.Run(warmupRounds: WarmupRounds, rounds: Rounds, callsPerRound: FramesPerRound, beforeRound: Prepare, afterRound: Check);
         var world = runner.World;
         var stepsPerFrame = (world.Time.FixedTime - steps) / world.Time.FixedDeltaTime / FramesPerRound;

@@ -216,6 +216,7 @@ public static class Program
         var host = new WindowHost(new WindowHostOptions
         {
             Title = AppName,
+            IconFile = Path.Combine(ContentStore.FindPackagedRoot(), "Sprites", "App", "icon.png"),
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
@@ -252,6 +253,7 @@ public static class Program
                     else host.Release();
                 }
                 host.Step();
+                if (frame == 1) StartupTimeline.Report("first frame");
             }
             return 0;
         }

@@ -78,6 +78,7 @@ public sealed class WindowHost
                 Log.Error("the window could not be opened");
                 return 1;
             }
+            SetIcon();
             RL.Raylib.SetWindowMinSize(90, 160);
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
             RL.Rlgl.DisableBackfaceCulling();
@@ -161,6 +162,23 @@ public sealed class WindowHost
             if (last) _quit = true;
         }
         return exit;
+    }
+
+    private void SetIcon()
+    {
+        if (Options.IconFile is not { } file) return;
+        var image = RL.Raylib.LoadImage(file);
+        unsafe
+        {
+            if (image.Data == null)
+            {
+                Log.Error($"window icon not loaded: {file}");
+                return;
+            }
+        }
+        RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
+        RL.Raylib.SetWindowIcon(image);
+        RL.Raylib.UnloadImage(image);
     }
 
     /// <summary>Waits for a task that is no longer wanted, ignoring how it ended; its result when it had one.</summary>
