@@ -9,8 +9,8 @@ namespace Quorvel.Bench;
 /// <summary>
 /// A level's particle systems done as a plain loop against a bare Aether world: each emitter's particles spawned at
 /// its rate from its shape, aged, pulled by its gravity and, when it collides, ray cast against the solid fixtures,
-/// as the engine's emitter does, with random numbers of its own. It reads only whether each emitter is on and where
-/// it is, so the bare side of a level frame does the physics queries its particles make.
+/// as the engine's emitter does, with random numbers of its own unless given the emitter's. It reads only whether each
+/// emitter is on and where it is, so a bare side does the physics queries the particles make.
 /// </summary>
 internal sealed class BareParticles
 {
@@ -33,16 +33,21 @@ internal sealed class BareParticles
 
     private readonly World _world;
     private readonly List<Emitter> _emitters;
-    private readonly Random _random = new(1);
+    private readonly Random _random;
     private readonly RayCastReportFixtureDelegate _ray;
     private bool _hit;
     private AVec _hitPoint;
     private AVec _hitNormal;
     private float _best;
 
-    internal BareParticles(World world, IEnumerable<ParticleSystem> systems)
+    /// <summary>
+    /// Mirrors <paramref name="systems"/> against <paramref name="world"/>. With <paramref name="random"/> seeded as an
+    /// emitter's own, the particles are the emitter's very particles (one emitter drawing its numbers alone).
+    /// </summary>
+    internal BareParticles(World world, IEnumerable<ParticleSystem> systems, Random? random = null)
     {
         _world = world;
+        _random = random ?? new Random(1);
         _emitters = systems.Select(s => new Emitter(s)).ToList();
         _ray = (f, point, normal, fraction) =>
         {

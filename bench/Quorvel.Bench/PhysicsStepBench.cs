@@ -1,17 +1,10 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
-using RayCastReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate;
 using World = nkast.Aether.Physics2D.Dynamics.World;
-using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using NVec = System.Numerics.Vector2;
 
 namespace Quorvel.Bench;
@@ -21,7 +14,7 @@ namespace Quorvel.Bench;
 /// their first hit): through the engine (physics step with pose sync and notifications, then the emitter advanced by
 /// the same 0.02 s) against bare Aether stepping a copy of the engine's own Aether world, made right after the scene
 /// was built, with the drops spawned from the same random numbers, advected and ray cast against Aether in a plain
-/// loop. After the warm-up the bodies of both worlds must be in the same places and the drop counts equal, or the
+/// loop (<see cref="BareParticles"/>). After the warm-up the bodies of both worlds must be in the same places and the drop counts equal, or the
 /// bench stops: the two sides do the same work. Sleeping is off on both so every step does the same work. Both sides
 /// alternate in one process: <c>dotnet run -c Release --project bench/Quorvel.Bench -- --physics</c>.
 /// </summary>
@@ -57,15 +50,7 @@ public static class PhysicsStepBench
     private static World _bare = null!;
     private static Body[] _originals = null!;
     private static Body[] _copies = null!;
-    private static NVec[] _dropPos = null!;
-    private static NVec[] _dropVel = null!;
-    private static float[] _dropAge = null!;
-    private static int _drops;
-    private static float _dropDebt;
-    private static float _cycleTime;
-    private static Random _random = null!;
-    private static RayCastReportFixtureDelegate _ray = null!;
-    private static bool _rayHit;
+    private static BareParticles _bareRain = null!;
 
     /// <summary>Builds both sides, checks they do the same work, then times them in alternating rounds; 0 when done.</summary>
     public static int Run()
@@ -78,8 +63,8 @@ public static class PhysicsStepBench
             BareStep();
         }
         AetherWorldCopy.SamePoses(_originals, _copies, "after 250 steps");
-        Console.WriteLine($"// live drops: engine {_rain.particleCount}, bare {_drops}; contacts: engine {_world.Physics.Aether.ContactCount}, bare {_bare.ContactCount}");
-        if (_rain.particleCount != _drops) throw new InvalidOperationException("the bare rain is not the engine's rain");
+        Console.WriteLine($"// live drops: engine {_rain.particleCount}, bare {_bareRain.Count}; contacts: engine {_world.Physics.Aether.ContactCount}, bare {_bare.ContactCount}");
+        if (_rain.particleCount != _bareRain.Count) throw new InvalidOperationException("the bare rain is not the engine's rain");
         var rounds = new PairedRounds().Side("bare Aether and a plain drop loop", BareStep).Side("engine physics step and emitter", EngineStep);
         var times = rounds.Run(warmupRounds: 20, rounds: 40, callsPerRound: 250);
         Console.WriteLine($"one 0.02 s step, 40 alternating rounds of 250 steps per side after 20 warm-up rounds; load average {StartupBench.LoadAverage()}");
@@ -131,24 +116,8 @@ public static class PhysicsStepBench
     {
         // a copy of the engine's world as built, before its first step: same bodies, shapes, masses, damping, joints
         (_bare, _originals, _copies) = AetherWorldCopy.Of(_world.Physics.Aether);
-        var room = _rain.maxParticles;
-        _dropPos = new NVec[room];
-        _dropVel = new NVec[room];
-        _dropAge = new float[room];
-        // the emitter takes its seed from the world's random numbers when it first spawns, as here
-        _random = new Random(new Random(new GameWorldOptions().RandomSeed).Next());
-        _ray = (f, _, _, fraction) =>
-        {
-            if (f.IsSensor) return -1;
-            _rayHit = true;
-            return fraction;
-        };
-    }
-
-    private static PolygonShape Box(NVec size)
-    {
-        var h = size / 2;
-        return new PolygonShape(new Vertices(4) { new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y) }, 1);
+        // the emitter takes its seed from the world's random numbers when it first spawns: the same drops here
+        _bareRain = new BareParticles(_bare, new[] { _rain }, new Random(new Random(new GameWorldOptions().RandomSeed).Next()));
     }
 
     private static void EngineStep()
@@ -160,58 +129,6 @@ public static class PhysicsStepBench
     private static void BareStep()
     {
         _bare.Step(Dt);
-        // the emitter's cycle: its emission is added up in two parts where a cycle ends within the step
-        var cycle = MathF.Max(_rain.duration, 0.01f);
-        for (var (remaining, guard) = (Dt, 0); remaining > 0 && guard < 64; guard++)
-        {
-            var end = MathF.Min(_cycleTime + remaining, cycle);
-            var span = end - _cycleTime;
-            _dropDebt += RainRate * span;
-            var n = (int)_dropDebt;
-            _dropDebt -= n;
-            for (var i = 0; i < n && _drops < _dropPos.Length; i++)
-            {
-                // a box emitter draws x then y, and turns the point with the cloud (upside down)
-                var x = (_random.NextSingle() - 0.5f) * 6;
-                var y = (_random.NextSingle() - 0.5f) * 0;
-                var (sin, cos) = MathF.SinCos(180 * (MathF.PI / 180f));
-                _dropPos[_drops] = new NVec(x * cos - y * sin, RainHeight + x * sin + y * cos);
-                _dropVel[_drops] = new NVec(-sin, cos) * 2;
-                _dropAge[_drops] = 0;
-                _drops++;
-            }
-            remaining -= span;
-            _cycleTime = end >= cycle ? 0 : end;
-            if (span <= 0) break;
-        }
-        var fall = new NVec(0, -9.81f * Dt);
-        for (var i = 0; i < _drops;)
-        {
-            _dropAge[i] += Dt;
-            if (_dropAge[i] >= 3)
-            {
-                Remove(i);
-                continue;
-            }
-            _dropVel[i] += fall;
-            var next = _dropPos[i] + _dropVel[i] * Dt;
-            _rayHit = false;
-            _bare.RayCast(_ray, new AVec(_dropPos[i].X, _dropPos[i].Y), new AVec(next.X, next.Y));
-            if (_rayHit)
-            {
-                Remove(i);
-                continue;
-            }
-            _dropPos[i] = next;
-            i++;
-        }
-    }
-
-    private static void Remove(int i)
-    {
-        _drops--;
-        _dropPos[i] = _dropPos[_drops];
-        _dropVel[i] = _dropVel[_drops];
-        _dropAge[i] = _dropAge[_drops];
+        _bareRain.Advance(Dt, _world.Physics.Gravity);
     }
 }
