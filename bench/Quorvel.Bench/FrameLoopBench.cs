@@ -31,16 +31,11 @@ public class FrameLoopBench
             go.Transform.Position = new Vector3(i % 40, i / 40, 0);
             go.AddComponent<Spinner>();
         }
-        _host.Step();
-    }
-
-    [IterationSetup]
-    public void Tweens()
-    {
-        // keep 100 tweens alive for the whole iteration
+        // 100 tweens that outlast any run (a million seconds of real time), so the set-up is done once and
+        // every measured frame is a plain frame
         var roots = _world.Scenes.ActiveScene.RootObjects;
-        for (var i = _world.Tweens.Count; i < 100; i++)
-            _world.Tweens.Move(roots[i].Transform, new Vector3(i, 50, 0), 1000f);
+        for (var i = 0; i < 100; i++) _world.Tweens.Move(roots[i].Transform, new Vector3(i, 50, 0), 1e6f);
+        _host.Step();
     }
 
     [Benchmark]

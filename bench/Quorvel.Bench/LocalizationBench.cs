@@ -11,7 +11,7 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// Language lookups and switches with 60 text views on screen, the packaged language files, and the bare work
-/// (split the file into a dictionary) next to our parser.
+/// (scan the file into a dictionary, checked to read the same table) next to our parser.
 /// </summary>
 [MemoryDiagnoser]
 public class LocalizationBench
@@ -45,6 +45,12 @@ public class LocalizationBench
         host.Step();
         _german = world.Content.Load<TextAsset>("Localization/Text/German").Text;
         foreach (var lan in LocalizationManager.Instance.languageName.Keys) LocalizationManager.Instance.setLanguage(lan);
+        // the two parsers must read the same table, or their ratio compares different work
+        var ours = new Dictionary<string, string>();
+        LanguageFile.Parse(_german, "Localization/Text/German", ours);
+        var bare = ParseBare(_german);
+        if (ours.Count != bare.Count || ours.Any(kv => !bare.TryGetValue(kv.Key, out var v) || v != kv.Value))
+            throw new InvalidOperationException("the bare parser reads a different table from the German file");
     }
 
     /// <summary>One text lookup.</summary>
@@ -82,16 +88,30 @@ public class LocalizationBench
         return table.Count;
     }
 
-    /// <summary>The bare split-into-a-dictionary our parser is measured against.</summary>
+    /// <summary>
+    /// The least work that reads the format: a scan over the text's spans, one key and one text string per line (the
+    /// break marks replaced), no line numbers and no error lines. It allocates what our parser allocates, so the ratio
+    /// is the cost of the checks and the bookkeeping.
+    /// </summary>
     [Benchmark(Baseline = true)]
-    public int ParseFileBare()
+    public int ParseFileBare() => ParseBare(_german).Count;
+
+    private static Dictionary<string, string> ParseBare(string text)
     {
         var table = new Dictionary<string, string>();
-        foreach (var line in _german.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        var rest = text.AsSpan();
+        while (!rest.IsEmpty)
         {
-            var parts = line.Split('|');
-            table.TryAdd(parts[0], parts[1].Replace('^', '\n'));
+            var end = rest.IndexOfAny('\r', '\n');
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? default : rest[(end + 1)..];
+            var bar = line.IndexOf('|');
+            if (bar < 0) continue;
+            var value = line[(bar + 1)..];
+            var second = value.IndexOf('|');
+            if (second >= 0) value = value[..second];
+            table.TryAdd(line[..bar].ToString(), value.ToString().Replace('^', '\n'));
         }
-        return table.Count;
+        return table;
     }
 }

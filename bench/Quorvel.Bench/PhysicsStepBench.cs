@@ -1,17 +1,10 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
-using RayCastReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate;
 using World = nkast.Aether.Physics2D.Dynamics.World;
-using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using NVec = System.Numerics.Vector2;
 
 namespace Quorvel.Bench;
@@ -19,11 +12,13 @@ namespace Quorvel.Bench;
 /// <summary>
 /// One fixed step of a 15-body jointed figure lying on a ground under a rain emitter (about 200 live drops that die on
 /// their first hit): through the engine (physics step with pose sync and notifications, then the emitter advanced by
-/// the same 0.02 s) against bare Aether stepping the same bodies, shapes and joints, with the drops advected and ray
-/// cast against Aether in a plain loop. Sleeping is off on both sides so every step does the same work.
+/// the same 0.02 s) against bare Aether stepping a copy of the engine's own Aether world, made right after the scene
+/// was built, with the drops spawned from the same random numbers, advected and ray cast against Aether in a plain
+/// loop (<see cref="BareParticles"/>). After the warm-up the bodies of both worlds must be in the same places and the drop counts equal, or the
+/// bench stops: the two sides do the same work. Sleeping is off on both so every step does the same work. Both sides
+/// alternate in one process: <c>dotnet run -c Release --project bench/Quorvel.Bench -- --physics</c>.
 /// </summary>
-[MemoryDiagnoser]
-public class PhysicsStepBench
+public static class PhysicsStepBench
 {
     private const float Dt = 0.02f;
     private const float RainRate = 185f;
@@ -49,21 +44,16 @@ public class PhysicsStepBench
         ("foot-r", new(0.2f, 0.45f), new(0.3f, 0.12f), 13, new(-0.05f, 0.06f)),
     };
 
-    private GameWorld _world = null!;
-    private ParticleSystem _rain = null!;
+    private static GameWorld _world = null!;
+    private static ParticleSystem _rain = null!;
 
-    private World _bare = null!;
-    private NVec[] _dropPos = new NVec[1024];
-    private NVec[] _dropVel = new NVec[1024];
-    private float[] _dropAge = new float[1024];
-    private int _drops;
-    private float _dropDebt;
-    private Random _random = null!;
-    private RayCastReportFixtureDelegate _ray = null!;
-    private bool _rayHit;
+    private static World _bare = null!;
+    private static Body[] _originals = null!;
+    private static Body[] _copies = null!;
+    private static BareParticles _bareRain = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    /// <summary>Builds both sides, checks they do the same work, then times them in alternating rounds; 0 when done.</summary>
+    public static int Run()
     {
         SetupEngine();
         SetupBare();
@@ -72,10 +62,18 @@ public class PhysicsStepBench
             EngineStep();
             BareStep();
         }
-        Console.WriteLine($"// live drops: engine {_rain.particleCount}, bare {_drops}; contacts: engine {_world.Physics.Aether.ContactCount}, bare {_bare.ContactCount}");
+        AetherWorldCopy.SamePoses(_originals, _copies, "after 250 steps");
+        Console.WriteLine($"// live drops: engine {_rain.particleCount}, bare {_bareRain.Count}; contacts: engine {_world.Physics.Aether.ContactCount}, bare {_bare.ContactCount}");
+        if (_rain.particleCount != _bareRain.Count) throw new InvalidOperationException("the bare rain is not the engine's rain");
+        var rounds = new PairedRounds().Side("bare Aether and a plain drop loop", BareStep).Side("engine physics step and emitter", EngineStep);
+        var times = rounds.Run(warmupRounds: 20, rounds: 40, callsPerRound: 250);
+        Console.WriteLine($"one 0.02 s step, 40 alternating rounds of 250 steps per side after 20 warm-up rounds; load average {StartupBench.LoadAverage()}");
+        rounds.Print(times);
+        AetherWorldCopy.SamePoses(_originals, _copies, "after the rounds");
+        return 0;
     }
 
-    private void SetupEngine()
+    private static void SetupEngine()
     {
         _world = EngineSetup.CreateWorld(new GameWorldOptions { ContentRoots = { Path.GetTempPath() } });
         var ground = new GameObject(_world, "ground");
@@ -114,88 +112,23 @@ public class PhysicsStepBench
         cloud.SetActive(true);
     }
 
-    private void SetupBare()
+    private static void SetupBare()
     {
-        _bare = new World(new AVec(0, -9.81f));
-        var ground = _bare.CreateBody(new AVec(0, -0.5f), 0, ABodyType.Static);
-        ground.CreateFixture(Box(new NVec(30, 1)));
-        var bodies = new Body[Figure.Length];
-        for (var i = 0; i < Figure.Length; i++)
-        {
-            var (_, at, size, parent, anchor) = Figure[i];
-            var b = _bare.CreateBody(new AVec(at.X, at.Y), 0, ABodyType.Dynamic);
-            b.CreateFixture(size.X == 0 ? new CircleShape(size.Y, 1) : Box(size));
-            b.SleepingAllowed = false;
-            var m0 = b.Mass;
-            var i0 = b.Inertia;
-            b.Mass = 1;
-            b.Inertia = i0 / m0;
-            bodies[i] = b;
-            if (parent < 0) continue;
-            var a = new AVec(anchor.X, anchor.Y);
-            var world = b.GetWorldPoint(a);
-            _bare.Add(new RevoluteJoint(b, bodies[parent], a, bodies[parent].GetLocalPoint(world), false));
-        }
-        _random = new Random(1);
-        _ray = (f, _, _, fraction) =>
-        {
-            if (f.IsSensor) return -1;
-            _rayHit = true;
-            return fraction;
-        };
+        // a copy of the engine's world as built, before its first step: same bodies, shapes, masses, damping, joints
+        (_bare, _originals, _copies) = AetherWorldCopy.Of(_world.Physics.Aether);
+        // the emitter takes its seed from the world's random numbers when it first spawns: the same drops here
+        _bareRain = new BareParticles(_bare, new[] { _rain }, new Random(new Random(new GameWorldOptions().RandomSeed).Next()));
     }
 
-    private static PolygonShape Box(NVec size)
-    {
-        var h = size / 2;
-        return new PolygonShape(new Vertices(4) { new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y) }, 1);
-    }
-
-    private void EngineStep()
+    private static void EngineStep()
     {
         _world.Physics.Step(Dt);
         _rain.Simulate(Dt);
     }
 
-    private void BareStep()
+    private static void BareStep()
     {
         _bare.Step(Dt);
-        _dropDebt += RainRate * Dt;
-        var n = (int)_dropDebt;
-        _dropDebt -= n;
-        for (var i = 0; i < n && _drops < _dropPos.Length; i++)
-        {
-            _dropPos[_drops] = new NVec((_random.NextSingle() - 0.5f) * 6, RainHeight);
-            _dropVel[_drops] = new NVec(0, -2);
-            _dropAge[_drops] = 0;
-            _drops++;
-        }
-        var fall = new NVec(0, -9.81f * Dt);
-        for (var i = 0; i < _drops;)
-        {
-            _dropAge[i] += Dt;
-            _dropVel[i] += fall;
-            var next = _dropPos[i] + _dropVel[i] * Dt;
-            _rayHit = false;
-            _bare.RayCast(_ray, new AVec(_dropPos[i].X, _dropPos[i].Y), new AVec(next.X, next.Y));
-            if (_rayHit || _dropAge[i] >= 3)
-            {
-                _drops--;
-                _dropPos[i] = _dropPos[_drops];
-                _dropVel[i] = _dropVel[_drops];
-                _dropAge[i] = _dropAge[_drops];
-                continue;
-            }
-            _dropPos[i] = next;
-            i++;
-        }
+        _bareRain.Advance(Dt, _world.Physics.Gravity);
     }
-
-    /// <summary>Bare Aether and a plain particle loop.</summary>
-    [Benchmark(Baseline = true)]
-    public void BareAether() => BareStep();
-
-    /// <summary>The engine's physics step and emitter.</summary>
-    [Benchmark]
-    public void Engine() => EngineStep();
 }

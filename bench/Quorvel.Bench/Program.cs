@@ -7,5 +7,14 @@ using Quorvel.Bench;
 // The level list screen drawn in a window, 12 and 300 levels: ... -- --level-list
 if (args.Length > 0 && args[0] == "--sprites") return SpriteDrawBench.Run();
 if (args.Length > 0 && args[0] == "--level-list") return LevelListDrawBench.Run();
+// Whole-process start-up against a bare Raylib-cs window (needs a display): ... -- --startup [--game PATH]
+if (args.Length > 0 && args[0] == "--startup") return StartupBench.Run(args);
+// The physics step against bare Aether on a copy of the engine's world, alternating in one process: ... -- --physics
+if (args.Length > 0 && args[0] == "--physics") return PhysicsStepBench.Run();
+// A level's frame beside its bare physics (sleeping and awake), alternating in one process: ... -- --level-frame [scene]
+if (args.Length > 0 && args[0] == "--level-frame") return LevelFixedCostBench.Run(args);
+// Cold start and the first, second, tenth and warm level loads of fresh processes: ... -- --level-loads [scene]
+if (args.Length > 0 && args[0] == "--level-loads") return LevelLoadsBench.Run(args);
+if (args.Length > 1 && args[0] == "--level-loads-child") return LevelLoadsBench.Child(args[1]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -106,6 +106,7 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         Options o;
         try { o = Parse(args); }
         catch (FormatException e)
@@ -137,6 +138,7 @@ public static class Program
             return 3;
         }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
+        StartupTimeline.Mark("data folder");
         try
         {
             return Run(o, dataDir);
@@ -168,36 +170,63 @@ public static class Program
             roots.Add(o.Resources);
         }
         roots.Add(ContentStore.FindPackagedRoot());
-        // a scripted or counted run replays the same draws; play draws anew at every launch (the wheel's odds)
-        var world = EngineSetup.CreateWorld(new GameWorldOptions
+
+        GameWorld NewWorld()
         {
-            ContentRoots = roots,
-            Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
-            RandomSeed = o.Frames is null && o.Script.IsEmpty ? Environment.TickCount : new GameWorldOptions().RandomSeed,
-        });
-        // The game's static services run in this world and keep their cache files in the data folder.
-        Quorvel.Core.GameContext.Use(world, dataDir);
-        PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-        PlatformServices.Mobile = new DesktopMobileServices(o.Store);
-        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
-        if (o.Editor is not null) o.Scene = Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
-        if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
-        {
-            Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
-            return 2;
+            // a scripted or counted run replays the same draws; play draws anew at every launch (the wheel's odds)
+            var world = EngineSetup.CreateWorld(new GameWorldOptions
+            {
+                ContentRoots = roots,
+                Preferences = new PreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                RandomSeed = o.Frames is null && o.Script.IsEmpty ? Environment.TickCount : new GameWorldOptions().RandomSeed,
+            });
+            StartupTimeline.Mark("world");
+            // The game's static services run in this world and keep their cache files in the data folder.
+            Quorvel.Core.GameContext.Use(world, dataDir);
+            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
+            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+            return world;
         }
-        if (StartScene(world, o.Scene) is null)
+
+        if (o.Check is not null)
         {
-            Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
-            return 1;
+            NewWorld();
+            return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
         }
-        if (o.DevCapture)
+
+        // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
+        var failed = 0;
+        GameWorld? Prepare()
         {
-            var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
-            world.Scenes.DontDestroyOnLoad(capture);
-            capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+            var world = NewWorld();
+            if (o.Editor is not null) o.Scene = Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
+            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
+            {
+                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
+                failed = 2;
+                return null;
+            }
+            if (StartScene(world, o.Scene) is null)
+            {
+                Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
+                failed = 1;
+                return null;
+            }
+            if (o.DevCapture)
+            {
+                var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
+                world.Scenes.DontDestroyOnLoad(capture);
+                capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+            }
+            StartupTimeline.Mark("scene");
+            return world;
         }
-        return o.Headless ? RunHeadless(world, o) : RunWindow(world, o);
+        if (!o.Headless)
+        {
+            var exit = RunWindow(o, Prepare);
+            return failed != 0 ? failed : exit;
+        }
+        return Prepare() is { } ready ? RunHeadless(ready, o) : failed;
     }
 
     /// <summary>
@@ -229,28 +258,36 @@ public static class Program
         return null;
     }
 
-    private static int RunWindow(GameWorld world, Options o)
+    private static int RunWindow(Options o, Func<GameWorld?> prepare)
     {
+        ScriptPlayer? player = null;
         WindowHost? host = null;
-        var player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
-        host = new WindowHost(world, new WindowHostOptions
+        host = new WindowHost(new WindowHostOptions
         {
             Title = AppName,
+            IconFile = Path.Combine(ContentStore.FindPackagedRoot(), "Sprites", "App", "icon.png"),
             Width = o.Width,
             Height = o.Height,
             Fullscreen = o.Fullscreen,
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
             // scripted, counted and picture-taking runs are reproducible: fixed frames
-            FixedFrameTime = o.Frames is null && player is null && !o.CaptureLevelPictures ? null : 1f / InputScript.FramesPerSecond,
+            FixedFrameTime = o.Frames is null && o.Script.IsEmpty && !o.CaptureLevelPictures ? null : 1f / InputScript.FramesPerSecond,
             SafeArea = o.SafeArea,
-            BeforeFrame = player is null ? null : frame =>
+            BeforeFrame = o.Script.IsEmpty ? null : frame =>
             {
-                if (!player.BeforeFrame(frame)) host!.Quit();
+                if (!player!.BeforeFrame(frame)) host!.Quit();
             },
         });
-        if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
-        return Outcome(player, host.Run());
+        var exit = host.Run(() =>
+        {
+            var world = prepare();
+            if (world is null) return null;
+            player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
+            if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
+            return world;
+        });
+        return Outcome(player, exit);
     }
 
     private static int RunHeadless(GameWorld world, Options o)
@@ -276,6 +313,7 @@ public static class Program
             {
                 if (player is not null && !player.BeforeFrame(frame)) break;
                 host.Step();
+                if (frame == 1) StartupTimeline.Report("first frame");
             }
             return Outcome(player, 0);
         }

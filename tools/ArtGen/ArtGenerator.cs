@@ -21,7 +21,8 @@ internal static class ArtGenerator
             .Concat(WaterArt.All()).Concat(MachineArt.All()).Concat(PortalArt.All()).Concat(SkyArt.All())
             .Concat(EffectArt.All())
             .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(EditorIconArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All()).Concat(StoreArt.All())
-            .Concat(PrizeArt.All()).Concat(LevelDialogArt.All()).Concat(ScreenArt.All());
+            .Concat(PrizeArt.All()).Concat(LevelDialogArt.All()).Concat(ScreenArt.All())
+            .Concat(AppIconArt.All());
 
     /// <summary>Runs the tool. Options: --out DIR (default src/Resources), --sheet PNG (default /tmp/artgen-sheet.png), --only TEXT (paths containing it), --cell PX and --columns N for a closer look,
     /// --check to draw into a temporary folder and compare with the committed files (exit 1 on any difference),
@@ -83,6 +84,7 @@ internal static class ArtGenerator
             SpriteWriter.Write(outDir, art, bitmap);
             rendered[art.Path] = bitmap;
         });
+        if (rendered.TryGetValue(AppIconArt.Path, out var icon)) AppIconArt.WriteIco(outDir, icon);
         Licences.Write(outDir);
         if (repo != null && only == null && !check)
         {

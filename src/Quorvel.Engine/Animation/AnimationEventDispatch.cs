@@ -24,6 +24,7 @@ internal static class AnimationEventDispatch
         if (!received) Log.Error($"Animation event \"{e.FunctionName}\" on \"{animator.GameObject.Path}\" has no receiver");
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Scenes.Trimming.ComponentsKeptWhole)]
     private static MethodInfo? Find(Type type, string name)
     {
         MethodInfo? best = null;

@@ -91,6 +91,13 @@ public sealed class ContentStore
         return set.ToList();
     }
 
+    /// <summary>The resources of a kind loaded so far (a host prepares what a newly built scene will use).</summary>
+    public IEnumerable<T> Loaded<T>() where T : class
+    {
+        foreach (var ((kind, _), value) in _cache)
+            if (kind == typeof(T) && value is T t) yield return t;
+    }
+
     /// <summary>Forgets cached resources (for tools that rewrite files).</summary>
     public void ClearCache() => _cache.Clear();
 

@@ -19,11 +19,15 @@ internal sealed class BodyRegistry
     /// <summary>Every body, parents before children.</summary>
     internal List<PhysicsBody> Bodies { get; } = new();
 
+    /// <summary>Moves on whenever a body or collider is added, removed or rebuilt, or the bodies are reordered.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Colliders below their body's object, whose shapes depend on the transforms in between.</summary>
     internal List<Collider> Nested { get; } = new();
 
     internal void Register(RigidBody rb)
     {
+        Version++;
         if (rb.Host is not null) return;
         _physics.EnsureUnlocked();
         rb.Host = CreateHost(rb.Transform, rb.bodyType, rb);
@@ -41,6 +45,7 @@ internal sealed class BodyRegistry
 
     internal void Unregister(RigidBody rb, bool rehome)
     {
+        Version++;
         var host = rb.Host;
         if (host is null) return;
         _physics.EnsureUnlocked();
@@ -62,6 +67,7 @@ internal sealed class BodyRegistry
 
     internal void Attach(Collider c)
     {
+        Version++;
         if (c.Host is not null) return;
         _physics.EnsureUnlocked();
         var rb = FindBody(c);
@@ -74,6 +80,7 @@ internal sealed class BodyRegistry
 
     internal void Detach(Collider c)
     {
+        Version++;
         var host = c.Host;
         if (host is null) return;
         _physics.EnsureUnlocked();
@@ -87,6 +94,7 @@ internal sealed class BodyRegistry
 
     internal void RebuildFixtures(Collider c)
     {
+        Version++;
         var host = c.Host;
         if (host is null) return;
         _physics.EnsureUnlocked();
@@ -120,6 +128,7 @@ internal sealed class BodyRegistry
     /// <summary>Parents before children, so writing a parent's pose never moves a child that was already written.</summary>
     internal void SortByDepth()
     {
+        Version++;
         for (var i = 1; i < Bodies.Count; i++)
         {
             var h = Bodies[i];

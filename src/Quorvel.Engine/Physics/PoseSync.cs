@@ -9,6 +9,11 @@ internal sealed class PoseSync
 {
     private readonly PhysicsWorld _physics;
 
+    // the world's transform changes and the registry's version when the transforms were last seen: a frame in which
+    // nothing moved a transform and no body came or went needs no walk over the bodies' parent chains
+    private int _seenTransforms = -1;
+    private int _seenRegistry = -1;
+
     internal PoseSync(PhysicsWorld physics) => _physics = physics;
 
     /// <summary>Teleports every body whose transform was moved by code since the pose was last read or written.</summary>
@@ -16,6 +21,7 @@ internal sealed class PoseSync
     {
         if (_physics.Stepping) return;
         var registry = _physics.Registry;
+        if (_seenTransforms == _physics.World.TransformChanges && _seenRegistry == registry.Version) return;
         var bodies = registry.Bodies;
         var reorder = false;
         var prevDepth = 0;
@@ -50,6 +56,13 @@ internal sealed class PoseSync
             var c = nested[i];
             if (c.Host is not null && PhysicsBody.ChainBelow(c.Transform, c.Host.Transform) != c.RelativeChain) registry.RebuildFixtures(c);
         }
+        Seen();
+    }
+
+    private void Seen()
+    {
+        _seenTransforms = _physics.World.TransformChanges;
+        _seenRegistry = _physics.Registry.Version;
     }
 
     /// <summary>Writes the poses the last step gave the bodies to their transforms.</summary>
@@ -82,5 +95,7 @@ internal sealed class PoseSync
         }
         if (!written) return;
         foreach (var h in bodies) h.Snapshot();
+        // the poses just written are known: only changes after this point need the walk
+        if (_seenTransforms != -1) Seen();
     }
 }

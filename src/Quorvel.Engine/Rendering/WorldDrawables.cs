@@ -9,9 +9,13 @@ namespace Quorvel.Engine.Rendering;
 /// </summary>
 public sealed class WorldDrawables
 {
+    // kept in the last frame's draw order: frames rarely reorder much, so sorting it again is nearly free
     private readonly List<IWorldDrawable> _live = new();
 
     private static readonly Comparison<IWorldDrawable> ByDrawOrder = Compare;
+
+    /// <summary>Out-of-order neighbours past which a full sort beats moving each one into place.</summary>
+    private const int FewOutOfOrder = 32;
 
     internal WorldDrawables() { }
 
@@ -22,24 +26,44 @@ public sealed class WorldDrawables
     internal void Add(IWorldDrawable d) => _live.Add(d);
 
     /// <summary>A renderer was disabled, deactivated or destroyed.</summary>
-    internal void Remove(IWorldDrawable d)
-    {
-        var i = _live.IndexOf(d);
-        if (i < 0) return;
-        _live[i] = _live[^1];
-        _live.RemoveAt(_live.Count - 1);
-    }
+    internal void Remove(IWorldDrawable d) => _live.Remove(d);
 
     /// <summary>Replaces the contents of <paramref name="into"/> with the live renderers, lowest sorting order first, older first among equals.</summary>
     public void CollectSorted(List<IWorldDrawable> into)
     {
+        Resort(_live);
         into.Clear();
         into.AddRange(_live);
-        Sort(into);
     }
 
     /// <summary>Sorts drawables into draw order: by sorting order, then by creation.</summary>
     public static void Sort(List<IWorldDrawable> items) => items.Sort(ByDrawOrder);
+
+    /// <summary>Sorts a list that is mostly in draw order already: a few misplaced items are moved into place, else a full sort.</summary>
+    private static void Resort(List<IWorldDrawable> items)
+    {
+        var outOfOrder = 0;
+        for (var i = 1; i < items.Count && outOfOrder <= FewOutOfOrder; i++)
+            if (Compare(items[i - 1], items[i]) > 0) outOfOrder++;
+        if (outOfOrder == 0) return;
+        if (outOfOrder > FewOutOfOrder)
+        {
+            Sort(items);
+            return;
+        }
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            if (Compare(items[j], item) <= 0) continue;
+            while (j >= 0 && Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
 
     /// <summary>The draw-order comparison: sorting order, then creation sequence.</summary>
     public static int Compare(IWorldDrawable a, IWorldDrawable b)

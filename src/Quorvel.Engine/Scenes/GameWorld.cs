@@ -78,6 +78,12 @@ public sealed class GameWorld
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>
+    /// Counts changes to any transform of the world (local values or parent): what follows transforms (the physics'
+    /// pose sync) can skip its walk over them when the count has not moved since it last looked.
+    /// </summary>
+    internal int TransformChanges;
+
+    /// <summary>
     /// Registers a feature under <typeparamref name="T"/> (the physics world, the camera registry, the audio
     /// backend...), replacing the one registered before. A feature that is an <see cref="IWorldSystem"/> takes part
     /// in every frame, in the order first registered.

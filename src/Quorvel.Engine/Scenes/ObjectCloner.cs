@@ -20,6 +20,7 @@ internal static class ObjectCloner
         return copy;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Trimming.ComponentsKeptWhole)]
     private static GameObject CopyTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var go = new GameObject(src.World, src.Name, detached: true) { Tag = src.Tag, Layer = src.Layer };
@@ -41,6 +42,7 @@ internal static class ObjectCloner
         return go;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.ComponentsKeptWhole)]
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         for (var t = from.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
@@ -53,6 +55,7 @@ internal static class ObjectCloner
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Trimming.ComponentsKeptWhole)]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)

@@ -43,21 +43,21 @@ public sealed class Transform : EngineObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Changed(); }
     }
 
     /// <summary>Z rotation relative to the parent, degrees counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; Version++; }
+        set { _localRotation = value; Changed(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Changed(); }
     }
 
     /// <summary>World position.</summary>
@@ -132,7 +132,7 @@ public sealed class Transform : EngineObject
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        Version++;
+        Changed();
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -157,9 +157,21 @@ public sealed class Transform : EngineObject
     {
         child.Parent = this;
         _children.Add(child);
+        GameObject.World.TransformChanges++;
     }
 
-    internal void ClearParentDirect() => Parent = null;
+    internal void ClearParentDirect()
+    {
+        Parent = null;
+        GameObject.World.TransformChanges++;
+    }
+
+    /// <summary>This transform's values changed: its own version and the world's count of transform changes move on.</summary>
+    private void Changed()
+    {
+        Version++;
+        GameObject.World.TransformChanges++;
+    }
 
     /// <summary>Sets local position, rotation and scale without world conversion.</summary>
     public void SetLocal(Vector3 position, float rotation, Vector3 scale)
@@ -167,7 +179,7 @@ public sealed class Transform : EngineObject
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
-        Version++;
+        Changed();
     }
 
     public override string ToString() => $"Transform({GameObject.Name})";

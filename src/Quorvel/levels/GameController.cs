@@ -60,6 +60,7 @@ public sealed class GameController : BaseController
     public int secondsLeft { get; private set; }
 
     private float _timeUsed;
+    private string? _timeShownIn;
 
     // The level's failure detector, found (and switched off) once when the controller is created.
     private FailDetector? _detector;
@@ -71,8 +72,15 @@ public sealed class GameController : BaseController
         set
         {
             _timeUsed = value;
-            secondsLeft = (int)MathF.Ceiling(timeLimitTotal - value);
-            timeLeft?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("time", secondsLeft));
+            var left = (int)MathF.Ceiling(timeLimitTotal - value);
+            // the text changes once a second (or with the language): format it then, not every frame
+            var language = LocalizationManager.Instance.currentLan;
+            if (left != secondsLeft || language != _timeShownIn)
+            {
+                secondsLeft = left;
+                _timeShownIn = language;
+                timeLeft?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("time", secondsLeft));
+            }
             var (count, fill) = timeLimit!.Evaluate(value);
             starCount = count;
             if (progress is not null) progress.fillAmount = fill;

@@ -10,14 +10,14 @@ public class FontAtlasTests
     private static readonly Font Face = EngineSetup.CreateWorld().Content.Load<Font>("fonts/DIN Alternate Bold");
 
     [Fact]
-    public void Every_atlas_carries_printable_ascii_and_asks_for_a_rebuild_only_for_new_characters()
+    public void An_atlas_asks_to_rasterise_each_character_once()
     {
         var atlas = new FontAtlas(Face, 32);
-        for (var c = 32; c <= 126; c++) Assert.False(atlas.Needs(c), $"U+{c:X4} missing");
+        Assert.True(atlas.Needs('A'));
+        Assert.True(atlas.Want('A'));
+        Assert.False(atlas.Want('A'));
+        Assert.False(atlas.Needs('A'));
         Assert.True(atlas.Needs('é'));
-        Assert.True(atlas.Want('é'));
-        Assert.False(atlas.Want('é'));
-        Assert.False(atlas.Needs('é'));
     }
 
     [Theory]

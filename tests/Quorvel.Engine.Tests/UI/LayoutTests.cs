@@ -118,4 +118,55 @@ public class LayoutTests
         UIFixture.Near(new Rect(0, 0, 240, 100), a.GetScreenRect());
         UIFixture.Near(new Rect(260, 0, 340, 100), b.GetScreenRect());
     }
+
+    /// <summary>A vertical list under <paramref name="parent"/> whose fitter grows it to its children's height.</summary>
+    private static RectTransform GrowingList(Engine.Scenes.Component parent, string name)
+    {
+        var list = parent.Rect(name, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(300, 0));
+        list.GameObject.AddComponent<VerticalLayoutGroup>().spacing = 10;
+        list.GameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        return list;
+    }
+
+    [Fact]
+    public void Each_frame_nested_fitters_grow_from_the_inside_out_and_groups_place_from_the_outside_in()
+    {
+        using var t = new TestWorld();
+        var outer = GrowingList(t.Canvas(), "outer");
+        var middle = new[] { GrowingList(outer, "a"), GrowingList(outer, "b") };
+        var inner = GrowingList(middle[0], "a0");
+        for (var k = 0; k < 3; k++) inner.Rect($"i{k}", Vector2.Zero, new Vector2(100, 50));
+        middle[1].Rect("b0", Vector2.Zero, new Vector2(100, 70));
+        t.Host.Step();
+
+        // one frame is enough: each list is fitted after the lists inside it, and placed before them
+        Assert.Equal(3 * 50 + 2 * 10, inner.Size.Y);
+        Assert.Equal(170, middle[0].Size.Y);
+        Assert.Equal(70, middle[1].Size.Y);
+        Assert.Equal(170 + 10 + 70, outer.Size.Y);
+        UIFixture.Near(new Rect(0, 180, 300, 70), middle[1].GetScreenRect());
+        UIFixture.Near(new Rect(0, 120, 100, 50), inner.Transform.GetChild(2).GameObject.GetComponent<RectTransform>()!.GetScreenRect());
+    }
+
+    [Fact]
+    public void A_list_is_laid_out_from_the_frame_it_becomes_active_and_not_while_inactive()
+    {
+        using var t = new TestWorld();
+        var holder = t.Canvas().Rect("holder", Vector2.Zero, new Vector2(10, 10));
+        var list = GrowingList(holder, "list");
+        var item = list.Rect("item", Vector2.Zero, new Vector2(100, 40));
+        holder.GameObject.SetActive(false);
+        t.Host.Step();
+        Assert.Equal(0, list.Size.Y);
+
+        holder.GameObject.SetActive(true);
+        t.Host.Step();
+        Assert.Equal(40, list.Size.Y);
+        list.Rect("second", Vector2.Zero, new Vector2(100, 60));
+        t.Host.Step();
+        Assert.Equal(40 + 10 + 60, list.Size.Y);
+        item.GameObject.SetActive(false);
+        t.Host.Step();
+        Assert.Equal(60, list.Size.Y);
+    }
 }

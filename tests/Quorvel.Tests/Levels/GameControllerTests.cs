@@ -154,6 +154,10 @@ public class GameControllerTests
         Assert.Equal("1s", text.text);
         _gc.timeUsed = 0;
         Assert.Equal("30s", text.text);
+        // within the same second a language change still shows at once
+        Quorvel.Localization.LocalizationManager.Instance.setLanguage("German");
+        _gc.timeUsed = 0.1f;
+        Assert.Equal("30 s", text.text);
     }
 
     [Theory]

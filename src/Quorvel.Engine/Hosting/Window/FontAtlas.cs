@@ -4,91 +4,111 @@ using RL = Raylib_cs;
 namespace Quorvel.Engine.Hosting.Window;
 
 /// <summary>
-/// One face rasterised by Raylib at one size with exactly the characters asked for so far (and always printable
-/// ASCII, without which Raylib's packer can drop glyphs). Asking for new characters rebuilds it once.
-/// Window thread only.
+/// The glyphs of one face rasterised by Raylib at one size: exactly the characters asked for so far, each packed
+/// into the shared atlas pages (so texts and images draw in one batch). Asking for new characters rasterises only
+/// those. Window thread only.
 /// </summary>
 internal sealed class FontAtlas
 {
-    /// <summary>Where a glyph sits in the atlas and how it is offset from its line's top-left (atlas pixels).</summary>
-    internal readonly record struct GlyphRect(RL.Rectangle Source, float OffsetX, float OffsetY);
+    /// <summary>Where a glyph's bitmap is on the GPU and how it is offset from its line's top-left (raster pixels).</summary>
+    internal readonly record struct GlyphRect(TexturePiece Piece, float OffsetX, float OffsetY);
+
+    /// <summary>Font files read so far, by path: every size of a face rasterises from the same bytes.</summary>
+    private static readonly Dictionary<string, byte[]?> Files = new();
 
     private readonly HashSet<int> _codepoints = new();
     private readonly Dictionary<int, GlyphRect> _glyphs = new();
-    private RL.Font _font;
-    private bool _loaded;
     private bool _failed;
 
-    /// <summary>An empty atlas (printable ASCII wanted) of a face at a Raylib font size; nothing is rasterised until <see cref="Ensure"/>.</summary>
+    /// <summary>An empty atlas of a face at a Raylib font size; nothing is rasterised until <see cref="Ensure"/>.</summary>
     internal FontAtlas(Font face, int rasterSize)
     {
         Face = face;
         RasterSize = rasterSize;
-        for (var c = 32; c <= 126; c++) _codepoints.Add(c);
     }
 
     /// <summary>The face.</summary>
     internal Font Face { get; }
 
-    /// <summary>Raylib font size (ascender-to-descender height in pixels) the atlas was rasterised at.</summary>
+    /// <summary>Raylib font size (ascender-to-descender height in pixels) the glyphs are rasterised at.</summary>
     internal int RasterSize { get; }
 
-    /// <summary>The atlas texture.</summary>
-    internal RL.Texture2D Texture => _font.Texture;
-
-    /// <summary>Padding Raylib left around each glyph, atlas pixels.</summary>
-    internal int Padding => _font.GlyphPadding;
+    /// <summary>Transparent pixels around each glyph bitmap, drawn with it so its edges filter softly.</summary>
+    internal static int Padding => TextureAtlas.Padding;
 
     /// <summary>Whether the atlas lacks a character it will need.</summary>
     internal bool Needs(int codepoint) => !_codepoints.Contains(codepoint);
 
-    /// <summary>Adds characters to the set; true when something was new (the atlas must be rebuilt).</summary>
+    /// <summary>Adds characters to the set; true when something was new (it must be rasterised).</summary>
     internal bool Want(int codepoint) => _codepoints.Add(codepoint);
 
-    /// <summary>Builds the atlas if it is missing or characters were added since; false when the face cannot be loaded.</summary>
+    /// <summary>Rasterises the characters wanted since the last call; false when the face cannot be loaded.</summary>
     internal bool Ensure()
     {
         if (_failed || Face.File is null) return false;
-        if (_loaded && _glyphs.Count >= _codepoints.Count) return true;
-        Build();
+        if (_glyphs.Count < _codepoints.Count) Rasterise(_codepoints.Where(c => !_glyphs.ContainsKey(c)).Order().ToArray());
         return !_failed;
     }
 
     /// <summary>The glyph of a character, if the atlas has it.</summary>
     internal bool TryGlyph(int codepoint, out GlyphRect glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
-    private unsafe void Build()
+    private unsafe void Rasterise(int[] codepoints)
     {
-        Unload();
-        var set = _codepoints.Order().ToArray();
-        var font = RL.Raylib.LoadFontEx(Face.File!, RasterSize, set, set.Length);
-        // Raylib falls back to its own pixel font when a file cannot be read: spot that by the texture
-        if (font.Texture.Id == 0 || font.Texture.Id == RL.Raylib.GetFontDefault().Texture.Id)
+        var bytes = FileOf(Face.File!);
+        RL.GlyphInfo* glyphs = null;
+        if (bytes is not null)
+            fixed (byte* data = bytes)
+            fixed (int* set = codepoints)
+                glyphs = RL.Raylib.LoadFontData(data, bytes.Length, RasterSize, set, codepoints.Length, RL.FontType.Default);
+        if (glyphs is null)
         {
             _failed = true;
             Logging.Log.Error($"font atlas not built: {Face.File}");
             return;
         }
-        RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
-        _font = font;
-        _loaded = true;
-        for (var i = 0; i < font.GlyphCount; i++)
+        try
         {
-            var g = font.Glyphs[i];
-            _glyphs[g.Value] = new GlyphRect(font.Recs[i], g.OffsetX, g.OffsetY);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var g = glyphs[i];
+                _glyphs[g.Value] = new GlyphRect(Pack(g.Image), g.OffsetX, g.OffsetY);
+            }
         }
-        // characters Raylib could not place still count as done, so they do not trigger rebuilds forever
-        foreach (var c in set)
-            if (!_glyphs.ContainsKey(c)) _glyphs[c] = new GlyphRect(default, 0, 0);
+        finally
+        {
+            RL.Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+        // characters Raylib did not return still count as done, so they do not ask again every frame
+        foreach (var c in codepoints) _glyphs.TryAdd(c, default);
     }
 
-    /// <summary>Frees the texture; the atlas is built again on next use.</summary>
+    /// <summary>A glyph's grey coverage bitmap as white with that alpha, on an atlas page; nothing for a blank one.</summary>
+    private static unsafe TexturePiece Pack(RL.Image bitmap)
+    {
+        if (bitmap.Data is null || bitmap.Format != RL.PixelFormat.UncompressedGrayscale || !TextureAtlas.Packs(bitmap.Width, bitmap.Height)) return default;
+        var n = bitmap.Width * bitmap.Height;
+        var coverage = new ReadOnlySpan<byte>(bitmap.Data, n);
+        // a space comes as an empty bitmap: nothing to draw
+        if (coverage.IndexOfAnyExcept((byte)0) < 0) return default;
+        var pixels = new RL.Color[n];
+        for (var i = 0; i < n; i++) pixels[i] = new RL.Color((byte)255, (byte)255, (byte)255, coverage[i]);
+        return TextureAtlas.Add(pixels, bitmap.Width, bitmap.Height, extrude: false);
+    }
+
+    private static byte[]? FileOf(string path)
+    {
+        if (Files.TryGetValue(path, out var bytes)) return bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
+        Files[path] = bytes;
+        return bytes;
+    }
+
+    /// <summary>Forgets the glyphs (their pages are freed with the atlas); they are rasterised again on next use.</summary>
     internal void Unload()
     {
-        if (!_loaded) return;
-        RL.Raylib.UnloadFont(_font);
-        _font = default;
-        _loaded = false;
         _glyphs.Clear();
+        _failed = false;
     }
 }

@@ -44,8 +44,9 @@ internal sealed class ParticleDrawing
     internal void Draw(IWorldDrawable entry, Camera cam, float ppu)
     {
         if (entry is not Entry { System: var ps }) return;
-        RL.Texture2D tex;
+        TexturePiece tex;
         var aspect = 1f;
+        // particles are small soft shapes that change size all the time: they stay on the atlas, without mipmaps
         if (ps.sprite is { } sprite && SpriteTextures.Get(sprite) is { } t)
         {
             tex = t;
@@ -55,7 +56,8 @@ internal sealed class ParticleDrawing
         {
             tex = SpriteTextures.SoftDot();
         }
-        var source = new RL.Rectangle(0, 0, tex.Width, tex.Height);
+        var source = tex.Whole;
+        DrawStats.Use(tex.Texture.Id);
         var particles = ps.Particles;
         for (var i = 0; i < particles.Count; i++)
         {
@@ -64,7 +66,7 @@ internal sealed class ParticleDrawing
             var at = cam.WorldToScreenPoint(new Vector3(p.Position, 0));
             var w = p.Size * ppu;
             var h = w * aspect;
-            RL.Raylib.DrawTexturePro(tex, source, new RL.Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -p.Rotation, p.Color.ToRaylib());
+            RL.Raylib.DrawTexturePro(tex.Texture, source, new RL.Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -p.Rotation, p.Color.ToRaylib());
         }
     }
 }

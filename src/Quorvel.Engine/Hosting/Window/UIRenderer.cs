@@ -66,6 +66,7 @@ public sealed class UIRenderer
     private static void SetScissor(Rect? clip, Rect area)
     {
         RL.Rlgl.DrawRenderBatchActive();
+        DrawStats.Flushed();
         // the clip is in game-area pixels, the scissor in window pixels
         var r = clip is { } c ? new Rect(area.X + c.X, area.Y + c.Y, c.Width, c.Height).Intersect(area) : area;
         RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
@@ -116,15 +117,17 @@ public sealed class UIRenderer
                 var face = g.Face;
                 var raster = face.RasterSize(px);
                 var atlas = _atlases.Get(face, raster);
-                if (!atlas.Ensure() || !atlas.TryGlyph(g.Codepoint, out var glyph) || glyph.Source.Width <= 0) continue;
+                if (!atlas.Ensure() || !atlas.TryGlyph(g.Codepoint, out var glyph) || glyph.Piece.Area.Width <= 0) continue;
                 var k = raster / atlas.RasterSize;
-                var pad = atlas.Padding;
+                var pad = FontAtlas.Padding;
+                var area = glyph.Piece.Area;
                 // the atlas measures offsets from the top of the line box: baseline minus the face's ascent
                 var left = item.ScreenRect.X + g.X * sx;
                 var top = item.ScreenRect.Y + g.Y * sy - face.Ascent(px);
-                var src = new RL.Rectangle(glyph.Source.X - pad, glyph.Source.Y - pad, glyph.Source.Width + 2 * pad, glyph.Source.Height + 2 * pad);
+                var src = new RL.Rectangle(area.X - pad, area.Y - pad, area.Width + 2 * pad, area.Height + 2 * pad);
                 var dst = new RL.Rectangle(left + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
-                RL.Raylib.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0, tint);
+                DrawStats.Use(glyph.Piece.Texture.Id);
+                RL.Raylib.DrawTexturePro(glyph.Piece.Texture, src, dst, Vector2.Zero, 0, tint);
                 GlyphsDrawn++;
             }
     }
@@ -139,8 +142,17 @@ public sealed class UIRenderer
         var rect = image.GetDrawRect(box);
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var sprite = image.activeSprite;
-        RL.Texture2D? tex = sprite is null ? null : SpriteTextures.Get(sprite);
-        if (sprite is not null && tex is null) return;
+        var sliced = sprite is not null && image.type == ImageType.Sliced && sprite.Border != Vector4.Zero;
+        var tiled = sprite is not null && (sliced || image.type == ImageType.Tiled);
+        // borders are sprite pixels at 100 per canvas unit, like the reference
+        var upp = sprite is null ? 1 : item.PixelScale.X * 100f / sprite.PixelsPerUnit;
+        TexturePiece? tex = null;
+        if (sprite is not null)
+        {
+            var density = tiled ? upp : MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
+            tex = SpriteTextures.Get(sprite, density);
+            if (tex is null) return;
+        }
         var pivot = image.RectTransform.pivot;
         var hub = new Vector2(box.X + pivot.X * box.Width, box.Y + (1 - pivot.Y) * box.Height);
         var turn = new Turn(hub, item.Rotation);
@@ -153,25 +165,22 @@ public sealed class UIRenderer
         }
         if (sprite is null || tex is not { } t)
         {
-            Quad(null, default, 1, 1, rect, turn, tint);
+            var white = TextureAtlas.White;
+            Quad(white, new Rect(0.5f, 0.5f, 1, 1), rect, turn, tint);
             return;
         }
-        var sliced = image.type == ImageType.Sliced && sprite.Border != Vector4.Zero;
-        if (sliced || image.type == ImageType.Tiled)
+        if (tiled)
         {
             _quads.Clear();
-            var mode = sliced ? SpriteDrawMode.Sliced : SpriteDrawMode.Tiled;
-            // borders are sprite pixels at 100 per canvas unit, like the reference
-            var upp = item.PixelScale.X * 100f / sprite.PixelsPerUnit;
-            SpriteGeometry.Build(sprite, mode, rect.Size, upp, _quads);
+            SpriteGeometry.Build(sprite, sliced ? SpriteDrawMode.Sliced : SpriteDrawMode.Tiled, rect.Size, upp, _quads);
             foreach (var q in _quads)
             {
                 if (!image.fillCenter && IsCentre(sprite, q.Source)) continue;
-                Quad(t, q.Source, t.Width, t.Height, new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height), turn, tint);
+                Quad(t, q.Source, new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height), turn, tint);
             }
             return;
         }
-        Quad(t, new Rect(0, 0, sprite.Width, sprite.Height), t.Width, t.Height, rect, turn, tint);
+        Quad(t, new Rect(0, 0, sprite.Width, sprite.Height), rect, turn, tint);
     }
 
     private static bool IsCentre(Sprite s, Rect source) =>
@@ -201,23 +210,25 @@ public sealed class UIRenderer
         }
     }
 
-    /// <summary>One textured (or plain, when <paramref name="tex"/> is null) rectangle, turned about the hub.</summary>
-    private static void Quad(RL.Texture2D? tex, Rect src, float texW, float texH, Rect dst, Turn turn, RL.Color tint)
+    /// <summary>One textured rectangle (<paramref name="src"/> in the picture's pixels), turned about the hub.</summary>
+    private static void Quad(TexturePiece tex, Rect src, Rect dst, Turn turn, RL.Color tint)
     {
         var tl = turn.Apply(new Vector2(dst.X, dst.Y));
         var bl = turn.Apply(new Vector2(dst.X, dst.YMax));
         var br = turn.Apply(new Vector2(dst.XMax, dst.YMax));
         var tr = turn.Apply(new Vector2(dst.XMax, dst.Y));
-        float u0 = src.X / texW, v0 = src.Y / texH, u1 = src.XMax / texW, v1 = src.YMax / texH;
+        var a = tex.Uv(src.X, src.Y);
+        var b = tex.Uv(src.XMax, src.YMax);
         RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(tex?.Id ?? RL.Rlgl.GetTextureIdDefault());
+        DrawStats.Use(tex.Texture.Id);
+        RL.Rlgl.SetTexture(tex.Texture.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         RL.Rlgl.Normal3f(0, 0, 1);
-        Corner(u0, v0, tl);
-        Corner(u0, v1, bl);
-        Corner(u1, v1, br);
-        Corner(u1, v0, tr);
+        Corner(a, tl);
+        Corner(new Vector2(a.X, b.Y), bl);
+        Corner(b, br);
+        Corner(new Vector2(b.X, a.Y), tr);
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
@@ -227,35 +238,35 @@ public sealed class UIRenderer
     /// coordinates). Each triangle goes out as a quad with its last corner twice: Raylib keeps a texture only for
     /// batches of quads, a switch to triangles would fall back to its blank texture.
     /// </summary>
-    private static void DrawFan(IReadOnlyList<Vector2> fan, Rect rect, RL.Texture2D? tex, Sprite? sprite, Turn turn, RL.Color tint)
+    private static void DrawFan(IReadOnlyList<Vector2> fan, Rect rect, TexturePiece? tex, Sprite? sprite, Turn turn, RL.Color tint)
     {
         if (fan.Count < 3) return;
         Vector2 At(Vector2 unit) => turn.Apply(new Vector2(rect.X + unit.X * rect.Width, rect.Y + (1 - unit.Y) * rect.Height));
-        float su = 1, sv = 1;
-        if (tex is { } t && sprite is not null)
-        {
-            su = sprite.Width / (float)t.Width;
-            sv = sprite.Height / (float)t.Height;
-        }
+        // a plain fill samples the middle of the white patch
+        var piece = tex ?? TextureAtlas.White;
+        float w = sprite is not null && tex is not null ? sprite.Width : 0, h = sprite is not null && tex is not null ? sprite.Height : 0;
+        var plain = new Vector2(piece.Area.Width / 2, piece.Area.Height / 2);
+        Vector2 Uv(Vector2 unit) => w > 0 ? piece.Uv(unit.X * w, (1 - unit.Y) * h) : piece.Uv(plain.X, plain.Y);
         RL.Rlgl.CheckRenderBatchLimit(4 * (fan.Count - 2));
-        RL.Rlgl.SetTexture(tex?.Id ?? RL.Rlgl.GetTextureIdDefault());
+        DrawStats.Use(piece.Texture.Id);
+        RL.Rlgl.SetTexture(piece.Texture.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         RL.Rlgl.Normal3f(0, 0, 1);
         for (var i = 1; i + 1 < fan.Count; i++)
         {
-            Corner(fan[0].X * su, (1 - fan[0].Y) * sv, At(fan[0]));
-            Corner(fan[i].X * su, (1 - fan[i].Y) * sv, At(fan[i]));
-            Corner(fan[i + 1].X * su, (1 - fan[i + 1].Y) * sv, At(fan[i + 1]));
-            Corner(fan[i + 1].X * su, (1 - fan[i + 1].Y) * sv, At(fan[i + 1]));
+            Corner(Uv(fan[0]), At(fan[0]));
+            Corner(Uv(fan[i]), At(fan[i]));
+            Corner(Uv(fan[i + 1]), At(fan[i + 1]));
+            Corner(Uv(fan[i + 1]), At(fan[i + 1]));
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
 
-    private static void Corner(float u, float v, Vector2 p)
+    private static void Corner(Vector2 uv, Vector2 p)
     {
-        RL.Rlgl.TexCoord2f(u, v);
+        RL.Rlgl.TexCoord2f(uv.X, uv.Y);
         RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 }

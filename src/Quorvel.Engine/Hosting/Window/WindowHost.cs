@@ -22,19 +22,17 @@ public sealed class WindowHost
     private readonly UIRenderer _uiRenderer = new();
     private bool _quit;
 
-    /// <summary>Creates a host for a world, installing the engine's features if it has none yet.</summary>
-    public WindowHost(GameWorld world, WindowHostOptions? options = null)
-    {
-        EngineSetup.Install(world);
-        World = world;
-        Options = options ?? new WindowHostOptions();
-    }
+    /// <summary>A host with its options; <see cref="Run(GameWorld)"/> gives it the world to run, or <see cref="Run(Func{GameWorld})"/> the means to make one.</summary>
+    public WindowHost(WindowHostOptions? options = null) => Options = options ?? new WindowHostOptions();
 
-    /// <summary>The world being run.</summary>
-    public GameWorld World { get; }
+    /// <summary>The world being run; null until <see cref="Run(Func{GameWorld})"/> has made it.</summary>
+    public GameWorld? World { get; private set; }
 
     /// <summary>The options the host was made with.</summary>
     public WindowHostOptions Options { get; }
+
+    /// <summary>Texture switches of the last frame drawn (see <see cref="DrawStats"/>).</summary>
+    public int LastFrameTextureSwitches { get; private set; }
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
@@ -42,91 +40,186 @@ public sealed class WindowHost
     /// <summary>Ends the loop once the current frame is drawn (a scripted run that is over).</summary>
     public void Quit() => _quit = true;
 
-    /// <summary>Opens the window, runs frames until closed (or <see cref="WindowHostOptions.Frames"/> ran), closes it. 0 on success, 1 when the requested screenshot could not be saved.</summary>
-    public int Run()
+    /// <summary>Runs a world that is ready, installing the engine's features if it has none yet (see <see cref="Run(Func{GameWorld})"/>).</summary>
+    public int Run(GameWorld world) => Run(() => world);
+
+    /// <summary>
+    /// Opens the window, runs frames until closed (or <see cref="WindowHostOptions.Frames"/> ran), closes it. The
+    /// world comes from <paramref name="prepare"/>, called on a worker thread while the window and the audio device
+    /// open (the slow parts of a start, spent waiting on the display and the sound server), which then also decodes
+    /// the pictures the first frame will draw; the first frame waits for it, and the frames run in the execution
+    /// context <paramref name="prepare"/> ended in (so async-local state it set up is theirs too). 0 on success; 1
+    /// when the requested screenshot could not be saved, the window could not be opened, or
+    /// <paramref name="prepare"/> made no world (what it throws is thrown again here, after the window closed).
+    /// </summary>
+    public int Run(Func<GameWorld?> prepare)
     {
+        var prepared = Task.Run(() =>
+        {
+            StartupTimeline.Begin();
+            var w = prepare();
+            if (w is null) return null;
+            EngineSetup.Install(w);
+            var pictures = FirstPictures(w).ToArray();
+            SpriteTextures.Prefetch(pictures);
+            StartupTimeline.Mark($"pictures decoded ({pictures.Length})");
+            return new Prepared(w, ExecutionContext.Capture()!);
+        });
         var flags = RL.ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        // the sound server is slow to answer too: open the device beside the window
+        var openAudio = Task.Run(RaylibAudioBackend.TryOpen);
         RL.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Log.Error("the window could not be opened");
-            return 1;
-        }
+        StartupTimeline.Mark("window");
         RaylibAudioBackend? audio = null;
-        var exit = 0;
         try
         {
+            if (!RL.Raylib.IsWindowReady())
+            {
+                Log.Error("the window could not be opened");
+                return 1;
+            }
+            SetIcon();
             RL.Raylib.SetWindowMinSize(90, 160);
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
             RL.Rlgl.DisableBackfaceCulling();
             if (Options.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
-            audio = RaylibAudioBackend.TryOpen();
+            WarmUpDrawing();
+            StartupTimeline.Mark("drawing warmed up");
+            audio = openAudio.GetAwaiter().GetResult();
+            StartupTimeline.Mark("waiting for the audio device");
+            var ready = prepared.GetAwaiter().GetResult();
+            StartupTimeline.Mark("waiting for the world");
+            if (ready is null) return 1;
+            World = ready.World;
             if (audio is not null) World.Audio = audio;
             Log.Info($"window open {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}");
-
-            while (!_quit)
-            {
-                if (RL.Raylib.WindowShouldClose()) break;
-                var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-                Screenshot.GameArea = area;
-                World.Screen.Resize((int)area.Width, (int)area.Height);
-                ApplySafeArea(area);
-                ReadInput(area);
-                Options.BeforeFrame?.Invoke(FrameCount + 1);
-
-                var dt = Options.FixedFrameTime ?? Math.Min(RL.Raylib.GetFrameTime(), Options.MaxFrameTime);
-                World.Frame(dt);
-                World.Audio.Update();
-                FrameCount++;
-                var last = Options.Frames is { } n && FrameCount >= n;
-
-                RL.Raylib.BeginDrawing();
-                RL.Raylib.ClearBackground(RL.Color.Black);
-                RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-                RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
-                _worldRenderer.Draw(World);
-                _uiRenderer.Draw(World, area);
-                RL.Raylib.EndMode2D();
-                RL.Raylib.EndScissorMode();
-                Screenshot.ServePending();
-                if (last && Options.ScreenshotPath is { } shot)
-                {
-                    if (Screenshot.SaveNow(new Rect(0, 0, area.Width, area.Height), shot)) Log.Info($"screenshot saved to {shot}");
-                    else exit = 1;
-                }
-                RL.Raylib.EndDrawing();
-                if (last) _quit = true;
-            }
+            var exit = 0;
+            ExecutionContext.Run(ready.Context, _ => exit = RunFrames(ready.World), null);
+            return exit;
         }
         finally
         {
-            Log.Info($"window closed after {FrameCount} frames");
+            Log.Info($"window closed after {FrameCount} frames (the last drew with {LastFrameTextureSwitches} texture switches)");
             Screenshot.GameArea = null;
+            // whatever happened above, nothing may still be running beside the window when it closes
+            audio ??= Wait(openAudio);
+            if (World is null) Wait(prepared);
             if (audio is not null)
             {
-                World.Audio = new SilentAudioBackend(() => World.Time.UnscaledTime);
+                if (World is { } w) w.Audio = new SilentAudioBackend(() => w.Time.UnscaledTime);
                 audio.Dispose();
             }
             _uiRenderer.Unload();
             SpriteTextures.UnloadAll();
             RL.Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>A world made by the worker and the execution context it was made in.</summary>
+    private sealed record Prepared(GameWorld World, ExecutionContext Context);
+
+    /// <summary>The frame loop: 0 when it ended normally, 1 when the requested screenshot could not be saved.</summary>
+    private int RunFrames(GameWorld world)
+    {
+        var exit = 0;
+        while (!_quit)
+        {
+            if (RL.Raylib.WindowShouldClose()) break;
+            var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+            Screenshot.GameArea = area;
+            world.Screen.Resize((int)area.Width, (int)area.Height);
+            ApplySafeArea(world, area);
+            ReadInput(world, area);
+            Options.BeforeFrame?.Invoke(FrameCount + 1);
+
+            var dt = Options.FixedFrameTime ?? Math.Min(RL.Raylib.GetFrameTime(), Options.MaxFrameTime);
+            world.Frame(dt);
+            world.Audio.Update();
+            FrameCount++;
+            StartupTimeline.Mark("first frame");
+            var last = Options.Frames is { } n && FrameCount >= n;
+
+            RL.Raylib.BeginDrawing();
+            DrawStats.Reset();
+            SpriteTextures.BeginFrame();
+            RL.Raylib.ClearBackground(RL.Color.Black);
+            RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
+            _worldRenderer.Draw(world);
+            _uiRenderer.Draw(world, area);
+            RL.Raylib.EndMode2D();
+            RL.Raylib.EndScissorMode();
+            LastFrameTextureSwitches = DrawStats.TextureSwitches;
+            StartupTimeline.Mark("first draw");
+            Screenshot.ServePending();
+            if (last && Options.ScreenshotPath is { } shot)
+            {
+                if (Screenshot.SaveNow(new Rect(0, 0, area.Width, area.Height), shot)) Log.Info($"screenshot saved to {shot}");
+                else exit = 1;
+            }
+            RL.Raylib.EndDrawing();
+            StartupTimeline.Report("present");
+            if (last) _quit = true;
+        }
         return exit;
     }
 
-    private void ApplySafeArea(Rect area)
+    private void SetIcon()
+    {
+        if (Options.IconFile is not { } file) return;
+        var image = RL.Raylib.LoadImage(file);
+        unsafe
+        {
+            if (image.Data == null)
+            {
+                Log.Error($"window icon not loaded: {file}");
+                return;
+            }
+        }
+        RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
+        RL.Raylib.SetWindowIcon(image);
+        RL.Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Waits for a task that is no longer wanted, ignoring how it ended; its result when it had one.</summary>
+    private static T? Wait<T>(Task<T?> task) where T : class
+    {
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>
+    /// Draws one tiny quad from the atlas page into the back buffer, not shown: the software renderer compiles its
+    /// shader on the first draw, and here that happens while the worker is still building the world.
+    /// </summary>
+    private static void WarmUpDrawing()
+    {
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(RL.Color.Black);
+        DrawStats.Use(TextureAtlas.White.Texture.Id);
+        RL.Raylib.DrawRectangle(0, 0, 2, 2, new RL.Color(255, 255, 255, 128));
+        RL.Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The sprites the first frame may draw: those loaded while its scene was built (the scene is switched in at the
+    /// end of the first frame, so its renderers are not listed anywhere yet).
+    /// </summary>
+    private static IEnumerable<Rendering.Sprite> FirstPictures(GameWorld world) => world.Content.Loaded<Rendering.Sprite>().ToArray();
+
+    private void ApplySafeArea(GameWorld world, Rect area)
     {
         if (Options.SafeArea is not { } s) return;
         var k = area.Height / Reference.Y;
-        World.Screen.SafeArea = new Rect(s.X * k, s.Y * k, s.Width * k, s.Height * k);
+        world.Screen.SafeArea = new Rect(s.X * k, s.Y * k, s.Width * k, s.Height * k);
     }
 
-    private void ReadInput(Rect area)
+    private void ReadInput(GameWorld world, Rect area)
     {
-        var input = World.Input;
+        var input = world.Input;
         var mouse = Letterbox.ToGameArea(RL.Raylib.GetMousePosition(), area);
         var down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         // a click pressed and released between two polls still gives the game one frame with the button down

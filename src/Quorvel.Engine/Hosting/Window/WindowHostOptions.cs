@@ -17,6 +17,9 @@ public sealed class WindowHostOptions
     /// <summary>Window title (the game gives its name).</summary>
     public string Title { get; init; } = "";
 
+    /// <summary>A PNG the window shows as its icon (task bar, window list); null for the system's default.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Stop after this many frames (null: until the window is closed).</summary>
     public int? Frames { get; init; }
 

@@ -27,6 +27,7 @@ public sealed class WorldRenderer
         var cam = world.MainCamera;
         if (cam is null) return;
         var screen = world.Screen;
+        DrawStats.Use(TextureAtlas.White.Texture.Id);
         RL.Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, cam.backgroundColor.ToRaylib());
         var ppu = screen.Height / (2 * cam.orthographicSize);
         WorldDrawables.Of(world).CollectSorted(_sorted);
@@ -56,16 +57,20 @@ public sealed class WorldRenderer
         if (color.A <= 0) return;
         var local = sr.LocalSize;
         if (local.X <= 0 || local.Y <= 0) return;
-        if (SpriteTextures.Get(sprite) is not { } tex) return;
-
         var t = sr.Transform;
         var scale = t.LossyScale;
         if (scale.X == 0 || scale.Y == 0) return;
+        var sx = MathF.Abs(scale.X) * ppu;
+        var sy = MathF.Abs(scale.Y) * ppu;
+        // screen pixels per sprite pixel: a simple sprite is stretched to its size, the others keep their pixel density
+        var density = sr.drawMode == SpriteDrawMode.Simple
+            ? MathF.Min(local.X * sx / sprite.Width, local.Y * sy / sprite.Height)
+            : MathF.Min(sx, sy) / sprite.PixelsPerUnit;
+        if (SpriteTextures.Get(sprite, density) is not { } tex) return;
+
         var at = cam.WorldToScreenPoint(t.Position);
         var fx = sr.flipX ^ (scale.X < 0);
         var fy = sr.flipY ^ (scale.Y < 0);
-        var sx = MathF.Abs(scale.X) * ppu;
-        var sy = MathF.Abs(scale.Y) * ppu;
         var rotation = -t.Rotation;
         var tint = color.ToRaylib();
         // pivot measured from the drawn rectangle's top-left, y down
@@ -84,12 +89,12 @@ public sealed class WorldRenderer
     }
 
     /// <summary>One piece, placed relative to the pivot and turned about it; flips mirror it about the pivot.</summary>
-    private static void DrawPiece(RL.Texture2D tex, Rect src, Rect dest, float px, float py, bool fx, bool fy,
+    private static void DrawPiece(TexturePiece tex, Rect src, Rect dest, float px, float py, bool fx, bool fy,
         Vector2 at, float sx, float sy, float rotation, RL.Color tint)
     {
         var qx = dest.X - px;
         var qy = dest.Y - py;
-        var source = new RL.Rectangle(src.X, src.Y, src.Width, src.Height);
+        var source = tex.Map(src);
         if (fx)
         {
             qx = -(qx + dest.Width);
@@ -100,7 +105,8 @@ public sealed class WorldRenderer
             qy = -(qy + dest.Height);
             source.Height = -source.Height;
         }
-        RL.Raylib.DrawTexturePro(tex, source, new RL.Rectangle(at.X, at.Y, dest.Width * sx, dest.Height * sy),
+        DrawStats.Use(tex.Texture.Id);
+        RL.Raylib.DrawTexturePro(tex.Texture, source, new RL.Rectangle(at.X, at.Y, dest.Width * sx, dest.Height * sy),
             new Vector2(-qx * sx, -qy * sy), rotation, tint);
     }
 
@@ -108,6 +114,10 @@ public sealed class WorldRenderer
     {
         var n = lr.positionCount;
         if (n < 2) return;
+        // segments are quads on the atlas's white patch, like Raylib's own shapes, so lines do not break the batch
+        var white = TextureAtlas.White;
+        var uv = white.Uv(white.Area.Width / 2, white.Area.Height / 2);
+        DrawStats.Use(white.Texture.Id);
         var prev = cam.WorldToScreenPoint(lr.GetWorldPosition(0));
         for (var i = 1; i < n; i++)
         {
@@ -122,15 +132,16 @@ public sealed class WorldRenderer
                 var h1 = normal * (lr.WidthAt(t1) * ppu / 2);
                 var c0 = lr.ColorAt(t0).ToRaylib();
                 var c1 = lr.ColorAt(t1).ToRaylib();
-                RL.Rlgl.CheckRenderBatchLimit(6);
-                RL.Rlgl.Begin(RL.DrawMode.Triangles);
-                Vertex(prev + h0, c0);
-                Vertex(prev - h0, c0);
-                Vertex(next - h1, c1);
-                Vertex(prev + h0, c0);
-                Vertex(next - h1, c1);
-                Vertex(next + h1, c1);
+                RL.Rlgl.CheckRenderBatchLimit(4);
+                RL.Rlgl.SetTexture(white.Texture.Id);
+                RL.Rlgl.Begin(RL.DrawMode.Quads);
+                RL.Rlgl.Normal3f(0, 0, 1);
+                Vertex(prev + h0, c0, uv);
+                Vertex(prev - h0, c0, uv);
+                Vertex(next - h1, c1, uv);
+                Vertex(next + h1, c1, uv);
                 RL.Rlgl.End();
+                RL.Rlgl.SetTexture(0);
                 // round the joint so bends have no notch
                 if (i < n - 1) RL.Raylib.DrawCircleV(next, lr.WidthAt(t1) * ppu / 2, c1);
             }
@@ -138,9 +149,10 @@ public sealed class WorldRenderer
         }
     }
 
-    private static void Vertex(Vector2 p, RL.Color c)
+    private static void Vertex(Vector2 p, RL.Color c, Vector2 uv)
     {
         RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RL.Rlgl.TexCoord2f(uv.X, uv.Y);
         RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 }

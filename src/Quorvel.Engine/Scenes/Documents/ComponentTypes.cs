@@ -9,6 +9,8 @@ internal static class ComponentTypes
     private static Dictionary<string, List<Type>> _byName = new();
     private static int _scannedAssemblies = -1;
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2073", Justification = Trimming.ComponentsKeptWhole)]
+    [return: System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     internal static Type Resolve(string name, out string? problem)
     {
         problem = null;
@@ -29,6 +31,7 @@ internal static class ComponentTypes
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Trimming.ComponentsKeptWhole)]
     private static void Rescan()
     {
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();

@@ -23,6 +23,8 @@ internal sealed class FieldConverter
         internal Mismatch(string message) : base(message) { }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.ComponentsKeptWhole)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.ComponentsKeptWhole)]
     internal object? Convert(JsonElement e, Type type, RefContext ctx)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -92,6 +94,7 @@ internal sealed class FieldConverter
         return list;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.ComponentsKeptWhole)]
     private object ConvertRecord(JsonElement e, Type type, RefContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new Mismatch($"expected an object for {type.Name}");

@@ -14,6 +14,7 @@ internal static class Members
     internal static MemberInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
         Lookup(key.Type, key.Name, StringComparison.Ordinal) ?? Lookup(key.Type, key.Name, StringComparison.OrdinalIgnoreCase));
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.ComponentsKeptWhole)]
     private static MemberInfo? Lookup(Type type, string name, StringComparison cmp)
     {
         foreach (var f in type.GetFields(Flags))

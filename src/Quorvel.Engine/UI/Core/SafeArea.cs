@@ -13,7 +13,15 @@ public sealed class SafeArea : Component
     /// <summary>The safe area last applied, screen pixels, top-left origin.</summary>
     public Rect applied { get; private set; }
 
-    protected internal override void OnEnable() => Refresh();
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        UIEventSystem.For(World).RegisterLayout(this);
+        Refresh();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UIEventSystem.For(World).UnregisterLayout(this);
 
     /// <summary>Applies the screen's current safe area if it changed.</summary>
     public void Refresh()

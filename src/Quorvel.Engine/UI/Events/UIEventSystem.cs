@@ -19,6 +19,8 @@ public sealed class UIEventSystem : IWorldSystem
     private readonly List<Button> _buttons = new();
     private readonly List<UIDrawItem> _scratch = new();
     private readonly List<Canvas> _layers = new();
+    private readonly List<Component> _layoutParts = new();
+    private readonly List<(int Depth, int Order, Component Part)> _layoutOrder = new();
     private long _stamp;
     private Button? _pressed;
     private ScrollRect? _dragTarget;
@@ -62,10 +64,38 @@ public sealed class UIEventSystem : IWorldSystem
         if (_pressed == b) _pressed = null;
     }
 
-    /// <summary>Lays out every canvas now.</summary>
+    /// <summary>A safe area, size fitter or layout group became enabled on an active object.</summary>
+    internal void RegisterLayout(Component part)
+    {
+        if (!_layoutParts.Contains(part)) _layoutParts.Add(part);
+    }
+
+    internal void UnregisterLayout(Component part) => _layoutParts.Remove(part);
+
+    /// <summary>
+    /// Lays out every enabled safe area, size fitter and layout group now, in the order a pass over each tree takes
+    /// them (see <see cref="UILayout"/>): safe areas from the top down, fitters from the bottom up, groups from the top
+    /// down. Only these parts are visited, never the trees around them: most UI has none, and costs nothing here.
+    /// </summary>
     public void RebuildLayouts()
     {
-        foreach (var c in Layers()) UILayout.Rebuild(c.Transform);
+        if (_layoutParts.Count == 0) return;
+        _layoutOrder.Clear();
+        for (var i = 0; i < _layoutParts.Count; i++) _layoutOrder.Add((Depth(_layoutParts[i].Transform), i, _layoutParts[i]));
+        _layoutOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+        foreach (var (_, _, part) in _layoutOrder)
+            if (part is SafeArea s) s.Refresh();
+        for (var i = _layoutOrder.Count - 1; i >= 0; i--)
+            if (_layoutOrder[i].Part is ContentSizeFitter f) f.SetLayout();
+        foreach (var (_, _, part) in _layoutOrder)
+            if (part is LayoutGroup g && !g.IsDestroyed) g.SetLayout();
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
     }
 
     /// <inheritdoc />

@@ -4,8 +4,8 @@ namespace Quorvel.Engine.UI;
 
 /// <summary>
 /// One layout pass over a UI tree: safe areas are re-read, size fitters set sizes bottom-up, then layout groups
-/// place their children top-down. The event system runs it for every canvas before input and after the frame, so
-/// the walks index the lists: a foreach over the read-only views would allocate an enumerator per object.
+/// place their children top-down. The event system does the same each frame over the parts it keeps registered
+/// (<see cref="UIEventSystem.RebuildLayouts"/>); this pass lays out one tree at once, when code asks for it.
 /// </summary>
 public static class UILayout
 {

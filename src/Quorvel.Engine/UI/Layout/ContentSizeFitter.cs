@@ -15,6 +15,12 @@ public sealed class ContentSizeFitter : Component
     /// <summary>Height mode.</summary>
     public FitMode verticalFit;
 
+    /// <inheritdoc />
+    protected internal override void OnEnable() => UIEventSystem.For(World).RegisterLayout(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UIEventSystem.For(World).UnregisterLayout(this);
+
     /// <summary>Applies the preferred size now.</summary>
     public void SetLayout()
     {

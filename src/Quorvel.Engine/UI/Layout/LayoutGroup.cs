@@ -16,6 +16,12 @@ public abstract class LayoutGroup : Component
     /// <summary>Where the children's block sits when it is smaller than the padded rectangle.</summary>
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
+    /// <inheritdoc />
+    protected internal override void OnEnable() => UIEventSystem.For(World).RegisterLayout(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UIEventSystem.For(World).UnregisterLayout(this);
+
     /// <summary>The group's own rectangle transform.</summary>
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
