@@ -39,9 +39,10 @@ public class EditorWindowTests
             {
                 "--editor", "--resources", resources, "--data-dir", Path.Combine(dir, "data"), "--size", $"{Width}x{Height}",
                 "--frames", "150", "--screenshot", editorShot,
-                "--drag", $"40:{Point(plank)}:{Dropped}", "--drag", $"80:{Dropped}:{Moved}", "--key", "120:ctrl+s",
             };
+            // scripted input plays in the order given: page to the plank first, then drag it in and across, then save
             for (var i = 0; i < nextTaps; i++) args.AddRange(["--tap", $"{10 + 6 * i}:{Point(Palette.NextArrow)}"]);
+            args.AddRange(["--drag", $"40:{Point(plank)}:{Dropped}", "--drag", $"80:{Dropped}:{Moved}", "--key", "120:ctrl+s"]);
             var (exit, output) = GameProcess.Run(args, TimeSpan.FromSeconds(120));
             Assert.True(exit == 0, $"the editor exited with {exit}:\n{output}");
             var editorOutput = output;
