@@ -47,6 +47,26 @@ public class PlayTestTests
     }
 
     [Fact]
+    public void Stop_reaches_over_a_system_sheet_the_run_opened_and_takes_the_sheet_away_with_the_run()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        f.Tool("play");
+        f.Host.RunFrames(30);
+        // a win asks for a rating now and then: the sheet covers the whole window above every dialog
+        Quorvel.Platform.Desktop.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
+        f.Host.RunFrames(2);
+        Assert.True(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+
+        f.Tap(new Vector2(95, 1860));
+        f.Host.RunFrames(2);
+        Assert.False(f.PlayTesting);
+        Assert.False(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+        Assert.Empty(f.World.FindObjectsOfType<Quorvel.Platform.Desktop.ServiceOverlay>());
+        Assert.Equal(0, f.World.Time.TimeScale);
+        Assert.NotNull(f.World.FindObjectOfType<Quorvel.Editor.LevelEditor>());
+    }
+
+    [Fact]
     public void A_recorded_play_test_saves_a_hint_file_whose_replay_wins_with_three_stars()
     {
         using var f = EditorFixture.Draft(EditorLevels.Drop);
