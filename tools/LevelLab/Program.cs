@@ -31,7 +31,7 @@ if (args.Length < 1)
 }
 Log.ConsoleEnabled = args.Contains("--verbose");
 var resources = FindResources();
-var seed = IntOption("--seed", 1);
+var seed = IntOption("--seed", LevelQuality.RandomSeed);
 try
 {
     switch (args[0])
