@@ -95,7 +95,8 @@ try
             return 2;
     }
 }
-catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or FormatException)
+catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or FormatException
+    or Quorvel.Engine.Scenes.SceneNotFoundException)
 {
     Console.Error.WriteLine(e.Message);
     return 2;
@@ -237,23 +238,9 @@ string? Option(string name)
 int IntOption(string name, int fallback) =>
     Option(name) is { } v ? int.Parse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : fallback;
 
-// a level being designed is not in the catalogue yet: let the lab play it as the last level of its section
-// (a section of its own when its section is new)
-static bool IncludeDraft(string scene)
-{
-    var cut = scene.LastIndexOf('_');
-    if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) return false;
-    var name = scene[..cut];
-    var section = LevelManager.levelData.Find(s => s.name == name);
-    if (section is null)
-    {
-        section = new Section { name = name, unlockStarCount = 0 };
-        LevelManager.levelData.Add(section);
-    }
-    if (section.sceneName.Contains(number)) return false;
-    section.sceneName.Add(number);
-    return true;
-}
+// a level being designed is not in the catalogue yet: the lab plays it as the last level of its section (a section
+// of its own when its section is new), as the editor's play-test does
+static bool IncludeDraft(string scene) => Quorvel.Editor.LevelDrafts.Include(scene, out _, newSection: true) == true;
 
 // Where --record writes a level's hint file; null when the scene name would lead outside the resources' hint folder.
 static string? HintFile(string scene)

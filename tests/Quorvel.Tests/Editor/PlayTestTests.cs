@@ -124,6 +124,26 @@ public class PlayTestTests
     }
 
     [Fact]
+    public void The_lab_drafts_the_first_level_of_a_new_section_in_a_section_of_its_own_for_this_process_only()
+    {
+        _ = new LevelRunner();
+        var sections = LevelManager.levelData.Count;
+        Assert.Null(Quorvel.Editor.LevelDrafts.Include("winter_1", out var problem));
+        Assert.Contains("winter", problem);
+
+        Assert.True(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.False(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.Equal(sections + 1, LevelManager.levelData.Count);
+        var drafted = LevelManager.levelData[^1];
+        Assert.Equal(("winter", 0), (drafted.name, drafted.unlockStarCount));
+        Assert.Equal([1], drafted.sceneName);
+        Assert.Null(Quorvel.Editor.LevelDrafts.Include("Winter_2", out _, newSection: true));
+        // the catalogue file is not touched: a fresh process has the sections it had
+        _ = new LevelRunner();
+        Assert.Equal(sections, LevelManager.levelData.Count);
+    }
+
+    [Fact]
     public void A_level_keeps_one_Man_and_cannot_be_played_without_him()
     {
         using var f = EditorFixture.Draft(EditorLevels.Drop);
