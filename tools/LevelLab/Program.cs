@@ -1,6 +1,5 @@
 using Quorvel.Engine.Content;
 using System.Globalization;
-using System.Text.Json;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
 using Quorvel.Levels;
@@ -31,7 +30,7 @@ if (args.Length < 1)
 }
 Log.ConsoleEnabled = args.Contains("--verbose");
 var resources = FindResources();
-var seed = IntOption("--seed", 1);
+var seed = IntOption("--seed", LevelQuality.RandomSeed);
 try
 {
     switch (args[0])
@@ -46,10 +45,10 @@ try
         return 2;
     }
     var scene = args[0];
-    // the scene name becomes part of the path --record writes: refuse one that would write outside the hint folder
-    if (args.Contains("--record") && HintFile(scene) is null)
+    // the scene name becomes part of the path --record writes: only a plain level name is recorded
+    if (args.Contains("--record") && Quorvel.Editor.Document.LevelName.Read(scene, out var notALevel) is null)
     {
-        Console.Error.WriteLine($"not recording: \"{scene}\" is not a level scene name that stays inside Hints/Release");
+        Console.Error.WriteLine($"not recording: {notALevel}");
         return 2;
     }
     // every play gets a fresh game process, so no run can leave anything behind for the next
@@ -95,7 +94,8 @@ try
             return 2;
     }
 }
-catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or FormatException)
+catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or FormatException
+    or Quorvel.Engine.Scenes.SceneNotFoundException or Quorvel.Editor.Files.LevelSaveException)
 {
     Console.Error.WriteLine(e.Message);
     return 2;
@@ -115,10 +115,7 @@ int Report(LevelOutcome outcome, LevelRunner? runner = null)
 
 void Record(string scene, LevelOutcome outcome)
 {
-    var file = HintFile(scene)!;
-    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-    var json = JsonSerializer.Serialize(new HintBeanList { hints = outcome.Recorded.ToList() });
-    File.WriteAllText(file, json + "\n");
+    var file = new Quorvel.Editor.Files.LevelFiles(resources).SaveHint(scene, outcome.Recorded);
     Console.WriteLine($"recorded {outcome.Recorded.Count} step(s) to {file}");
 }
 
@@ -237,36 +234,9 @@ string? Option(string name)
 int IntOption(string name, int fallback) =>
     Option(name) is { } v ? int.Parse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : fallback;
 
-// a level being designed is not in the catalogue yet: let the lab play it as the last level of its section
-// (a section of its own when its section is new)
-static bool IncludeDraft(string scene)
-{
-    var cut = scene.LastIndexOf('_');
-    if (cut < 0 || !int.TryParse(scene[(cut + 1)..], out var number)) return false;
-    var name = scene[..cut];
-    var section = LevelManager.levelData.Find(s => s.name == name);
-    if (section is null)
-    {
-        section = new Section { name = name, unlockStarCount = 0 };
-        LevelManager.levelData.Add(section);
-    }
-    if (section.sceneName.Contains(number)) return false;
-    section.sceneName.Add(number);
-    return true;
-}
-
-// Where --record writes a level's hint file; null when the scene name would lead outside the resources' hint folder.
-static string? HintFile(string scene)
-{
-    var cut = scene.LastIndexOf('_');
-    if (cut <= 0) return null;
-    var section = scene[..cut];
-    var hints = Path.GetFullPath(Path.Combine(FindResources(), "Hints", "Release"));
-    var file = Path.GetFullPath(Path.Combine(hints, section, scene + ".json"));
-    var inside = ContentStore.IsSafePath(section + "/" + scene, out _) && !section.Contains('/') && !section.Contains('\\')
-        && file.StartsWith(hints + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-    return inside ? file : null;
-}
+// a level being designed is not in the catalogue yet: the lab plays it as the last level of its section (a section
+// of its own when its section is new), as the editor's play-test does
+static bool IncludeDraft(string scene) => Quorvel.Editor.LevelDrafts.Include(scene, out _, newSection: true) == true;
 
 static string FindResources()
 {

@@ -9,11 +9,17 @@ namespace Quorvel.Editor;
 /// </summary>
 public static class LevelDrafts
 {
-    /// <summary>Lists the level in its section for this process when it is not listed; true when it was added. Null and a reason when the name or section is unknown.</summary>
-    public static bool? Include(string scene, out string problem)
+    /// <summary>
+    /// Lists the level in its section for this process when it is not listed; true when it was added. Null and a
+    /// reason when the name is not a level name, or its section is unknown and <paramref name="newSection"/> is
+    /// false; with it, an unknown section is added for this process, open from the start (the level lab drafts the
+    /// first level of a section that way).
+    /// </summary>
+    public static bool? Include(string scene, out string problem, bool newSection = false)
     {
         if (LevelName.Read(scene, out problem) is not { } name) return null;
         var section = LevelManager.levelData.Find(s => s.name == name.Section);
+        if (section is null && newSection) LevelManager.levelData.Add(section = new Section { name = name.Section, unlockStarCount = 0 });
         if (section is null)
         {
             problem = $"the catalogue has no section \"{name.Section}\"";

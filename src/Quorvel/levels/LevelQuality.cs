@@ -19,6 +19,12 @@ public static class LevelQuality
     /// <summary>The largest share of random plays that may win: above it a level is won by luck, not by thought.</summary>
     public const float MaxRandomWinRate = 0.20f;
 
+    /// <summary>Random plays in a quick run (the level proofs, the editor's check); the lab's summary plays 200.</summary>
+    public const int QuickRandomPlays = 40;
+
+    /// <summary>The seed of the random plays unless another is asked for, so a quick run plays the lab's first plays.</summary>
+    public const int RandomSeed = 1;
+
     /// <summary>The first levels of the game teach the tap itself; chance may win them.</summary>
     public const int TeachingLevels = 3;
 
@@ -50,6 +56,9 @@ public static class LevelQuality
 
     /// <summary>Whether the level at <paramref name="gameIndex"/> (0-based, counted across sections) may be won by chance.</summary>
     public static bool IsTeachingLevel(int gameIndex) => gameIndex < TeachingLevels;
+
+    /// <summary>How far a sweep must look each way to tell whether a tap's window is good enough for its level.</summary>
+    public static float ReachToJudge(string scene) => IsTimingLevel(scene) ? SweepReach : TapTolerance;
 
     /// <summary>Whether a tap window is good enough for its level.</summary>
     public static bool WindowHolds(string scene, TapWindow window) =>

@@ -46,6 +46,11 @@ public static class TapSweep
         return new TapWindow(step, piece, time, time + lo * stride, time + hi * stride);
     }
 
+    /// <summary>Each solution tap's window, looking as far as judging it needs (<see cref="LevelQuality.ReachToJudge"/>).</summary>
+    public static List<TapWindow> Judged(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution) =>
+        Enumerable.Range(0, solution.Count)
+            .Select(k => Window(fresh, scene, solution, k, LevelQuality.ReachToJudge(scene), LevelQuality.SweepStride)).ToList();
+
     /// <summary>The name of the piece a solution step taps when the level has just loaded.</summary>
     public static string PieceName(LevelRunner runner, string scene, HintBean step)
     {

@@ -159,7 +159,10 @@ public class EditorSaveTests
     {
         var files = new LevelFiles(Path.GetTempPath());
         foreach (var bad in new[] { "../x_1", "fall_1/../../x_1", "/etc/x_1", "fall_1.json" })
+        {
             Assert.Throws<LevelSaveException>(() => files.Save(bad, "{}", null));
+            Assert.Throws<LevelSaveException>(() => files.SaveHint(bad, []));
+        }
         Assert.StartsWith(files.Root, files.HintPath("fall_7"));
         Assert.EndsWith(Path.Combine("Hints", "Release", "fall", "fall_7.json"), files.HintPath("fall_7"));
     }

@@ -25,13 +25,19 @@ public class LevelDocumentTests
 
         Assert.Null(JsonEquivalence.FirstDifference(original, saved));
         Assert.Equal(saved, LevelDocument.Parse(saved).ToText());
-        foreach (Match c in Regex.Matches(original, @"//(.*)")) Assert.Contains("// " + c.Groups[1].Value.Trim(), saved);
+        // every comment is kept word for word (a long one may be broken over several lines)
+        var savedWords = CommentWords(saved);
+        foreach (Match c in Regex.Matches(original, @"//(.*)")) Assert.Contains(Words(c.Groups[1].Value), savedWords);
         Assert.DoesNotContain(saved.Split('\n'), line => line.Length > JsonLayout.Width + 40);
 
         var world = EngineSetup.CreateWorld(new GameWorldOptions());
         var roots = SceneDocument.Build(world, scene, saved);
         Assert.Contains(roots, r => r.Name == "sprites");
     }
+
+    private static string Words(string text) => string.Join(' ', text.Split((char[])[' ', '\t'], StringSplitOptions.RemoveEmptyEntries));
+
+    private static string CommentWords(string text) => Words(string.Join(' ', Regex.Matches(text, @"//(.*)").Select(m => m.Groups[1].Value)));
 
     [Fact]
     public void The_equivalence_sees_a_changed_number_a_missing_key_and_a_reordered_array_but_not_layout_or_key_order()
@@ -80,6 +86,22 @@ public class LevelDocumentTests
         Assert.Contains("// the last word\n", text);
         Assert.Equal(text, LevelDocument.Parse(text).ToText());
         Assert.Null(JsonEquivalence.FirstDifference(text, """{ "objects": [ { "name": "sprites", "children": [ { "name": "a" } ] } ] }"""));
+    }
+
+    [Fact]
+    public void A_comment_too_long_for_a_line_is_broken_between_words_and_stays_broken_the_same_way()
+    {
+        var words = string.Join(' ', Enumerable.Range(1, 60).Select(i => $"word{i}"));
+        var text = LevelDocument.Parse($$"""
+            { "objects": [ { "name": "sprites", "children": [
+              // {{words}}
+              { "name": "a" } ] } ] }
+            """).ToText();
+        var lines = text.Split('\n').Where(l => l.TrimStart().StartsWith("//", StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count > 1, text);
+        Assert.All(lines, l => Assert.InRange(l.Length, 1, JsonLayout.Width));
+        Assert.Equal(words, CommentWords(text));
+        Assert.Equal(text, LevelDocument.Parse(text).ToText());
     }
 
     [Theory]

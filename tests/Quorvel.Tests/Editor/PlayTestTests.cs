@@ -47,6 +47,26 @@ public class PlayTestTests
     }
 
     [Fact]
+    public void Stop_reaches_over_a_system_sheet_the_run_opened_and_takes_the_sheet_away_with_the_run()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        f.Tool("play");
+        f.Host.RunFrames(30);
+        // a win asks for a rating now and then: the sheet covers the whole window above every dialog
+        Quorvel.Platform.Desktop.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
+        f.Host.RunFrames(2);
+        Assert.True(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+
+        f.Tap(new Vector2(95, 1860));
+        f.Host.RunFrames(2);
+        Assert.False(f.PlayTesting);
+        Assert.False(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+        Assert.Empty(f.World.FindObjectsOfType<Quorvel.Platform.Desktop.ServiceOverlay>());
+        Assert.Equal(0, f.World.Time.TimeScale);
+        Assert.NotNull(f.World.FindObjectOfType<Quorvel.Editor.LevelEditor>());
+    }
+
+    [Fact]
     public void A_recorded_play_test_saves_a_hint_file_whose_replay_wins_with_three_stars()
     {
         using var f = EditorFixture.Draft(EditorLevels.Drop);
@@ -104,6 +124,26 @@ public class PlayTestTests
     }
 
     [Fact]
+    public void The_lab_drafts_the_first_level_of_a_new_section_in_a_section_of_its_own_for_this_process_only()
+    {
+        _ = new LevelRunner();
+        var sections = LevelManager.levelData.Count;
+        Assert.Null(Quorvel.Editor.LevelDrafts.Include("winter_1", out var problem));
+        Assert.Contains("winter", problem);
+
+        Assert.True(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.False(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.Equal(sections + 1, LevelManager.levelData.Count);
+        var drafted = LevelManager.levelData[^1];
+        Assert.Equal(("winter", 0), (drafted.name, drafted.unlockStarCount));
+        Assert.Equal([1], drafted.sceneName);
+        Assert.Null(Quorvel.Editor.LevelDrafts.Include("Winter_2", out _, newSection: true));
+        // the catalogue file is not touched: a fresh process has the sections it had
+        _ = new LevelRunner();
+        Assert.Equal(sections, LevelManager.levelData.Count);
+    }
+
+    [Fact]
     public void A_level_keeps_one_Man_and_cannot_be_played_without_him()
     {
         using var f = EditorFixture.Draft(EditorLevels.Drop);
@@ -122,17 +162,29 @@ public class PlayTestTests
     }
 
     [Fact]
-    public void The_check_passes_a_proven_level_and_fails_one_that_waiting_wins_saying_how()
+    public void The_check_passes_a_level_the_proofs_pass_with_every_measure_saying_what_it_saw()
     {
-        var good = Check(EditorLevels.Drop);
-        Assert.Equal(LevelMeasures.All().Select(m => m.Name), good.Select(r => r.Name));
-        Assert.All(good, r => Assert.True(r.Passed, r.Detail));
+        // the level made in the editor, catalogued and held to the same bars by the level proofs
+        var output = new StringWriter();
+        Assert.Equal(0, LevelCheck.Run("fall_13", [ContentStore.FindPackagedRoot()], output));
+        var results = Results(output);
+        Assert.Equal(LevelMeasures.All().Select(m => m.Name), results.Select(r => r.Name));
+        Assert.All(results, r => Assert.True(r.Passed, r.Detail));
+        Assert.Contains($"of {LevelQuality.QuickRandomPlays} random plays won", results.Single(r => r.Name == "random taps seldom win").Detail);
+    }
 
-        // the Man standing in the water wins without a tap
-        var bad = Check(EditorLevels.Drop.Replace("[-0.7, -5.71]", "[0, -7.2]"));
-        var wait = bad.Single(r => r.Name == "waiting does not win");
-        Assert.False(wait.Passed);
-        Assert.Contains("won by water", wait.Detail);
+    [Theory]
+    // the Man standing in the water wins without a tap
+    [InlineData("[-0.7, -5.71]", "[0, -7.2]", "waiting does not win", "won by water")]
+    // the drop as it is: won in 2.8 s with three stars until 10 s, and either of its two pieces tapped often wins it
+    [InlineData("", "", "star windows", "a slow solve earns three stars")]
+    [InlineData("", "", "random taps seldom win", "random plays won")]
+    public void The_check_fails_a_level_that_breaks_a_bar_and_says_how(string find, string replace, string measure, string seen)
+    {
+        var results = Check(find.Length == 0 ? EditorLevels.Drop : EditorLevels.Drop.Replace(find, replace));
+        var result = results.Single(r => r.Name == measure);
+        Assert.False(result.Passed, result.Detail);
+        Assert.Contains(seen, result.Detail);
     }
 
     private static List<MeasureResult> Check(string document)
@@ -144,11 +196,14 @@ public class PlayTestTests
             files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
             var output = new StringWriter();
             LevelCheck.Run(EditorLevels.Name, [dir, ContentStore.FindPackagedRoot()], output);
-            return output.ToString().Split('\n').Select(l => LevelCheck.Parse(l.TrimEnd('\r'))).OfType<MeasureResult>().ToList();
+            return Results(output);
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static List<MeasureResult> Results(StringWriter output) =>
+        output.ToString().Split('\n').Select(l => LevelCheck.Parse(l.TrimEnd('\r'))).OfType<MeasureResult>().ToList();
 }

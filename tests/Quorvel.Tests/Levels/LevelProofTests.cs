@@ -12,9 +12,6 @@ namespace Quorvel.Tests.Levels;
 /// </summary>
 public class LevelProofTests
 {
-    /// <summary>Random plays per level in this quick run (the lab's summary plays 200); the lab's default seed, so these are its first plays.</summary>
-    private const int RandomPlays = 40, RandomSeed = 1;
-
     private static readonly ContentStore Packaged = new(ContentStore.FindPackagedRoot());
 
     /// <summary>The scene names of the packaged catalogue, read through the game's own catalogue parser (discovery makes no world).</summary>
@@ -47,10 +44,7 @@ public class LevelProofTests
     public void Each_solution_tap_still_wins_a_little_early_or_late(string scene)
     {
         var solution = new LevelRunner().Solution(scene);
-        var reach = LevelQuality.IsTimingLevel(scene) ? LevelQuality.SweepReach : LevelQuality.TapTolerance;
-        var narrow = Enumerable.Range(0, solution.Count)
-            .Select(k => TapSweep.Window(() => new LevelRunner(), scene, solution, k, reach, LevelQuality.SweepStride))
-            .Where(w => !LevelQuality.WindowHolds(scene, w)).ToList();
+        var narrow = TapSweep.Judged(() => new LevelRunner(), scene, solution).Where(w => !LevelQuality.WindowHolds(scene, w)).ToList();
         Assert.True(narrow.Count == 0, $"{scene}: {string.Join("; ", narrow)}");
     }
 
@@ -68,7 +62,7 @@ public class LevelProofTests
     public void Random_tapping_seldom_wins_and_never_leaves_the_man_in_limbo(string scene)
     {
         var index = LevelQuality.CataloguedLevels(Packaged).IndexOf(scene);
-        var report = RandomPlayReport.Measure(() => new LevelRunner(), scene, RandomPlays, RandomSeed);
+        var report = RandomPlayReport.Measure(() => new LevelRunner(), scene, LevelQuality.QuickRandomPlays, LevelQuality.RandomSeed);
         Assert.True(LevelQuality.RandomRateHolds(index, report.WinRate), report.ToString());
         // a lost play looks lost: the Man is not left lying in a pool, nor gone from view, while the fuse burns on
         Assert.True(report.Limbos.Count == 0, report.ToString());

@@ -1,5 +1,6 @@
 using Quorvel.Config;
 using Quorvel.Core;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
@@ -213,12 +214,25 @@ public class WinDialogTests
         Assert.Equal(3, LevelManager.levelIndex);
     }
 
+    /// <summary>
+    /// The ways on, over the packaged catalogue: after a section's last level the section right after the last one
+    /// opened is played without its stars; one further on, still shut by stars, sends the player to the list and its
+    /// star tip; the level button leads to the level list.
+    /// </summary>
+    public static TheoryData<string, string, string> WaysOn()
+    {
+        var sections = LevelManager.ReadSections(new ContentStore(ContentStore.FindPackagedRoot()));
+        string Last(int s) => LevelManager.SceneNameOf(sections[s], sections[s].sceneName.Count - 1);
+        return new()
+        {
+            { Last(0), "next", LevelManager.SceneNameOf(sections[1], 0) },
+            { Last(1), "next", "Section" },
+            { "fall_3", "level", "Level" },
+        };
+    }
+
     [Theory]
-    // after a section's last level: the section right after the last one opened is played without its stars; one
-    // further on, still shut by stars, sends the player to the list and its star tip
-    [InlineData("fall_12", "next", "seesaw_1")]
-    [InlineData("seesaw_12", "next", "Section")]
-    [InlineData("fall_3", "level", "Level")]
+    [MemberData(nameof(WaysOn))]
     public void Each_way_on_leaves_the_level_for_its_screen_with_the_dialog_closed(string scene, string button, string screen)
     {
         using var l = new LevelScene(scene);

@@ -39,9 +39,10 @@ public class EditorWindowTests
             {
                 "--editor", "--resources", resources, "--data-dir", Path.Combine(dir, "data"), "--size", $"{Width}x{Height}",
                 "--frames", "150", "--screenshot", editorShot,
-                "--drag", $"40:{Point(plank)}:{Dropped}", "--drag", $"80:{Dropped}:{Moved}", "--key", "120:ctrl+s",
             };
+            // scripted input plays in the order given: page to the plank first, then drag it in and across, then save
             for (var i = 0; i < nextTaps; i++) args.AddRange(["--tap", $"{10 + 6 * i}:{Point(Palette.NextArrow)}"]);
+            args.AddRange(["--drag", $"40:{Point(plank)}:{Dropped}", "--drag", $"80:{Dropped}:{Moved}", "--key", "120:ctrl+s"]);
             var (exit, output) = GameProcess.Run(args, TimeSpan.FromSeconds(120));
             Assert.True(exit == 0, $"the editor exited with {exit}:\n{output}");
             var editorOutput = output;
@@ -92,14 +93,24 @@ public class EditorWindowTests
         var dir = Directory.CreateTempSubdirectory("quorvel-editor-check-").FullName;
         try
         {
+            // the check button, then the window goes on drawing until the card's progress line has come and gone
+            var script = Path.Combine(dir, "check.script");
+            File.WriteAllText(script, """
+                at 10 tap 660,75
+                until EditorCanvas/report/lines/progress
+                gone EditorCanvas/report/lines/progress
+                frames 10
+                quit
+                """);
             var (exit, output) = GameProcess.Run(
             [
                 "--editor", "fall_3", "--resources", dir, "--data-dir", Path.Combine(dir, "data"), "--size", $"{Width}x{Height}",
-                "--frames", "240", "--tap", "10:660,75",
+                "--script", script,
             ], TimeSpan.FromSeconds(120));
             Assert.True(exit == 0, $"the editor exited with {exit}:\n{output}");
             Assert.Contains("editor: check: fall_3 passes every measure", output);
-            Assert.Contains("window closed after 240 frames", output);
+            var frames = System.Text.RegularExpressions.Regex.Match(output, @"window closed after (\d+) frames");
+            Assert.True(frames.Success && int.Parse(frames.Groups[1].Value) > 60, output);
         }
         finally
         {

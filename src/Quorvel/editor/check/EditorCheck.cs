@@ -72,12 +72,9 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
             lines.Add(((r.Passed ? "PASS  " : "FAIL  ") + r.Name, r.Passed ? EditorUi.Colours.Good : EditorUi.Colours.Error, 30));
             lines.Add((r.Detail, EditorUi.Colours.Text, 24));
         }
-        if (_check is not null)
-        {
-            var total = LevelMeasures.All().Count;
-            lines.Add(($"running {_checkResults.Count + 1} of {total}... {_check.Elapsed:0} s", EditorUi.Colours.Muted, 26));
-        }
-        _report.Show($"Check {session.LevelName}", lines);
+        var progress = _check is null ? null
+            : $"running {_checkResults.Count + 1} of {LevelMeasures.All().Count}... {_check.Elapsed:0} s";
+        _report.Show($"Check {session.LevelName}", lines, progress);
     }
 
     /// <inheritdoc />

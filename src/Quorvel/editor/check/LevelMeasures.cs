@@ -1,11 +1,14 @@
+using Quorvel.Levels;
+
 namespace Quorvel.Editor.Check;
 
 /// <summary>
-/// The measures the editor's check runs, in order. This is the one place where further measures of the level lab
-/// (a sweep of tap times, seeded random plays and their win rate) are added.
+/// The measures the editor's check runs, in order: the level proofs' bars, measured by the level lab's own code
+/// (<see cref="LevelQuality"/>, <see cref="TapSweep"/>, <see cref="RandomPlayReport"/>); the quick checks come first.
 /// </summary>
 public static class LevelMeasures
 {
     /// <summary>Every measure, in report order.</summary>
-    public static IReadOnlyList<ILevelMeasure> All() => [new HintReplayMeasure(), new WaitMeasure(), new StarWindowMeasure()];
+    public static IReadOnlyList<ILevelMeasure> All() =>
+        [new HintReplayMeasure(), new WaitMeasure(), new StarWindowMeasure(), new TapWindowMeasure(), new RandomPlayMeasure()];
 }

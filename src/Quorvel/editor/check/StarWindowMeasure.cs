@@ -3,7 +3,10 @@ using Quorvel.Levels;
 
 namespace Quorvel.Editor.Check;
 
-/// <summary>The star windows are sound: each is positive, and a replay of the hint a second later still keeps three stars.</summary>
+/// <summary>
+/// The star windows are sound and fitted: each is positive, and the three-star window leaves a knowing player a
+/// little time beyond the hint's win, but not so much that a slow solve earns three stars too (<see cref="LevelQuality.StarWindowProblem"/>).
+/// </summary>
 public sealed class StarWindowMeasure : ILevelMeasure
 {
     /// <inheritdoc />
@@ -20,7 +23,7 @@ public sealed class StarWindowMeasure : ILevelMeasure
         var windows = $"3 stars until {S(limit.Time3)} s, 2 until {S(limit.Time3 + limit.Time2)} s, 1 until {S(limit.Total)} s";
         if (limit.Time1 <= 0 || limit.Time2 <= 0 || limit.Time3 <= 0) return new MeasureResult(Name, false, windows + ": every window must be longer than 0");
         if (!outcome.Won) return new MeasureResult(Name, false, windows + "; the hint does not win, so nothing to time");
-        var spare = limit.Time3 - outcome.TimeUsed;
-        return new MeasureResult(Name, spare >= 1, $"{windows}; the hint wins with {S(spare)} s to spare");
+        var problem = LevelQuality.StarWindowProblem(outcome.TimeUsed, limit.Time3);
+        return new MeasureResult(Name, problem is null, $"{windows}; " + (problem ?? $"the hint wins with {S(limit.Time3 - outcome.TimeUsed)} s to spare"));
     }
 }

@@ -54,19 +54,39 @@ public static class JsonLayout
         for (var i = 0; i < items.Count; i++)
         {
             sb.Append('\n');
-            foreach (var line in Lines(comments.Before(items[i].Value))) sb.Append(inner).Append("// ").Append(line).Append('\n');
+            foreach (var line in Lines(comments.Before(items[i].Value), inner.Length)) sb.Append(inner).Append("// ").Append(line).Append('\n');
             sb.Append(inner);
             if (items[i].Key is { } key) sb.Append(Quoted(key)).Append(": ");
             WriteValue(sb, items[i].Value, comments, indent + 1);
             if (i < items.Count - 1) sb.Append(',');
         }
-        foreach (var line in Lines(comments.Closing(node))) sb.Append('\n').Append(inner).Append("// ").Append(line);
+        foreach (var line in Lines(comments.Closing(node), inner.Length)) sb.Append('\n').Append(inner).Append("// ").Append(line);
         sb.Append('\n').Append(' ', indent * 2).Append(isObject ? '}' : ']');
     }
 
-    // a /* block */ comment of several lines comes back as line comments, one per line
-    private static IEnumerable<string> Lines(IReadOnlyList<string> comments) =>
-        comments.SelectMany(c => c.Split('\n')).Select(l => l.Trim().TrimStart('*').Trim());
+    // a /* block */ comment of several lines comes back as line comments, one per line; a line too long for the
+    // width is broken between words (a single word longer than the width stays whole)
+    private static IEnumerable<string> Lines(IReadOnlyList<string> comments, int indent) =>
+        comments.SelectMany(c => c.Split('\n')).Select(l => l.Trim().TrimStart('*').Trim()).SelectMany(l => Wrapped(l, Width - indent - 3));
+
+    private static IEnumerable<string> Wrapped(string line, int width)
+    {
+        if (line.Length <= width) return [line];
+        var lines = new List<string>();
+        var current = new StringBuilder();
+        foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (current.Length > 0 && current.Length + 1 + word.Length > width)
+            {
+                lines.Add(current.ToString());
+                current.Clear();
+            }
+            if (current.Length > 0) current.Append(' ');
+            current.Append(word);
+        }
+        if (current.Length > 0) lines.Add(current.ToString());
+        return lines;
+    }
 
     private static void WriteInline(StringBuilder sb, JsonNode? node)
     {

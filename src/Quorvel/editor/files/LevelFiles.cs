@@ -56,6 +56,14 @@ public sealed class LevelFiles(string root)
         });
     }
 
+    /// <summary>Saves a level's hint file alone (the level lab records one from a tap script); refused as <see cref="Save"/> refuses.</summary>
+    public string SaveHint(string level, IReadOnlyList<HintBean> hint)
+    {
+        var path = HintPath(level);
+        Guard(() => AtomicFile.Write(path, HintText(hint)));
+        return path;
+    }
+
     /// <summary>A hint file's text, in the form the game reads.</summary>
     public static string HintText(IReadOnlyList<HintBean> hint) => JsonSerializer.Serialize(new HintBeanList { hints = hint.ToList() }) + "\n";
 

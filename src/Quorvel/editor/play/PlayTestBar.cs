@@ -17,6 +17,9 @@ namespace Quorvel.Editor.Play;
 /// </summary>
 public sealed class PlayTestBar : Component
 {
+    /// <summary>The bar's canvas order: above the game's dialogs and the desktop's service overlays (up to 30200).</summary>
+    public const int StopAboveOrder = 31000;
+
     private Text? _status;
     private string? _sceneSeen;
     private GameController? _controller;
@@ -31,7 +34,9 @@ public sealed class PlayTestBar : Component
         var rt = canvasObject.AddComponent<RectTransform>();
         rt.Stretch();
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = 900;
+        // above everything a level can open, the desktop's system sheets too (a rating prompt after a win), so
+        // the test can always be stopped
+        canvas.sortingOrder = StopAboveOrder;
         var bar = EditorUi.Panel(Transform, "bar", new Rect(0, 1800, 1080, 120), new Color(0.1f, 0.2f, 0.31f, 0.92f)).Transform;
         EditorUi.Button(bar, "stop", new Rect(20, 10, 150, 100), "Sprites/UI/button_red", "Sprites/UI/icon_editor_stop", "Stop", Stop);
         _status = EditorUi.Label(bar, "status", new Rect(190, 10, 870, 100), "", 32, EditorUi.Colours.Text);

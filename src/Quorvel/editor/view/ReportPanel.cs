@@ -26,17 +26,22 @@ public sealed class ReportPanel
     /// <summary>Whether the card is showing.</summary>
     public bool Showing => _card.ActiveSelf;
 
-    /// <summary>Shows the card with a title and lines (a line's colour marks a pass or a failure).</summary>
-    public void Show(string title, IEnumerable<(string Text, Color Colour, int Size)> lines)
+    /// <summary>
+    /// Shows the card with a title and lines (a line's colour marks a pass or a failure), and under them, while work
+    /// goes on, a muted progress line (named "progress", so a scripted run can wait for it to go).
+    /// </summary>
+    public void Show(string title, IEnumerable<(string Text, Color Colour, int Size)> lines, string? progress = null)
     {
         _card.SetActive(true);
         _title.text = title;
         foreach (var c in _lines.Children.ToList()) _card.World.DestroyImmediate(c.GameObject);
         var y = 0f;
         var width = EditorLayout.Inspector.Width - 36;
-        foreach (var (text, colour, size) in lines)
+        var all = lines.Select(l => (Name: "line", l.Text, l.Colour, l.Size));
+        if (progress is not null) all = all.Append(("progress", progress, EditorUi.Colours.Muted, 26));
+        foreach (var (name, text, colour, size) in all)
         {
-            var t = EditorUi.Label(_lines, "line", new Rect(18, y, width, 10), text, size, colour, TextAnchor.UpperLeft);
+            var t = EditorUi.Label(_lines, name, new Rect(18, y, width, 10), text, size, colour, TextAnchor.UpperLeft);
             t.wrap = true;
             var h = t.preferredHeight + 10;
             t.RectTransform.sizeDelta = new System.Numerics.Vector2(width, h);
