@@ -21,13 +21,6 @@ public sealed partial class ScreenshotCapture : Component
     /// <summary>The play area captured, in pixels of a 1080 x 1920 screen: below the level screen's buttons and time bar, down to the grass.</summary>
     public static readonly Rect PlayArea = new(30, 300, 1020, 1500);
 
-    /// <summary>The picture service in use (the process's <see cref="ScreenshotCaptureState"/>).</summary>
-    public static IPictureSaver saver
-    {
-        get => GameContext.State<ScreenshotCaptureState>().saver;
-        set => GameContext.State<ScreenshotCaptureState>().saver = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
     /// <summary>The resource folder pictures are written under.</summary>
     public static string pictureRoot
     {
@@ -60,7 +53,7 @@ public sealed partial class ScreenshotCapture : Component
 
     /// <summary>Asks for the play area of the frame being drawn to be saved as the resource <paramref name="resourcePath"/> (extension-less) under <see cref="pictureRoot"/>.</summary>
     public static bool save(Screen screen, string resourcePath) =>
-        saver.SavePicture(PlayAreaOn(screen), Path.Combine(pictureRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar)) + ".png");
+        PlatformServices.Mobile.SaveScreenshot(PlayAreaOn(screen), Path.Combine(pictureRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar)) + ".png");
 
     /// <summary>The level picture resource the select screen reads: "LevelConfig/LevelImg/" + section + "/" + number.</summary>
     public static string LevelPicturePath(string section, string number) => "LevelConfig/LevelImg/" + section + "/" + number;

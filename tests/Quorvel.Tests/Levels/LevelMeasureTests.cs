@@ -4,7 +4,6 @@ using Quorvel.Levels;
 namespace Quorvel.Tests.Levels;
 
 /// <summary>The measures the level proofs and the lab share: tap windows, random plays and the star-window fit.</summary>
-[Collection("level statics")]
 public class LevelMeasureTests
 {
     private static readonly IReadOnlyList<HintBean> OneTapAtOne = new[] { new HintBean { time = 1f, index = 0 } };

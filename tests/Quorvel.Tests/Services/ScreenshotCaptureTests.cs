@@ -10,16 +10,15 @@ using Quorvel.Services;
 
 namespace Quorvel.Tests.Services;
 
-/// <summary>Level pictures: the A-key capture and the run that regenerates every picture, through a scripted picture service.</summary>
-[Collection("level statics")]
+/// <summary>Level pictures: the A-key capture and the run that regenerates every picture, through the scripted mobile services.</summary>
 public class ScreenshotCaptureTests
 {
     private readonly LevelRunner _runner = new();
-    private readonly ScriptedPictureSaver _saver = new();
+    private readonly Support.ScriptedMobileServices _services = new();
 
     public ScreenshotCaptureTests()
     {
-        ScreenshotCapture.saver = _saver;
+        PlatformServices.Mobile = _services;
         ScreenshotCapture.pictureRoot = "/res";
     }
 
@@ -36,7 +35,7 @@ public class ScreenshotCaptureTests
         Capturing();
         _runner.Load("fall_12", fromHint: false);
         _runner.Host.RunFrames(2);
-        Assert.Empty(_saver.Saved);
+        Assert.Empty(_services.Screenshots);
 
         using var log = Log.Capture();
         _runner.World.Input.SetKey(Key.A, true);
@@ -44,9 +43,9 @@ public class ScreenshotCaptureTests
         _runner.World.Input.SetKey(Key.A, false);
         _runner.Host.RunFrames(2);
 
-        Assert.Equal(3, _saver.Saved.Count);
-        Assert.All(_saver.Saved, s => Assert.Equal(Path.Combine("/res", "LevelConfig", "LevelImg", "fall", "12") + ".png", s.Path));
-        Assert.All(_saver.Saved, s => Assert.Equal(ScreenshotCapture.PlayAreaOn(_runner.World.Screen), s.Rect));
+        Assert.Equal(3, _services.Screenshots.Count);
+        Assert.All(_services.Screenshots, s => Assert.Equal(Path.Combine("/res", "LevelConfig", "LevelImg", "fall", "12") + ".png", s.Path));
+        Assert.All(_services.Screenshots, s => Assert.Equal(ScreenshotCapture.PlayAreaOn(_runner.World.Screen), s.Rect));
         Assert.Contains("screenshot fall- 12 captured", log.Lines.Select(l => l.Text));
     }
 
@@ -59,7 +58,7 @@ public class ScreenshotCaptureTests
         using var log = Log.Capture();
         _runner.World.Input.SetKey(Key.A, true);
         _runner.Host.RunFrames(2);
-        Assert.Empty(_saver.Saved);
+        Assert.Empty(_services.Screenshots);
         Assert.Contains(log.Lines, l => l.Text.Contains("screenshot skipped", StringComparison.Ordinal));
     }
 
@@ -82,10 +81,10 @@ public class ScreenshotCaptureTests
         var requests = new List<(int Frame, string Path)>();
         for (var frame = 0; frame < 2000 && done == 0; frame++)
         {
-            var before = _saver.Saved.Count;
+            var before = _services.Screenshots.Count;
             _runner.Host.Step();
             drawn.Add(_runner.World.Scenes.ActiveScene.Name);
-            for (var i = before; i < _saver.Saved.Count; i++) requests.Add((frame, _saver.Saved[i].Path));
+            for (var i = before; i < _services.Screenshots.Count; i++) requests.Add((frame, _services.Screenshots[i].Path));
         }
 
         Assert.Equal(1, done);
