@@ -35,14 +35,7 @@ public sealed class DialogCharactor : Dialog
     protected override void Awake()
     {
         base.Awake();
-        MessageManager.instance.Subscribe(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
-        base.OnDestroy();
+        ListenWhileAlive(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
     }
 
     /// <inheritdoc />

@@ -73,14 +73,7 @@ public sealed class DialogDailyReward : Dialog
     protected override void Awake()
     {
         base.Awake();
-        MessageManager.instance.Subscribe(Event.ADS_DAILY_REWARD, onRewardVideoComplete);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.ADS_DAILY_REWARD, onRewardVideoComplete);
-        base.OnDestroy();
+        ListenWhileAlive(Event.ADS_DAILY_REWARD, onRewardVideoComplete);
     }
 
     /// <inheritdoc />

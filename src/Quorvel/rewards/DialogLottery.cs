@@ -69,14 +69,7 @@ public sealed class DialogLottery : Dialog
     protected override void Awake()
     {
         base.Awake();
-        MessageManager.instance.Subscribe(Event.ADS_LOTTERY, onRewardVideoComplete);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.ADS_LOTTERY, onRewardVideoComplete);
-        base.OnDestroy();
+        ListenWhileAlive(Event.ADS_LOTTERY, onRewardVideoComplete);
     }
 
     /// <inheritdoc />

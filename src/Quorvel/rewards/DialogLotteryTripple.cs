@@ -38,14 +38,7 @@ public sealed class DialogLotteryTripple : Dialog
     {
         base.Awake();
         if (videoBtn is not null) videoBtn.VideoFrom = videoFrom;
-        MessageManager.instance.Subscribe(Event.ADS_COINS_TRIPPLE_LOTTERY, onRewardVideoComplete);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.ADS_COINS_TRIPPLE_LOTTERY, onRewardVideoComplete);
-        base.OnDestroy();
+        ListenWhileAlive(Event.ADS_COINS_TRIPPLE_LOTTERY, onRewardVideoComplete);
     }
 
     /// <summary>Offers <paramref name="coins"/> over whatever shows, the way the wheel and the time gold do; the video triples them.</summary>

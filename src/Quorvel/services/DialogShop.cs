@@ -22,14 +22,7 @@ public sealed class DialogShop : Dialog
     protected override void Awake()
     {
         base.Awake();
-        MessageManager.instance.Subscribe(Event.ADS_ADD_COINS, onRewardVideoComplete);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.ADS_ADD_COINS, onRewardVideoComplete);
-        base.OnDestroy();
+        ListenWhileAlive(Event.ADS_ADD_COINS, onRewardVideoComplete);
     }
 
     /// <summary>The free-coins video ended: 400 coins.</summary>

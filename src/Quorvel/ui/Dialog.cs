@@ -49,12 +49,29 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary><see cref="Show"/> has run once.</summary>
     public bool showCalled;
 
+    private readonly List<(Event signal, Action listener)> _listening = new();
+
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
         if (anim is null) anim = GetComponent<Animator>();
         OverrideStyles();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        foreach (var (signal, listener) in _listening) MessageManager.instance.Unsubscribe(signal, listener);
+        _listening.Clear();
+        base.OnDestroy();
+    }
+
+    /// <summary>Subscribes <paramref name="listener"/> to <paramref name="signal"/> for as long as the dialog lives.</summary>
+    protected void ListenWhileAlive(Event signal, Action listener)
+    {
+        MessageManager.instance.Subscribe(signal, listener);
+        _listening.Add((signal, listener));
     }
 
     /// <inheritdoc />

@@ -166,6 +166,23 @@ public class DialogTests
     }
 
     [Fact]
+    public void ADialogHearsItsSignalsOnlyWhileItLives()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var d = Open(dc, DialogType.shop, DialogShow.REPLACE_CURRENT);
+        MessageManager.instance.Publish(Event.ADS_ADD_COINS);
+        Assert.Equal(1, d.videos);
+
+        d.Close();
+        w.Host.RunSeconds(1f);
+        Assert.True(d == null);
+        MessageManager.instance.Publish(Event.ADS_ADD_COINS);
+        Assert.Equal(1, d!.videos);
+        Assert.Equal(0, MessageManager.instance.ListenerCount(Event.ADS_ADD_COINS));
+    }
+
+    [Fact]
     public void ButtonsSetUpInDocumentsShowWhenNothingElseShows()
     {
         var (w, dc) = Setup();

@@ -1,3 +1,4 @@
+using Quorvel.Core;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;
@@ -14,12 +15,16 @@ public sealed class ProbeDialog : Dialog
     /// <summary>Calls of <see cref="Show"/>.</summary>
     public int shows;
 
+    /// <summary>Free-coin videos heard while alive.</summary>
+    public int videos;
+
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
         awakeType = dialogType;
         awakeFrom = from;
+        ListenWhileAlive(Event.ADS_ADD_COINS, () => videos++);
     }
 
     /// <inheritdoc />

@@ -23,14 +23,7 @@ public sealed class DialogCollectStar : Dialog
     protected override void Awake()
     {
         base.Awake();
-        MessageManager.instance.Subscribe(Event.ADS_COLLECT_STARS, onRewardVideoComplete);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.ADS_COLLECT_STARS, onRewardVideoComplete);
-        base.OnDestroy();
+        ListenWhileAlive(Event.ADS_COLLECT_STARS, onRewardVideoComplete);
     }
 
     /// <inheritdoc />

@@ -37,14 +37,13 @@ public abstract class DialogLevelEnd : Dialog
     {
         base.Awake();
         SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Add(Close);
-        MessageManager.instance.Subscribe(Event.ADS_LOTTERY, onPrizeVideoComplete);
+        ListenWhileAlive(Event.ADS_LOTTERY, onPrizeVideoComplete);
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
         SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Remove(Close);
-        MessageManager.instance.Unsubscribe(Event.ADS_LOTTERY, onPrizeVideoComplete);
         base.OnDestroy();
     }
 

@@ -57,14 +57,7 @@ public sealed class DialogWin : DialogLevelEnd
     {
         base.Awake();
         PrefManager.gameCount++;
-        MessageManager.instance.Subscribe(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        MessageManager.instance.Unsubscribe(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
-        base.OnDestroy();
+        ListenWhileAlive(Event.MAN_PROMOTE_COIN_UNLOCK, onPromoteManCoinUnlock);
     }
 
     /// <inheritdoc />
