@@ -82,7 +82,7 @@ public class NotificationTests
 
         w.Clock.Advance(TimeSpan.FromMinutes(5.5));
         w.Host.RunSeconds(DesktopNotifications.CheckEvery + 0.1f);
-        WaitFor(() => notifier.Posted.Count == 2);
+        Assert.True(WaitFor(() => notifier.Posted.Count == 2));
         Assert.Equal([null, "Hey! Exciting puzzles waiting for you \U0001F913"], notifier.Posted.Select(n => n.Body));
         Assert.Equal(4, notifications.Pending.Count);
     }
@@ -126,9 +126,12 @@ public class NotificationTests
         Assert.Null(Toast.Current);
     }
 
+    // The notifier answers on the thread pool, which a parallel test run can keep busy for a while: wait generously,
+    // returning as soon as the answer is in.
     private static bool WaitFor(Func<bool> condition)
     {
-        for (var i = 0; i < 200 && !condition(); i++) Thread.Sleep(5);
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (!condition() && DateTime.UtcNow < deadline) Thread.Sleep(5);
         return condition();
     }
 }
