@@ -1,11 +1,11 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Gameplay;
 
 namespace Quorvel.Editor.View;
@@ -207,19 +207,9 @@ public static class InspectorRows
 
     private static JsonObject Ref(string path) => new() { ["ref"] = path };
 
-    private static object? Read(Component c, string field)
-    {
-        var t = c.GetType();
-        return t.GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(c)
-            ?? t.GetProperty(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(c);
-    }
+    private static object? Read(Component c, string field) => Members.Find(c.GetType(), field) is { } m ? Members.Get(c, m) : null;
 
-    private static Type? FieldType(Component c, string field)
-    {
-        var t = c.GetType();
-        return t.GetField(field, BindingFlags.Public | BindingFlags.Instance)?.FieldType
-            ?? t.GetProperty(field, BindingFlags.Public | BindingFlags.Instance)?.PropertyType;
-    }
+    private static Type? FieldType(Component c, string field) => Members.Find(c.GetType(), field) is { } m ? Members.TypeOf(m) : null;
 
     private static string Short(string template) => template[(template.LastIndexOf('/') + 1)..];
 
