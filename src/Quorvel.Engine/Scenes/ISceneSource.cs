@@ -6,6 +6,6 @@ public interface ISceneSource
     /// <summary>Whether the source has a scene of that name.</summary>
     bool Has(string name);
 
-    /// <summary>Builds the named scene's roots detached (the source has it); throws for a scene that cannot be built.</summary>
-    List<GameObject> Build(string name);
+    /// <summary>Builds the named scene's roots detached, or null when the source has no such scene; throws for a scene that cannot be built.</summary>
+    List<GameObject>? TryBuild(string name);
 }

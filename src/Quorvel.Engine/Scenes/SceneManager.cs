@@ -48,14 +48,7 @@ public sealed class SceneManager
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
     /// <summary>Whether a scene of that name can be loaded.</summary>
-    public bool Exists(string name) => _builders.ContainsKey(name) || FindSource(name) is not null;
-
-    private ISceneSource? FindSource(string name)
-    {
-        foreach (var s in _sources)
-            if (s.Has(name)) return s;
-        return null;
-    }
+    public bool Exists(string name) => _builders.ContainsKey(name) || _sources.Exists(s => s.Has(name));
 
     /// <summary>
     /// Starts a switch to the named scene, taking effect at the end of the frame.
@@ -73,8 +66,9 @@ public sealed class SceneManager
     private List<GameObject> Build(string name)
     {
         if (_builders.TryGetValue(name, out var builder)) return builder(_world).ToList();
-        var source = FindSource(name) ?? throw new SceneNotFoundException(name);
-        return source.Build(name);
+        foreach (var s in _sources)
+            if (s.TryBuild(name) is { } roots) return roots;
+        throw new SceneNotFoundException(name);
     }
 
     /// <summary>Keeps a root object (and everything below it) alive across switches.</summary>

@@ -111,6 +111,19 @@ public class DocumentFieldTests
     }
 
     [Fact]
+    public void A_template_that_cannot_be_read_is_the_fault_of_a_document_given_as_text()
+    {
+        using var t = new TestWorld();
+        var template = Path.Combine(t.ContentRoot, "Prefabs", "gone.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(template)!);
+        File.CreateSymbolicLink(template, Path.Combine(t.ContentRoot, "nowhere")); // found, but nothing to read
+        var e = Assert.Throws<DocumentException>(() =>
+            SceneDocument.Build(t.World, "the edited level", """{ "objects": [ { "template": "Prefabs/gone" } ] }"""));
+        Assert.Equal("the edited level", e.File);
+        Assert.Contains("cannot be built (FileNotFoundException", e.Message);
+    }
+
+    [Fact]
     public void Template_instances_take_overrides_and_their_own_references_stay_inside()
     {
         using var t = new TestWorld();

@@ -14,18 +14,6 @@ internal sealed class DocumentScenes(GameWorld world) : ISceneSource
     public bool Has(string name) => Find(name) is not null;
 
     /// <inheritdoc />
-    public List<GameObject> Build(string name)
-    {
-        var file = Find(name) ?? throw new SceneNotFoundException(name);
-        try
-        {
-            var nodes = DocumentParser.ParseScene(file, File.ReadAllText(file));
-            return new DocumentBuilder(world).BuildScene(file, nodes);
-        }
-        catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
-        {
-            // A template that cannot be read, a component that throws while being made: still this document's fault.
-            throw new DocumentException(file, null, null, $"cannot be built ({e.GetType().Name}: {e.Message})", e);
-        }
-    }
+    public List<GameObject>? TryBuild(string name) =>
+        Find(name) is { } file ? SceneDocument.Build(world, file, () => File.ReadAllText(file)) : null;
 }

@@ -7,10 +7,21 @@ namespace Quorvel.Engine.Scenes.Documents;
 public static class SceneDocument
 {
     /// <summary>Builds the document's objects as detached roots, as a scene builder registered by code returns them.</summary>
-    public static List<GameObject> Build(GameWorld world, string file, string json)
+    public static List<GameObject> Build(GameWorld world, string file, string json) => Build(world, file, () => json);
+
+    /// <summary>Builds the document whose text <paramref name="read"/> gives; a failure to read it is the document's fault too.</summary>
+    internal static List<GameObject> Build(GameWorld world, string file, Func<string> read)
     {
-        var nodes = DocumentParser.ParseScene(file, json);
-        return new DocumentBuilder(world).BuildScene(file, nodes);
+        try
+        {
+            var nodes = DocumentParser.ParseScene(file, read());
+            return new DocumentBuilder(world).BuildScene(file, nodes);
+        }
+        catch (Exception e) when (e is not DocumentException && DocumentException.IsReadFault(e))
+        {
+            // A template that cannot be read, a component that throws while being made: still this document's fault.
+            throw new DocumentException(file, null, null, $"cannot be built ({e.GetType().Name}: {e.Message})", e);
+        }
     }
 
     /// <summary>
