@@ -50,7 +50,8 @@ public static class Log
 
     /// <summary>
     /// Appends every later line to a UTF-8 file, flushed after each line; creates its folder. A file that reaches
-    /// <paramref name="maxBytes"/> is rotated: it is renamed "&lt;name&gt;.1" (one old file is kept) and a new one starts.
+    /// <paramref name="maxBytes"/> is rotated: it is renamed "&lt;name&gt;.1" (one old file is kept) and a new one starts;
+    /// when the rename fails, the file grows on until it is opened again.
     /// Closes a file opened before. When the file cannot be opened, logs an error and carries on without one.
     /// </summary>
     public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes)
@@ -112,7 +113,9 @@ public static class Log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Retrying on every later line would only fail again: the file grows until it is next opened.
             Console.Error.WriteLine($"E log file \"{path}\" could not be rotated: {e.Message}");
+            _fileLimit = long.MaxValue;
         }
         if (TryOpen(path, out var writer, out var size, out var problem))
         {

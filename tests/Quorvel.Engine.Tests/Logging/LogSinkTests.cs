@@ -80,6 +80,31 @@ public sealed partial class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_rotated_keeps_every_line_and_is_not_retried_on_each()
+    {
+        string path = _dir.File("game.log");
+        Directory.CreateDirectory(path + ".1"); // the old file's place is taken
+        var oldErr = Console.Error;
+        var stderr = new StringWriter();
+        try
+        {
+            Console.SetError(stderr);
+            Log.OpenFile(path, maxBytes: 200);
+            for (int i = 0; i < 30; i++) Log.Info($"line {i:D2} " + new string('x', 60));
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Log.CloseFile();
+        }
+
+        string[] lines = ReadShared(path);
+        Assert.Equal(30, lines.Length);
+        Assert.EndsWith("line 29 " + new string('x', 60), lines[^1]);
+        Assert.Single(stderr.ToString().Split('\n'), l => l.Contains("could not be rotated"));
+    }
+
+    [Fact]
     public void Opening_the_file_again_appends()
     {
         string path = _dir.File("game.log");
