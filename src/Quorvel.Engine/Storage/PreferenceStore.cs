@@ -22,12 +22,6 @@ public sealed class PreferenceStore
     /// <summary>Files larger than this are not player state (a real one is a few kilobytes); they are set aside.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    private static readonly JsonReaderOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly JsonWriterOptions WriteOptions = new()
     {
         Indented = true,
