@@ -96,6 +96,6 @@ internal sealed class PoseSync
         if (!written) return;
         foreach (var h in bodies) h.Snapshot();
         // the poses just written are known: only changes after this point need the walk
-        if (_seenTransforms != -1) Seen();
+        Seen();
     }
 }
