@@ -56,8 +56,8 @@ internal sealed class Lifecycle
     {
         foreach (var c in go.Components.ToArray())
             if (c.LiveEnabled) Disable(c);
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++) go.World.Routines.StopAll(components[i]);
+        var routines = go.World.Routines;
+        if (routines.Count > 0) routines.StopWhere(o => o is Component c && ReferenceEquals(c.GameObject, go));
         foreach (var child in go.Transform.Children.ToArray())
             if (child.GameObject.ActiveSelf) DeactivateSubtree(child.GameObject);
     }

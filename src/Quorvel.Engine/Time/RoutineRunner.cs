@@ -24,10 +24,13 @@ public sealed class RoutineRunner
         return r;
     }
 
-    internal void StopAll(ILifetime owner)
+    internal void StopAll(ILifetime owner) => StopWhere(o => ReferenceEquals(o, owner));
+
+    /// <summary>Stops, in one pass, every routine whose owner matches (the components of an object being deactivated).</summary>
+    internal void StopWhere(Func<ILifetime, bool> owner)
     {
         foreach (var r in _routines)
-            if (ReferenceEquals(r.Owner, owner)) r.Stop();
+            if (owner(r.Owner)) r.Stop();
     }
 
     private static readonly Predicate<Routine> IsDone = r => r.IsDone;
