@@ -102,16 +102,19 @@ public class ClockTests
     }
 
     [Fact]
-    public void Deactivating_the_owner_stops_its_routines()
+    public void Deactivating_the_owner_stops_its_routines_and_no_one_elses()
     {
         using var t = new TestWorld();
         var owner = new GameObject(t.World, "owner");
         var w = owner.AddComponent<Waiter>();
         w.StartCoroutine(w.WaitBoth());
+        var other = new GameObject(t.World, "other").AddComponent<Waiter>();
+        other.StartCoroutine(other.WaitBoth());
         owner.SetActive(false);
         owner.SetActive(true);
         t.Host.RunSeconds(1);
         Assert.Equal(new[] { "begin" }, w.log);
+        Assert.Equal(new[] { "begin", "game" }, other.log);
     }
 
     [Theory]
