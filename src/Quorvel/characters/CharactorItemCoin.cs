@@ -30,8 +30,12 @@ public sealed class CharactorItemCoin : CharactorItemBase
             DialogShop.open("NoCoins");
             return false;
         }
-        Coins.updateCoin(-unlockValue, "unlockMan");
-        grant();
+        // the price and the character are one change of the store: a kill cannot take the coins and keep him back
+        using (PrefManager.Batch())
+        {
+            Coins.updateCoin(-unlockValue, "unlockMan");
+            grant();
+        }
         return true;
     }
 }

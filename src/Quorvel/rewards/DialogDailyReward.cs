@@ -128,25 +128,29 @@ public sealed class DialogDailyReward : Dialog
         var c = PrefManager.getDailyRewardClaimCount();
         var k = types[c];
         var v = values[c];
-        PrefManager.setDailyRewardClaimCount(c + 1);
-        PrefManager.setLastDailyRewardClaim();
-        if (c < items.Count) items[c].showClaimed();
-        switch (k)
+        // the claim and its prize are one change of the store: a kill cannot keep the one without the other
+        using (PrefManager.Batch())
         {
-            case MAN:
-                PrefManager.unlockMan(v);
-                DialogManUnlock.unlockManID = v;
-                DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.REPLACE_CURRENT, "");
-                break;
-            case LOTTERY:
-                DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.REPLACE_CURRENT, "dialyReward");
-                break;
-            default:
-                var n = int.Parse(v, CultureInfo.InvariantCulture) * (doubled ? 3 : 1);
-                if (k == COIN_ADD) Coins.updateCoin(n, "dailyReward");
-                else Hint.updateHint(n, "dailyReward");
-                World.Timers.After(0.8f, Close, TimeKind.Real, this);
-                break;
+            PrefManager.setDailyRewardClaimCount(c + 1);
+            PrefManager.setLastDailyRewardClaim();
+            if (c < items.Count) items[c].showClaimed();
+            switch (k)
+            {
+                case MAN:
+                    PrefManager.unlockMan(v);
+                    DialogManUnlock.unlockManID = v;
+                    DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.REPLACE_CURRENT, "");
+                    break;
+                case LOTTERY:
+                    DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.REPLACE_CURRENT, "dialyReward");
+                    break;
+                default:
+                    var n = int.Parse(v, CultureInfo.InvariantCulture) * (doubled ? 3 : 1);
+                    if (k == COIN_ADD) Coins.updateCoin(n, "dailyReward");
+                    else Hint.updateHint(n, "dailyReward");
+                    World.Timers.After(0.8f, Close, TimeKind.Real, this);
+                    break;
+            }
         }
     }
 

@@ -113,7 +113,6 @@ public sealed class DialogLottery : Dialog
     {
         if (spun) return;
         spun = true;
-        PrefManager.setLotteryUsed();
         refreshManItem();
         btnSpin?.SetActive(false);
         btnSpin1?.SetActive(false);
@@ -122,16 +121,21 @@ public sealed class DialogLottery : Dialog
         // the prize is paid when the wheel stops, so the wheel cannot be left while it turns
         closeOnBack = false;
         var target = getTarget(World.Random.Next(100));
-        switch (PrefManager.getLotteryCount())
+        // the spin used and the spin counted are one change of the store
+        using (PrefManager.Batch())
         {
-            case 0:
-                target = 4;
-                PrefManager.setLotteryCount(1);
-                break;
-            case 1:
-                target = 6;
-                PrefManager.setLotteryCount(2);
-                break;
+            PrefManager.setLotteryUsed();
+            switch (PrefManager.getLotteryCount())
+            {
+                case 0:
+                    target = 4;
+                    PrefManager.setLotteryCount(1);
+                    break;
+                case 1:
+                    target = 6;
+                    PrefManager.setLotteryCount(2);
+                    break;
+            }
         }
         if (lottery is not null)
         {

@@ -142,13 +142,17 @@ public sealed class TimeGold : Component
         if (coinAdd < (int)oneCircleAddCoin) return;
         if (fullParitcal != null) World.Destroy(fullParitcal);
         fullParitcal = null;
-        PrefManager.setTimeGoldBeginTime();
-        timeStart = PrefManager.getTimeGoldBeginTime();
-        if (coinAdd < FullPot / 2)
+        // the new period and the pot paid out are one change of the store
+        using (PrefManager.Batch())
         {
-            Coins.updateCoin(coinAdd, "timeGold");
-            coinAdd = 0;
-            return;
+            PrefManager.setTimeGoldBeginTime();
+            timeStart = PrefManager.getTimeGoldBeginTime();
+            if (coinAdd < FullPot / 2)
+            {
+                Coins.updateCoin(coinAdd, "timeGold");
+                coinAdd = 0;
+                return;
+            }
         }
         if (DialogController.instance is { } dialogs) DialogLotteryTripple.Offer(dialogs, coinAdd);
     }

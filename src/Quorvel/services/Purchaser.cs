@@ -84,10 +84,14 @@ public sealed class Purchaser : Component
                 GrantCoins(30000);
                 break;
             case "hot_bundle":
-                Coins.updateCoin(12000, "IAP");
-                Hint.updateHint(5);
-                RemoveAds();
-                PrefManager.setSaleBoughted();
+                // the bundle's coins, hints, ad switch and sale mark are one change of the store
+                using (PrefManager.Batch())
+                {
+                    Coins.updateCoin(12000, "IAP");
+                    Hint.updateHint(5);
+                    RemoveAds();
+                    PrefManager.setSaleBoughted();
+                }
                 Log.Info("Product_hot_bundle");
                 break;
         }
