@@ -188,11 +188,8 @@ public static class Program
             return world;
         }
 
-        if (o.Check is not null)
-        {
-            NewWorld();
-            return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
-        }
+        // each measure plays in level runners of its own: the check needs no world of ours
+        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
 
         // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
         var failed = 0;

@@ -122,12 +122,13 @@ void Record(string scene, LevelOutcome outcome)
 int Sweep(string scene, Func<LevelRunner> fresh)
 {
     var solution = fresh().Solution(scene);
+    var pieces = TapSweep.PieceNames(fresh(), scene, solution);
     var c = CultureInfo.InvariantCulture;
     var ok = true;
     for (var k = 0; k < solution.Count; k++)
     {
         var results = TapSweep.Full(fresh, scene, solution, k, LevelQuality.SweepReach, LevelQuality.SweepStride);
-        var window = TapSweep.WindowOf(TapSweep.PieceName(fresh(), scene, solution[k]), solution, k, results);
+        var window = TapSweep.WindowOf(pieces[k], solution, k, results);
         var holds = LevelQuality.WindowHolds(scene, window);
         ok &= holds;
         Console.WriteLine($"tap {k + 1}: {window}{(holds ? "" : "  <- too narrow")}");

@@ -128,9 +128,7 @@ public sealed class GameController : BaseController
         base.Update();
         // With no dialog up nothing else answers the back key on a level, so it pauses: the pause dialog holds the
         // ways off the level (home, level list). While a dialog shows, the key is the dialog's.
-        if (World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing &&
-            !(DialogController.instance is { } dialogs && dialogs.IsDialogShowing()))
-            onMenu();
+        if (DialogController.BackKeyForScreen(World)) onMenu();
     }
 
     /// <summary>Success: quench the bomb, stop the detector, and a second later open the win or collect-star dialog.</summary>

@@ -126,11 +126,7 @@ public static class LevelManager
     /// <summary>Starts the level at which the player continues (the home screen's play button).</summary>
     public static void continueGamePlay()
     {
-        if (!HasLevels)
-        {
-            NoLevels();
-            return;
-        }
+        if (!CanPlay()) return;
         var before = Progress.Take();
         sectionIndex = getContinueSectionIndex();
         levelIndex = PrefManager.getUnlockLevel(sectionIndex);
@@ -142,11 +138,7 @@ public static class LevelManager
     /// <summary>Starts the current level (again).</summary>
     public static void playGame()
     {
-        if (!HasLevels)
-        {
-            NoLevels();
-            return;
-        }
+        if (!CanPlay()) return;
         Start(Progress.Take());
     }
 
@@ -173,11 +165,7 @@ public static class LevelManager
     /// <summary>Starts the level after the current one, or sends the player to the section screen.</summary>
     public static void playNext()
     {
-        if (!HasLevels)
-        {
-            NoLevels();
-            return;
-        }
+        if (!CanPlay()) return;
         var before = Progress.Take();
         levelIndex++;
         if (levelIndex >= getCurrentSection().sceneName.Count)
@@ -189,14 +177,14 @@ public static class LevelManager
             }
             sectionIndex++;
             levelIndex = 0;
-            if (getCurrentSection().unlockStarCount > totalStarGeted && PrefManager.getLastSectionUnlocked() + 1 < sectionIndex)
+            if (getCurrentSection().unlockStarCount > totalStarGeted && before.LastSectionUnlocked + 1 < sectionIndex)
             {
                 SectionController.showStarUnlockTip = true;
                 Switch("Section", before);
                 return;
             }
             // never lowered: a section opened further on by a video stays open
-            if (PrefManager.getLastSectionUnlocked() < sectionIndex) PrefManager.setLastSectionUnlocked(sectionIndex);
+            if (before.LastSectionUnlocked < sectionIndex) PrefManager.setLastSectionUnlocked(sectionIndex);
         }
         Start(before);
     }
@@ -207,10 +195,12 @@ public static class LevelManager
     }
 
     // With nothing to play, the home screen (which says so) is the only place to go.
-    private static void NoLevels()
+    private static bool CanPlay()
     {
+        if (HasLevels) return true;
         Log.Error($"No level can be started: the section catalogue \"{ConfigPath}\" could not be loaded (its error was logged at start)");
         if (GameContext.World.Scenes.ActiveScene.Name != "Home") Cover.loadScene("Home");
+        return false;
     }
 
     /// <summary>The progression values a level start changes, to put back when its switch is refused.</summary>

@@ -27,7 +27,8 @@ public sealed class LevelRunner
     public LevelRunner(params string[] extraContentRoots)
     {
         var roots = extraContentRoots.ToList();
-        roots.Add(ContentStore.FindPackagedRoot());
+        var packaged = ContentStore.FindPackagedRoot();
+        if (!roots.Contains(packaged)) roots.Add(packaged);
         _world = EngineSetup.CreateWorld(new GameWorldOptions
         {
             RethrowHookExceptions = true,

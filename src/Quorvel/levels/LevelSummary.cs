@@ -25,10 +25,9 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
         var solution = runner.Solution(scene);
         var replay = runner.PlayHint(scene);
         var limit = runner.World.FindObjectOfType<TimeLimit>() ?? throw new InvalidOperationException($"{scene} has no TimeLimit");
-        var windows = Enumerable.Range(0, solution.Count)
-            .Select(k => TapSweep.Window(fresh, scene, solution, k, LevelQuality.SweepReach, LevelQuality.SweepStride)).ToList();
+        var windows = TapSweep.Windows(fresh, scene, solution, LevelQuality.SweepReach);
         return new LevelSummary(scene, gameIndex, replay, limit.Time3, limit.Time2, limit.Time1, windows,
-            RandomPlayReport.Measure(fresh, scene, plays, seed));
+            RandomPlayReport.Measure(fresh, scene, plays, seed, solution));
     }
 
     /// <summary>The narrowest tap window (seconds), or null for a level without taps.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Hints;
 
 namespace Quorvel.Levels;
 
@@ -18,10 +19,13 @@ public sealed record RandomPlayReport(string Scene, int Plays, IReadOnlyDictiona
     /// <summary>Plays that ended a given way.</summary>
     public int Count(LevelEnd end) => Ends.TryGetValue(end, out var n) ? n : 0;
 
-    /// <summary>Plays <paramref name="plays"/> random plays of <paramref name="scene"/>, each in a fresh process, seeded by <paramref name="seed"/>.</summary>
-    public static RandomPlayReport Measure(Func<LevelRunner> fresh, string scene, int plays, int seed)
+    /// <summary>
+    /// Plays <paramref name="plays"/> random plays of <paramref name="scene"/>, each in a fresh process, seeded by
+    /// <paramref name="seed"/>; the plays are drawn around the level's <paramref name="solution"/> (read from its hint file when not given).
+    /// </summary>
+    public static RandomPlayReport Measure(Func<LevelRunner> fresh, string scene, int plays, int seed, IReadOnlyList<HintBean>? solution = null)
     {
-        var solution = fresh().Solution(scene);
+        solution ??= fresh().Solution(scene);
         var ends = new Dictionary<LevelEnd, int>();
         var limbos = new Dictionary<string, int>();
         int? firstLimbo = null;

@@ -34,9 +34,8 @@ public static class TapSweep
     /// The winning window around the unmoved tap, looking at most <paramref name="reach"/> seconds each way and
     /// stopping on each side at the first stride that loses (fewer plays than <see cref="Full"/>).
     /// </summary>
-    public static TapWindow Window(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution, int step, float reach, float stride)
+    public static TapWindow Window(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution, int step, string piece, float reach, float stride)
     {
-        var piece = PieceName(fresh(), scene, solution[step]);
         var time = solution[step].time;
         if (!Play(fresh, scene, solution, step, 0).Won) return new TapWindow(step, piece, time, time, time - 1);
         var strides = (int)MathF.Round(reach / stride);
@@ -48,15 +47,22 @@ public static class TapSweep
 
     /// <summary>Each solution tap's window, looking as far as judging it needs (<see cref="LevelQuality.ReachToJudge"/>).</summary>
     public static List<TapWindow> Judged(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution) =>
-        Enumerable.Range(0, solution.Count)
-            .Select(k => Window(fresh, scene, solution, k, LevelQuality.ReachToJudge(scene), LevelQuality.SweepStride)).ToList();
+        Windows(fresh, scene, solution, LevelQuality.ReachToJudge(scene));
 
-    /// <summary>The name of the piece a solution step taps when the level has just loaded.</summary>
-    public static string PieceName(LevelRunner runner, string scene, HintBean step)
+    /// <summary>Each solution tap's window, looking at most <paramref name="reach"/> seconds each way.</summary>
+    public static List<TapWindow> Windows(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution, float reach)
+    {
+        var pieces = solution.Count == 0 ? [] : PieceNames(fresh(), scene, solution);
+        return Enumerable.Range(0, solution.Count)
+            .Select(k => Window(fresh, scene, solution, k, pieces[k], reach, LevelQuality.SweepStride)).ToList();
+    }
+
+    /// <summary>The names of the pieces the solution's steps tap, read from one fresh load of the level.</summary>
+    public static List<string> PieceNames(LevelRunner runner, string scene, IReadOnlyList<HintBean> solution)
     {
         runner.Load(scene, fromHint: false);
         var guide = runner.World.FindObjectOfType<HintHelper>();
-        return guide is not null && LevelRunner.StepTarget(guide, step) is { } target ? target.Name : "?";
+        return solution.Select(step => guide is not null && LevelRunner.StepTarget(guide, step) is { } target ? target.Name : "?").ToList();
     }
 
     private static LevelOutcome Play(Func<LevelRunner> fresh, string scene, IReadOnlyList<HintBean> solution, int step, float offset)

@@ -127,6 +127,10 @@ public sealed class DialogController : Component
     /// <summary>Whether any dialog is on top.</summary>
     public bool IsDialogShowing() => current is not null;
 
+    /// <summary>The back key was pressed this frame and belongs to the screen: no dialog and no service overlay is up to take it.</summary>
+    public static bool BackKeyForScreen(GameWorld world) =>
+        world.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing && !(instance is { } dialogs && dialogs.IsDialogShowing());
+
     /// <summary>Whether the dialog on top is of the kind.</summary>
     public bool IsDialogShowing(DialogType type) => current is not null && current.dialogType == type;
 

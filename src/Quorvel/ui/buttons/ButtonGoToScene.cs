@@ -14,9 +14,7 @@ public sealed class ButtonGoToScene : ButtonBase
     /// <inheritdoc />
     protected override void Update()
     {
-        if (acceptKeyBack && World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing &&
-            !(DialogController.instance is { } dialogs && dialogs != null && dialogs.IsDialogShowing()))
-            OnClick();
+        if (acceptKeyBack && DialogController.BackKeyForScreen(World)) OnClick();
     }
 
     /// <inheritdoc />
