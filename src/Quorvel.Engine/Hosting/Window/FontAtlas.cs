@@ -16,6 +16,9 @@ internal sealed class FontAtlas
     /// <summary>Font files read so far, by path: every size of a face rasterises from the same bytes.</summary>
     private static readonly Dictionary<string, byte[]?> Files = new();
 
+    /// <summary>A glyph's coverage as white pixels, on its way into the atlas.</summary>
+    private static readonly PixelScratch White = new();
+
     private readonly HashSet<int> _codepoints = new();
     private readonly Dictionary<int, GlyphRect> _glyphs = new();
     private bool _failed;
@@ -91,7 +94,7 @@ internal sealed class FontAtlas
         var coverage = new ReadOnlySpan<byte>(bitmap.Data, n);
         // a space comes as an empty bitmap: nothing to draw
         if (coverage.IndexOfAnyExcept((byte)0) < 0) return default;
-        var pixels = new RL.Color[n];
+        var pixels = White.Take(n);
         for (var i = 0; i < n; i++) pixels[i] = new RL.Color((byte)255, (byte)255, (byte)255, coverage[i]);
         return TextureAtlas.Add(pixels, bitmap.Width, bitmap.Height, extrude: false);
     }

@@ -24,6 +24,9 @@ internal static class TextureAtlas
     private sealed record Page(SkylinePacker Packer, RL.Texture2D Texture);
 
     private static readonly List<Page> Pages = new();
+
+    /// <summary>A picture with its padding, as it goes up to its page.</summary>
+    private static readonly PixelScratch Padded = new();
     private static TexturePiece? _white;
 
     /// <summary>Pages made so far.</summary>
@@ -61,17 +64,28 @@ internal static class TextureAtlas
         if (!Packs(width, height)) throw new ArgumentException($"a {width}x{height} picture does not go into a page");
         int w = width + 2 * Padding, h = height + 2 * Padding;
         var page = Room(w, h, out var x, out var y);
-        var padded = new RL.Color[w * h];
+        var padded = Padded.Take(w * h);
         for (var row = 0; row < h; row++)
         {
-            var line = padded.AsSpan(row * w, w);
+            var line = padded.Slice(row * w, w);
             var inside = row - Padding;
-            if (!extrude && (inside < 0 || inside >= height)) continue;
+            if (!extrude && (inside < 0 || inside >= height))
+            {
+                line.Clear();
+                continue;
+            }
             var source = pixels.Slice(Math.Clamp(inside, 0, height - 1) * width, width);
             source.CopyTo(line[Padding..]);
-            if (!extrude) continue;
-            line[..Padding].Fill(source[0]);
-            line[(Padding + width)..].Fill(source[^1]);
+            if (extrude)
+            {
+                line[..Padding].Fill(source[0]);
+                line[(Padding + width)..].Fill(source[^1]);
+            }
+            else
+            {
+                line[..Padding].Clear();
+                line[(Padding + width)..].Clear();
+            }
         }
         RL.Raylib.UpdateTextureRec(page.Texture, new RL.Rectangle(x, y, w, h), (ReadOnlySpan<RL.Color>)padded);
         return new TexturePiece(page.Texture, new Rect(x + Padding, y + Padding, width, height));
