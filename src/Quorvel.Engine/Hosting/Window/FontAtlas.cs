@@ -107,11 +107,4 @@ internal sealed class FontAtlas
         Files[path] = bytes;
         return bytes;
     }
-
-    /// <summary>Forgets the glyphs (their pages are freed with the atlas); they are rasterised again on next use.</summary>
-    internal void Unload()
-    {
-        _glyphs.Clear();
-        _failed = false;
-    }
 }

@@ -29,9 +29,6 @@ internal static class TextureAtlas
     private static readonly PixelScratch Padded = new();
     private static TexturePiece? _white;
 
-    /// <summary>Pages made so far.</summary>
-    internal static int PageCount => Pages.Count;
-
     /// <summary>Whether a picture of this size goes into a page.</summary>
     internal static bool Packs(int width, int height) => width > 0 && height > 0 && width <= MaxPacked && height <= MaxPacked;
 

@@ -23,9 +23,6 @@ public sealed class UIRenderer
     /// <summary>Glyphs drawn in the last frame.</summary>
     public int GlyphsDrawn { get; private set; }
 
-    /// <summary>Font atlases built (or rebuilt for new characters) in the last frame.</summary>
-    public int AtlasBuilds { get; private set; }
-
     /// <summary>
     /// Draws every active canvas. <paramref name="area"/> is the game area in window pixels: drawing is in game-area
     /// pixels (the caller offsets it), the scissor for masks is in window pixels.
@@ -33,7 +30,6 @@ public sealed class UIRenderer
     public void Draw(GameWorld world, Rect area)
     {
         GlyphsDrawn = 0;
-        AtlasBuilds = 0;
         _items.Clear();
         UIEventSystem.For(world).BuildDrawList(_items);
         if (_items.Count == 0) return;
@@ -98,11 +94,7 @@ public sealed class UIRenderer
                 }
             }
         }
-        foreach (var atlas in _touched)
-        {
-            atlas.Ensure();
-            AtlasBuilds++;
-        }
+        foreach (var atlas in _touched) atlas.Ensure();
     }
 
     private void DrawText(Text text, UIDrawItem item)
