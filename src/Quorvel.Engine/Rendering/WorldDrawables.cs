@@ -12,7 +12,7 @@ public sealed class WorldDrawables
     // kept in the last frame's draw order: frames rarely reorder much, so sorting it again is nearly free
     private readonly List<IWorldDrawable> _live = new();
 
-    private static readonly Comparison<IWorldDrawable> ByDrawOrder = Compare;
+    private static readonly IComparer<IWorldDrawable> ByDrawOrder = Comparer<IWorldDrawable>.Create(Compare);
 
     /// <summary>Out-of-order neighbours past which a full sort beats moving each one into place.</summary>
     private const int FewOutOfOrder = 32;
@@ -36,8 +36,12 @@ public sealed class WorldDrawables
         into.AddRange(_live);
     }
 
-    /// <summary>Sorts drawables into draw order: by sorting order, then by creation.</summary>
-    public static void Sort(List<IWorldDrawable> items) => items.Sort(ByDrawOrder);
+    /// <summary>Puts <paramref name="item"/> into <paramref name="sorted"/> (in draw order) at its place in that order.</summary>
+    public static void Insert(List<IWorldDrawable> sorted, IWorldDrawable item)
+    {
+        var at = sorted.BinarySearch(item, ByDrawOrder);
+        sorted.Insert(at < 0 ? ~at : at, item);
+    }
 
     /// <summary>Sorts a list that is mostly in draw order already: a few misplaced items are moved into place, else a full sort.</summary>
     private static void Resort(List<IWorldDrawable> items)
@@ -48,7 +52,7 @@ public sealed class WorldDrawables
         if (outOfOrder == 0) return;
         if (outOfOrder > FewOutOfOrder)
         {
-            Sort(items);
+            items.Sort(ByDrawOrder);
             return;
         }
         for (var i = 1; i < items.Count; i++)

@@ -1,4 +1,6 @@
 using Quorvel.Engine.Base;
+using Quorvel.Engine.Hosting.Window;
+using Quorvel.Engine.Particles;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Support;
@@ -97,5 +99,33 @@ public class DrawOrderTests
         using var t = new TestWorld();
         IDrawOrder d = Sprite(t, "s", 7);
         Assert.Equal(7, d.DrawOrder);
+    }
+
+    [Fact]
+    public void Particle_systems_with_live_particles_go_between_the_renderers_by_sorting_order_after_older_equals()
+    {
+        using var t = new TestWorld();
+        void Emitter(int order, bool live = true)
+        {
+            var ps = new GameObject(t.World, "emitter").AddComponent<ParticleSystem>();
+            ps.sortingOrder = order;
+            ps.startLifetime = 100;
+            if (live) ps.Simulate(0.5f);
+        }
+        Sprite(t, "s2", 2);
+        Emitter(5);
+        Emitter(1);
+        Emitter(0, live: false);
+        Emitter(2);
+        Emitter(-1);
+        Sprite(t, "s0", 0);
+        Sprite(t, "s5", 5);
+        var list = new List<IWorldDrawable>();
+        WorldDrawables.Of(t.World).CollectSorted(list);
+        new ParticleDrawing().Collect(t.World, list);
+
+        // a system takes its place among equals when first drawn: after the renderers already there
+        var names = list.Select(d => d is Component c ? c.Name : $"particles {d.DrawOrder}").ToArray();
+        Assert.Equal(new[] { "particles -1", "s0", "particles 1", "s2", "particles 2", "s5", "particles 5" }, names);
     }
 }

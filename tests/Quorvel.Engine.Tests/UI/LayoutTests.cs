@@ -26,7 +26,7 @@ public class LayoutTests
         grid.cellSize = new Vector2(100, 50);
         grid.spacing = new Vector2(10, 20);
         grid.padding = new RectOffset(5, 0, 7, 0);
-        UILayout.Rebuild(grid.Transform);
+        UIEventSystem.For(t.World).RebuildLayouts();
 
         Assert.Equal((3, 3), grid.GridSize(7));
         for (var i = 0; i < 7; i++)
@@ -60,7 +60,7 @@ public class LayoutTests
         grid.cellSize = new Vector2(100, 100);
         grid.childAlignment = TextAnchor.MiddleCenter;
         grid.startCorner = GridCorner.UpperRight;
-        UILayout.Rebuild(grid.Transform);
+        UIEventSystem.For(t.World).RebuildLayouts();
         // block 200 x 200 centred in 500 x 300: starts at (150, 50); the first cell is the right one
         UIFixture.Near(new Rect(250, 50, 100, 100), cells[0].GetScreenRect());
         UIFixture.Near(new Rect(150, 50, 100, 100), cells[1].GetScreenRect());
@@ -75,7 +75,7 @@ public class LayoutTests
         grid.cellSize = new Vector2(100, 100);
         cells[0].GameObject.SetActive(false);
         cells[1].GameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        UILayout.Rebuild(grid.Transform);
+        UIEventSystem.For(t.World).RebuildLayouts();
         UIFixture.Near(new Rect(0, 0, 100, 100), cells[2].GetScreenRect());
         UIFixture.Near(new Rect(100, 0, 100, 100), cells[3].GetScreenRect());
     }
@@ -113,7 +113,7 @@ public class LayoutTests
         var a = row.Rect("a", Vector2.Zero, new Vector2(100, 10));
         var b = row.Rect("b", Vector2.Zero, new Vector2(100, 10));
         b.GameObject.AddComponent<LayoutElement>().preferredWidth = 200;
-        UILayout.Rebuild(row.Transform);
+        UIEventSystem.For(t.World).RebuildLayouts();
         // free 600 - 300 - 20 = 280 shared equally; heights fill the row
         UIFixture.Near(new Rect(0, 0, 240, 100), a.GetScreenRect());
         UIFixture.Near(new Rect(260, 0, 340, 100), b.GetScreenRect());

@@ -13,8 +13,8 @@ internal sealed class FontAtlas
     /// <summary>Where a glyph's bitmap is on the GPU and how it is offset from its line's top-left (raster pixels).</summary>
     internal readonly record struct GlyphRect(TexturePiece Piece, float OffsetX, float OffsetY);
 
-    /// <summary>Font files read so far, by path: every size of a face rasterises from the same bytes.</summary>
-    private static readonly Dictionary<string, byte[]?> Files = new();
+    /// <summary>A glyph's coverage as white pixels, on its way into the atlas.</summary>
+    private static readonly PixelScratch White = new();
 
     private readonly HashSet<int> _codepoints = new();
     private readonly Dictionary<int, GlyphRect> _glyphs = new();
@@ -45,7 +45,7 @@ internal sealed class FontAtlas
     /// <summary>Rasterises the characters wanted since the last call; false when the face cannot be loaded.</summary>
     internal bool Ensure()
     {
-        if (_failed || Face.File is null) return false;
+        if (_failed || Face.FileData is null) return false;
         if (_glyphs.Count < _codepoints.Count) Rasterise(_codepoints.Where(c => !_glyphs.ContainsKey(c)).Order().ToArray());
         return !_failed;
     }
@@ -55,12 +55,11 @@ internal sealed class FontAtlas
 
     private unsafe void Rasterise(int[] codepoints)
     {
-        var bytes = FileOf(Face.File!);
-        RL.GlyphInfo* glyphs = null;
-        if (bytes is not null)
-            fixed (byte* data = bytes)
-            fixed (int* set = codepoints)
-                glyphs = RL.Raylib.LoadFontData(data, bytes.Length, RasterSize, set, codepoints.Length, RL.FontType.Default);
+        var bytes = Face.FileData!;
+        RL.GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* set = codepoints)
+            glyphs = RL.Raylib.LoadFontData(data, bytes.Length, RasterSize, set, codepoints.Length, RL.FontType.Default);
         if (glyphs is null)
         {
             _failed = true;
@@ -91,24 +90,8 @@ internal sealed class FontAtlas
         var coverage = new ReadOnlySpan<byte>(bitmap.Data, n);
         // a space comes as an empty bitmap: nothing to draw
         if (coverage.IndexOfAnyExcept((byte)0) < 0) return default;
-        var pixels = new RL.Color[n];
+        var pixels = White.Take(n);
         for (var i = 0; i < n; i++) pixels[i] = new RL.Color((byte)255, (byte)255, (byte)255, coverage[i]);
         return TextureAtlas.Add(pixels, bitmap.Width, bitmap.Height, extrude: false);
-    }
-
-    private static byte[]? FileOf(string path)
-    {
-        if (Files.TryGetValue(path, out var bytes)) return bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
-        Files[path] = bytes;
-        return bytes;
-    }
-
-    /// <summary>Forgets the glyphs (their pages are freed with the atlas); they are rasterised again on next use.</summary>
-    internal void Unload()
-    {
-        _glyphs.Clear();
-        _failed = false;
     }
 }

@@ -30,10 +30,9 @@ internal sealed class FontAtlasCache
     /// <summary>Every atlas made so far.</summary>
     internal IEnumerable<FontAtlas> All => _atlases.Values;
 
-    /// <summary>Frees every atlas.</summary>
-    internal void UnloadAll()
-    {
-        foreach (var a in _atlases.Values) a.Unload();
-        _atlases.Clear();
-    }
+    /// <summary>
+    /// Forgets every atlas, so glyphs are rasterised again on next use; their pixels live on the shared atlas pages,
+    /// which are freed with those.
+    /// </summary>
+    internal void UnloadAll() => _atlases.Clear();
 }

@@ -28,16 +28,14 @@ internal sealed class ParticleDrawing
     /// <summary>Adds the active particle systems that have live particles to <paramref name="sorted"/>, keeping it in draw order.</summary>
     internal void Collect(GameWorld world, List<IWorldDrawable> sorted)
     {
-        var added = false;
         var live = LiveParticleSystems.Of(world);
         for (var i = 0; i < live.Count; i++)
         {
             var ps = live[i];
             if (ps.particleCount == 0) continue;
-            sorted.Add(_entries.GetValue(ps, static s => new Entry(s)));
-            added = true;
+            // straight to its place in the list, which is in draw order already
+            WorldDrawables.Insert(sorted, _entries.GetValue(ps, static s => new Entry(s)));
         }
-        if (added) WorldDrawables.Sort(sorted);
     }
 
     /// <summary>Draws one particle system's particles: its sprite, or a soft round dot, sized by each particle's diameter.</summary>

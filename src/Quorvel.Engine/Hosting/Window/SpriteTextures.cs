@@ -8,8 +8,9 @@ namespace Quorvel.Engine.Hosting.Window;
 /// Where each sprite's pixels are on the GPU, decided on its first draw from <see cref="Sprite.File"/> and kept in
 /// <see cref="Sprite.RendererData"/>: small sprites go into the shared atlas pages, large ones get their own
 /// texture. Nothing gets mipmaps at first (making them is most of a cold start's drawing time); a sprite drawn much
-/// smaller than its size for some frames in a row moves to its own mipmapped texture, so it does not shimmer.
-/// Window thread only; <see cref="UnloadAll"/> before the window closes.
+/// smaller than its size for some frames in a row moves to its own mipmapped texture, so it does not shimmer. Its
+/// mipmaps are made on the thread pool while it keeps drawing from its old place (a screen of thumbnails all crosses
+/// the threshold in one frame). Window thread only; <see cref="UnloadAll"/> before the window closes.
 /// </summary>
 internal static class SpriteTextures
 {
@@ -28,12 +29,18 @@ internal static class SpriteTextures
         public int MinifiedRun;
         public int LastMinifiedFrame = -2;
         public RL.Image? Decoded;
+
+        /// <summary>The picture being read and mipmapped on the thread pool (null when it failed), until its upload.</summary>
+        public Task<RL.Image?>? Mipmapping;
     }
 
     private static readonly List<RL.Texture2D> Owned = new();
 
     /// <summary>Entries decoded but not yet on the GPU (a prefetched sprite that was never drawn).</summary>
     private static readonly HashSet<Entry> Waiting = new();
+
+    /// <summary>Entries whose mipmapped picture is being made or waits for its upload. Window thread only.</summary>
+    private static readonly HashSet<Entry> BeingMipmapped = new();
     private static TexturePiece? _softDot;
     private static int _frame;
 
@@ -60,7 +67,8 @@ internal static class SpriteTextures
         if (sprite.RendererData is not Entry e || e.Generation != Generation) e = Decode(sprite);
         if (e.Decoded is { } image) Upload(e, image);
         if (e.Failed) return null;
-        if (scale < MinifiedScale && !e.Mipmapped) NoteMinified(e, sprite);
+        if (e.Mipmapping is { IsCompleted: true } made) UploadMipmapped(e, made);
+        else if (scale < MinifiedScale && !e.Mipmapped) NoteMinified(e, sprite);
         return e.Piece;
     }
 
@@ -109,7 +117,7 @@ internal static class SpriteTextures
             }
             else
             {
-                entry.Piece = Own(ref image, mipmaps: false);
+                entry.Piece = Own(image, mipmapped: false);
             }
         }
         finally
@@ -118,7 +126,10 @@ internal static class SpriteTextures
         }
     }
 
-    /// <summary>Counts a minified draw; after enough frames in a row the sprite gets its own mipmapped texture.</summary>
+    /// <summary>
+    /// Counts a minified draw; after enough frames in a row the sprite's picture is read and mipmapped on the thread
+    /// pool, and it moves to its own texture on the first draw after that is done.
+    /// </summary>
     private static void NoteMinified(Entry e, Sprite sprite)
     {
         if (e.LastMinifiedFrame == _frame) return;
@@ -126,12 +137,31 @@ internal static class SpriteTextures
         e.LastMinifiedFrame = _frame;
         if (e.MinifiedRun < MinifiedFrames) return;
         e.Mipmapped = true;
-        var image = RL.Raylib.LoadImage(sprite.File!);
-        if (!Usable(image, sprite.File!)) return;
+        var file = sprite.File!;
+        e.Mipmapping = Task.Run(() => ReadMipmapped(file));
+        BeingMipmapped.Add(e);
+    }
+
+    /// <summary>The picture in the one pixel format with its CPU mipmaps; null (after an error line) when unusable.</summary>
+    private static RL.Image? ReadMipmapped(string file)
+    {
+        var image = RL.Raylib.LoadImage(file);
+        if (!Usable(image, file)) return null;
         RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
+        // CPU mipmaps need no GPU shader compiled for them
+        RL.Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    /// <summary>Moves a sprite to the mipmapped texture its finished task made; it stays where it was if that failed.</summary>
+    private static void UploadMipmapped(Entry e, Task<RL.Image?> made)
+    {
+        e.Mipmapping = null;
+        BeingMipmapped.Remove(e);
+        if (made.GetAwaiter().GetResult() is not { } image) return;
         // the old place (an atlas slot or its own texture) stays until the window closes; a sprite moves at most once
-        e.Piece = Own(ref image, mipmaps: true);
-        RL.Raylib.UnloadImage(image);
+        try { e.Piece = Own(image, mipmapped: true); }
+        finally { RL.Raylib.UnloadImage(image); }
     }
 
     private static bool Usable(RL.Image image, string file)
@@ -144,15 +174,11 @@ internal static class SpriteTextures
         return false;
     }
 
-    /// <summary>
-    /// A texture of the picture's own; mipmaps are made on the CPU (which needs no GPU shader compiled for it) and
-    /// replace the image's pixels, so the caller unloads the image it passed.
-    /// </summary>
-    private static TexturePiece Own(ref RL.Image image, bool mipmaps)
+    /// <summary>A texture of the picture's own (its mipmaps too when it has them); the caller unloads the image.</summary>
+    private static TexturePiece Own(RL.Image image, bool mipmapped)
     {
-        if (mipmaps) RL.Raylib.ImageMipmaps(ref image);
         var texture = RL.Raylib.LoadTextureFromImage(image);
-        RL.Raylib.SetTextureFilter(texture, mipmaps ? RL.TextureFilter.Trilinear : RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureFilter(texture, mipmapped ? RL.TextureFilter.Trilinear : RL.TextureFilter.Bilinear);
         RL.Raylib.SetTextureWrap(texture, RL.TextureWrap.Clamp);
         Owned.Add(texture);
         return new TexturePiece(texture, new Base.Rect(0, 0, image.Width, image.Height));
@@ -167,6 +193,13 @@ internal static class SpriteTextures
                 if (e.Decoded is { } image) RL.Raylib.UnloadImage(image);
             Waiting.Clear();
         }
+        // a picture still being mipmapped is waited for, so its pixels are freed too
+        foreach (var e in BeingMipmapped)
+        {
+            if (e.Mipmapping?.GetAwaiter().GetResult() is { } image) RL.Raylib.UnloadImage(image);
+            e.Mipmapping = null;
+        }
+        BeingMipmapped.Clear();
         foreach (var t in Owned) RL.Raylib.UnloadTexture(t);
         Owned.Clear();
         _softDot = null;

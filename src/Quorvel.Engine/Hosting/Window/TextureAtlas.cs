@@ -24,10 +24,10 @@ internal static class TextureAtlas
     private sealed record Page(SkylinePacker Packer, RL.Texture2D Texture);
 
     private static readonly List<Page> Pages = new();
-    private static TexturePiece? _white;
 
-    /// <summary>Pages made so far.</summary>
-    internal static int PageCount => Pages.Count;
+    /// <summary>A picture with its padding, as it goes up to its page.</summary>
+    private static readonly PixelScratch Padded = new();
+    private static TexturePiece? _white;
 
     /// <summary>Whether a picture of this size goes into a page.</summary>
     internal static bool Packs(int width, int height) => width > 0 && height > 0 && width <= MaxPacked && height <= MaxPacked;
@@ -61,17 +61,28 @@ internal static class TextureAtlas
         if (!Packs(width, height)) throw new ArgumentException($"a {width}x{height} picture does not go into a page");
         int w = width + 2 * Padding, h = height + 2 * Padding;
         var page = Room(w, h, out var x, out var y);
-        var padded = new RL.Color[w * h];
+        var padded = Padded.Take(w * h);
         for (var row = 0; row < h; row++)
         {
-            var line = padded.AsSpan(row * w, w);
+            var line = padded.Slice(row * w, w);
             var inside = row - Padding;
-            if (!extrude && (inside < 0 || inside >= height)) continue;
+            if (!extrude && (inside < 0 || inside >= height))
+            {
+                line.Clear();
+                continue;
+            }
             var source = pixels.Slice(Math.Clamp(inside, 0, height - 1) * width, width);
             source.CopyTo(line[Padding..]);
-            if (!extrude) continue;
-            line[..Padding].Fill(source[0]);
-            line[(Padding + width)..].Fill(source[^1]);
+            if (extrude)
+            {
+                line[..Padding].Fill(source[0]);
+                line[(Padding + width)..].Fill(source[^1]);
+            }
+            else
+            {
+                line[..Padding].Clear();
+                line[(Padding + width)..].Clear();
+            }
         }
         RL.Raylib.UpdateTextureRec(page.Texture, new RL.Rectangle(x, y, w, h), (ReadOnlySpan<RL.Color>)padded);
         return new TexturePiece(page.Texture, new Rect(x + Padding, y + Padding, width, height));

@@ -23,9 +23,6 @@ public sealed class UIRenderer
     /// <summary>Glyphs drawn in the last frame.</summary>
     public int GlyphsDrawn { get; private set; }
 
-    /// <summary>Font atlases built (or rebuilt for new characters) in the last frame.</summary>
-    public int AtlasBuilds { get; private set; }
-
     /// <summary>
     /// Draws every active canvas. <paramref name="area"/> is the game area in window pixels: drawing is in game-area
     /// pixels (the caller offsets it), the scissor for masks is in window pixels.
@@ -33,7 +30,6 @@ public sealed class UIRenderer
     public void Draw(GameWorld world, Rect area)
     {
         GlyphsDrawn = 0;
-        AtlasBuilds = 0;
         _items.Clear();
         UIEventSystem.For(world).BuildDrawList(_items);
         if (_items.Count == 0) return;
@@ -84,22 +80,21 @@ public sealed class UIRenderer
             var layout = text.GetLayout();
             var px = layout.PixelSize * item.PixelScale.Y;
             if (px <= 0) continue;
-            foreach (var line in layout.Lines)
-                foreach (var g in line.Glyphs)
+            // index loops: the lists are interfaces, whose enumerators would be boxed for every line of every text
+            FontAtlas? atlas = null;
+            var lines = layout.Lines;
+            for (var l = 0; l < lines.Count; l++)
+            {
+                var glyphs = lines[l].Glyphs;
+                for (var i = 0; i < glyphs.Count; i++)
                 {
-                    var atlas = _atlases.Get(g.Face, g.Face.RasterSize(px));
-                    if (atlas.Needs(g.Codepoint))
-                    {
-                        atlas.Want(g.Codepoint);
-                        _touched.Add(atlas);
-                    }
+                    var g = glyphs[i];
+                    if (atlas?.Face != g.Face) atlas = _atlases.Get(g.Face, g.Face.RasterSize(px));
+                    if (atlas.Want(g.Codepoint)) _touched.Add(atlas);
                 }
+            }
         }
-        foreach (var atlas in _touched)
-        {
-            atlas.Ensure();
-            AtlasBuilds++;
-        }
+        foreach (var atlas in _touched) atlas.Ensure();
     }
 
     private void DrawText(Text text, UIDrawItem item)
@@ -111,25 +106,38 @@ public sealed class UIRenderer
         var px = layout.PixelSize * sy;
         if (px <= 0) return;
         var tint = item.Color.ToRaylib();
-        foreach (var line in layout.Lines)
-            foreach (var g in line.Glyphs)
+        var pad = FontAtlas.Padding;
+        // what depends on the face only, worked out again where a glyph's face differs from the one before
+        FontAtlas? atlas = null;
+        var ready = false;
+        float k = 0, ascent = 0;
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var glyphs = lines[l].Glyphs;
+            for (var i = 0; i < glyphs.Count; i++)
             {
-                var face = g.Face;
-                var raster = face.RasterSize(px);
-                var atlas = _atlases.Get(face, raster);
-                if (!atlas.Ensure() || !atlas.TryGlyph(g.Codepoint, out var glyph) || glyph.Piece.Area.Width <= 0) continue;
-                var k = raster / atlas.RasterSize;
-                var pad = FontAtlas.Padding;
+                var g = glyphs[i];
+                if (atlas?.Face != g.Face)
+                {
+                    var raster = g.Face.RasterSize(px);
+                    atlas = _atlases.Get(g.Face, raster);
+                    ready = atlas.Ensure();
+                    k = raster / atlas.RasterSize;
+                    ascent = g.Face.Ascent(px);
+                }
+                if (!ready || !atlas.TryGlyph(g.Codepoint, out var glyph) || glyph.Piece.Area.Width <= 0) continue;
                 var area = glyph.Piece.Area;
                 // the atlas measures offsets from the top of the line box: baseline minus the face's ascent
                 var left = item.ScreenRect.X + g.X * sx;
-                var top = item.ScreenRect.Y + g.Y * sy - face.Ascent(px);
+                var top = item.ScreenRect.Y + g.Y * sy - ascent;
                 var src = new RL.Rectangle(area.X - pad, area.Y - pad, area.Width + 2 * pad, area.Height + 2 * pad);
                 var dst = new RL.Rectangle(left + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
                 DrawStats.Use(glyph.Piece.Texture.Id);
                 RL.Raylib.DrawTexturePro(glyph.Piece.Texture, src, dst, Vector2.Zero, 0, tint);
                 GlyphsDrawn++;
             }
+        }
     }
 
     // ---- images

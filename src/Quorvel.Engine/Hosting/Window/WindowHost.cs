@@ -199,7 +199,8 @@ public sealed class WindowHost
     {
         RL.Raylib.BeginDrawing();
         RL.Raylib.ClearBackground(RL.Color.Black);
-        DrawStats.Use(TextureAtlas.White.Texture.Id);
+        // the white patch becomes Raylib's shape texture, so the rectangle draws from the atlas page
+        _ = TextureAtlas.White;
         RL.Raylib.DrawRectangle(0, 0, 2, 2, new RL.Color(255, 255, 255, 128));
         RL.Rlgl.DrawRenderBatchActive();
     }
@@ -208,7 +209,7 @@ public sealed class WindowHost
     /// The sprites the first frame may draw: those loaded while its scene was built (the scene is switched in at the
     /// end of the first frame, so its renderers are not listed anywhere yet).
     /// </summary>
-    private static IEnumerable<Rendering.Sprite> FirstPictures(GameWorld world) => world.Content.Loaded<Rendering.Sprite>().ToArray();
+    private static IEnumerable<Rendering.Sprite> FirstPictures(GameWorld world) => world.Content.Loaded<Rendering.Sprite>();
 
     private void ApplySafeArea(GameWorld world, Rect area)
     {

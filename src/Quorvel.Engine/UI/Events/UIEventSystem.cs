@@ -73,9 +73,9 @@ public sealed class UIEventSystem : IWorldSystem
     internal void UnregisterLayout(Component part) => _layoutParts.Remove(part);
 
     /// <summary>
-    /// Lays out every enabled safe area, size fitter and layout group now, in the order a pass over each tree takes
-    /// them (see <see cref="UILayout"/>): safe areas from the top down, fitters from the bottom up, groups from the top
-    /// down. Only these parts are visited, never the trees around them: most UI has none, and costs nothing here.
+    /// Lays out every enabled safe area, size fitter and layout group now: safe areas from the top down, fitters from
+    /// the bottom up (a parent's size follows its children's), groups from the top down.
+    /// Only these parts are visited, never the trees around them: most UI has none, and costs nothing here.
     /// </summary>
     public void RebuildLayouts()
     {

@@ -4,17 +4,19 @@ namespace Quorvel.Engine.UI;
 /// A TrueType or OpenType face (".ttf", ".otf") read from its file: which characters it has (cmap formats 4 and 12),
 /// their advances (hmtx) and the line metrics (hhea), enough to lay text out without a window. Sizes are em sizes:
 /// at pixel size p one font unit is p / <see cref="UnitsPerEm"/> pixels. The window's renderer rasterises
-/// <see cref="File"/> itself.
+/// <see cref="File"/> itself, from the bytes read here.
 /// </summary>
 public sealed class Font
 {
     private readonly Dictionary<int, int> _cmap;
     private readonly ushort[] _advances;
 
-    private Font(string resourcePath, string? file, FontTables tables)
+    private Font(string resourcePath, string? file, byte[] data)
     {
+        var tables = FontTables.Parse(data);
         ResourcePath = resourcePath;
         File = file;
+        FileData = file is null ? null : data;
         UnitsPerEm = tables.UnitsPerEm;
         AscenderUnits = tables.Ascender;
         DescenderUnits = tables.Descender;
@@ -28,6 +30,9 @@ public sealed class Font
 
     /// <summary>The font file, or null for a face read from memory.</summary>
     public string? File { get; }
+
+    /// <summary>The bytes of <see cref="File"/> as they were read; null with it.</summary>
+    internal byte[]? FileData { get; }
 
     /// <summary>Font units per em.</summary>
     public int UnitsPerEm { get; }
@@ -78,12 +83,12 @@ public sealed class Font
     /// <summary>Reads a face from a file (content loader for ".ttf" and ".otf").</summary>
     public static Font Load(string file, string resourcePath)
     {
-        try { return new Font(resourcePath, file, FontTables.Parse(System.IO.File.ReadAllBytes(file))); }
+        try { return new Font(resourcePath, file, System.IO.File.ReadAllBytes(file)); }
         catch (InvalidDataException e) { throw new InvalidDataException($"{file}: {e.Message}", e); }
     }
 
     /// <summary>Reads a face from the bytes of a font file.</summary>
-    public static Font FromBytes(byte[] data, string name) => new(name, null, FontTables.Parse(data));
+    public static Font FromBytes(byte[] data, string name) => new(name, null, data);
 
     public override string ToString() => $"Font({ResourcePath})";
 }
