@@ -31,9 +31,6 @@ public sealed class DesktopNotifications
     /// <summary>The waiting notifications, as on disk now.</summary>
     public IReadOnlyList<NotificationSchedule.Entry> Pending => _file.Read().pending;
 
-    /// <summary>Where the schedule is kept (null: in memory).</summary>
-    public string? SchedulePath => _file.FilePath;
-
     /// <summary>Adds a notification due <paramref name="delay"/> from now.</summary>
     public void Schedule(LocalNotification content, TimeSpan delay)
     {

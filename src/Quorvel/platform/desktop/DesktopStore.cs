@@ -37,9 +37,6 @@ public sealed class DesktopStore
     /// <summary>The listings.</summary>
     public StoreCatalogue Catalogue => _catalogue ??= StoreCatalogue.Load();
 
-    /// <summary>Where the receipts are kept (null: in memory).</summary>
-    public string? ReceiptsPath => _receipts.FilePath;
-
     /// <summary>The purchase sheet showing now, or null.</summary>
     public PurchaseSheet? Sheet => _sheet is not null && _sheet != null ? _sheet : null;
 
