@@ -35,6 +35,14 @@ public sealed class DialogManUnlock : Dialog
         set => GameContext.State<ManUnlockState>().unlockManID = value;
     }
 
+    /// <summary>Gives the character <paramref name="id"/> and opens its celebration, over the current dialog or as <paramref name="show"/> says.</summary>
+    public static void GrantAndCelebrate(string id, DialogShow show = DialogShow.OVER_CURRENT)
+    {
+        PrefManager.unlockMan(id);
+        unlockManID = id;
+        DialogController.instance?.ShowDialog(DialogType.manUnlock, show, "");
+    }
+
     /// <summary>The dialog canvas's sorting order, read at start.</summary>
     public int baseOrder;
 

@@ -134,9 +134,7 @@ public sealed class DialogDailyReward : Dialog
         switch (k)
         {
             case MAN:
-                PrefManager.unlockMan(v);
-                DialogManUnlock.unlockManID = v;
-                DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.REPLACE_CURRENT, "");
+                DialogManUnlock.GrantAndCelebrate(v, DialogShow.REPLACE_CURRENT);
                 break;
             case LOTTERY:
                 DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.REPLACE_CURRENT, "dialyReward");

@@ -170,10 +170,8 @@ public sealed class DialogLottery : Dialog
         switch (types[index])
         {
             case MAN:
-                PrefManager.unlockMan(v);
-                DialogManUnlock.unlockManID = v;
                 btnLater?.SetActive(true);
-                DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.OVER_CURRENT, "");
+                DialogManUnlock.GrantAndCelebrate(v);
                 break;
             case COIN_ADD:
                 var amount = int.Parse(v, CultureInfo.InvariantCulture);
