@@ -166,29 +166,22 @@ public sealed class DialogLottery : Dialog
     {
         // the leave button takes over from the close button
         closeOnBack = true;
+        btnLater?.SetActive(true);
         var v = values[index];
         switch (types[index])
         {
             case MAN:
-                btnLater?.SetActive(true);
                 DialogManUnlock.GrantAndCelebrate(v);
                 break;
             case COIN_ADD:
                 var amount = int.Parse(v, CultureInfo.InvariantCulture);
                 if (amount >= 500 && PrefManager.getLotteryCount() != 1 && DialogController.instance is { } dialogs)
-                {
-                    btnLater?.SetActive(true);
                     DialogLotteryTripple.Offer(dialogs, amount);
-                }
                 else
-                {
                     Coins.updateCoin(amount, "Lottery");
-                    btnLater?.SetActive(true);
-                }
                 break;
             case HINT_ADD:
                 Hint.updateHint(int.Parse(v, CultureInfo.InvariantCulture), "Lottery");
-                btnLater?.SetActive(true);
                 break;
         }
     }
