@@ -76,8 +76,8 @@ public sealed class DialogLottery : Dialog
     protected override void Start()
     {
         base.Start();
-        btnSpin?.GetComponent<Button>()?.onClick.AddListener(onSpin);
-        btnLater?.GetComponent<Button>()?.onClick.AddListener(Close);
+        Listen(btnSpin, onSpin);
+        Listen(btnLater, Close);
         init();
     }
 
