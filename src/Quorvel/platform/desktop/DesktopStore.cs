@@ -80,7 +80,7 @@ public sealed class DesktopStore
         if (!IsInitialized || price is null || Sheet is not null)
         {
             Log.Error($"store: cannot buy {productName}: {(!IsInitialized ? "not initialised" : price is null ? "no listing" : "a purchase is already open")}");
-            Later(() => PurchaseFailed?.Invoke(productName));
+            ServiceCallbacks.Later(() => PurchaseFailed?.Invoke(productName));
             return;
         }
         var product = Catalogue.Products[productName];
@@ -103,7 +103,7 @@ public sealed class DesktopStore
     /// <summary>Reports each owned non-consumable as completed, then the restore; fails when the store cannot.</summary>
     public void Restore()
     {
-        Later(() =>
+        ServiceCallbacks.Later(() =>
         {
             if (!IsInitialized || Mode == DesktopStoreMode.AlwaysFailing)
             {
@@ -142,6 +142,4 @@ public sealed class DesktopStore
         r.owned.Add(productName);
         _receipts.Write(r);
     }
-
-    private static void Later(Action report) => GameContext.World.Timers.After(0, report, TimeKind.Real);
 }
