@@ -3,7 +3,6 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Hints;
-using Quorvel.Ui;
 
 namespace Quorvel.Characters;
 
@@ -93,32 +92,17 @@ public abstract class CharactorItemBase : Component
         if (HintHelper.openEdit)
         {
             SoundManager.Instance.playSound(Sound.button);
-            PrefManager.unlockMan(manID);
-            DialogManUnlock.unlockManID = manID;
-            DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.OVER_CURRENT, "");
-            showOwned();
+            grant();
+            onManSelected();
             return;
         }
         if (!canClickUnlock()) return;
         SoundManager.Instance.playSound(Sound.button);
-        if (unlock()) showOwned();
+        if (unlock()) onManSelected();
     }
 
     /// <summary>Gives the character and opens its celebration over the collection.</summary>
-    protected void grant()
-    {
-        PrefManager.unlockMan(manID);
-        DialogManUnlock.unlockManID = manID;
-        DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.OVER_CURRENT, "");
-    }
-
-    private void showOwned()
-    {
-        lockedObj?.SetActive(false);
-        unlockedObj?.SetActive(true);
-        inUseObj?.SetActive(false);
-        SetBackground(unlocked);
-    }
+    protected void grant() => DialogManUnlock.GrantAndCelebrate(manID);
 
     private void SetBackground(Sprite? sprite)
     {

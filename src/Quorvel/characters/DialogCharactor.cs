@@ -1,7 +1,7 @@
-using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Levels;
 using Quorvel.Services;
 using Quorvel.Ui;
 
@@ -58,15 +58,13 @@ public sealed class DialogCharactor : Dialog
             var config = configs[id];
             var kind = config.unlockType == ManConfig.TYPE_PROMOTE ? ManConfig.TYPE_COIN : config.unlockType;
             var template = itemTemplates[kind] ?? throw new InvalidOperationException($"The character screen has no cell for the unlock kind {kind} of character {id}.");
-            var cell = World.Instantiate(template, parent?.Position ?? Transform.Position, 0, parent ?? Transform, built =>
+            // id and value are in place before the cell's own hooks run
+            var cell = SelectList.Add<CharactorItemBase>(parent ?? Transform, template, item =>
             {
-                // id and value are in place before the cell's own hooks run
-                if (built.GetComponent<CharactorItemBase>() is not { } item) return;
                 item.manID = id;
                 item.unlockValue = config.unlockValue;
             });
-            cell.Transform.LocalScale = Vector3.One;
-            if (cell.GetComponent<CharactorItemBase>() is { } made) items.Add(made);
+            if (cell is not null) items.Add(cell);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Particles;
@@ -33,6 +32,14 @@ public sealed class DialogManUnlock : Dialog
     {
         get => GameContext.State<ManUnlockState>().unlockManID;
         set => GameContext.State<ManUnlockState>().unlockManID = value;
+    }
+
+    /// <summary>Gives the character <paramref name="id"/> and opens its celebration, over the current dialog or as <paramref name="show"/> says.</summary>
+    public static void GrantAndCelebrate(string id, DialogShow show = DialogShow.OVER_CURRENT)
+    {
+        PrefManager.unlockMan(id);
+        unlockManID = id;
+        DialogController.instance?.ShowDialog(DialogType.manUnlock, show, "");
     }
 
     /// <summary>The dialog canvas's sorting order, read at start.</summary>
@@ -72,7 +79,7 @@ public sealed class DialogManUnlock : Dialog
     protected override void Start()
     {
         base.Start();
-        useNowBtn?.GetComponent<Button>()?.onClick.AddListener(onUseNow);
+        Listen(useNowBtn, onUseNow);
         baseOrder = GetComponent<Canvas>()?.sortingOrder ?? 0;
         if (!ManStyleManager.instance.styles.ContainsKey(unlockManID))
             Log.Error($"The unlock dialog opened for \"{unlockManID}\", which is no character; the figure keeps its own skin");
@@ -133,33 +140,12 @@ public sealed class DialogManUnlock : Dialog
         levelDescTxt?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("level_unlock_man_des", next.unlockValue));
         levelProgressTxt?.SetFigure(Figures.Fraction(passed, next.unlockValue));
         if (levelProgressImg is not null) levelProgressImg.fillAmount = 0;
-        if (levelDesc is not null)
-        {
-            levelDesc.SetActive(true);
-            yield return Pop(levelDesc);
-        }
+        if (levelDesc is not null) yield return Pop(levelDesc);
         yield return new WaitForSecondsRealtime(0.3f);
         var fill = (float)passed / next.unlockValue;
         if (levelProgressImg is { } bar)
             World.Tweens.Value(0, fill, fill, v => bar.fillAmount = Math.Clamp(v, 0, 1)).SetOwner(this);
         yield return new WaitForSecondsRealtime(fill + 0.5f);
-        useNowBtn?.SetActive(true);
-        latterBtn?.SetActive(true);
         yield return Pop(useNowBtn, latterBtn);
-    }
-
-    // scale 0 to 1.2 in 0.12 s, then to 1 in 0.083 s
-    private IEnumerator Pop(params GameObject?[] objects)
-    {
-        foreach (var go in objects)
-        {
-            if (go is null) continue;
-            go.Transform.LocalScale = Vector3.Zero;
-            World.Tweens.Scale(go.Transform, new Vector3(1.2f), 0.12f).SetOwner(this);
-        }
-        yield return new WaitForSecondsRealtime(0.12f);
-        foreach (var go in objects)
-            if (go is not null) World.Tweens.Scale(go.Transform, Vector3.One, 0.083f).SetOwner(this);
-        yield return new WaitForSecondsRealtime(0.083f);
     }
 }

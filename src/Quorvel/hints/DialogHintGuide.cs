@@ -1,5 +1,4 @@
 using Quorvel.Engine.Scenes;
-using Quorvel.Engine.UI;
 using Quorvel.Levels;
 using Quorvel.Ui;
 
@@ -18,7 +17,7 @@ public sealed class DialogHintGuide : Dialog
     protected override void Start()
     {
         base.Start();
-        hintBtn?.GetComponent<Button>()?.onClick.AddListener(onHint);
+        Listen(hintBtn, onHint);
     }
 
     /// <summary>Closes the dialog, then asks for a hint through the level's hint button (or its controller when the level has none).</summary>

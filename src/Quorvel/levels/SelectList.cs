@@ -4,16 +4,36 @@ using Quorvel.Engine.UI;
 
 namespace Quorvel.Levels;
 
-/// <summary>The select screens' lists: items added to a scroll view's content, and the list scrolled to centre one.</summary>
+/// <summary>
+/// The lists of the select screens and of the dialogs' grids: items added under a parent whose layout places them,
+/// and a scroll view's list scrolled to centre one.
+/// </summary>
 public static class SelectList
 {
     /// <summary>Adds an item made from <paramref name="template"/> to the content of <paramref name="view"/>, set up by <paramref name="initialise"/> before its hooks run.</summary>
     public static RectTransform Add(ScrollRect view, Template template, Action<GameObject> initialise)
     {
-        var content = Content(view);
-        var go = view.World.Instantiate(template, Vector3.Zero, 0, content.Transform, initialise);
-        go.Transform.LocalScale = Vector3.One;
+        var go = Add(Content(view).Transform, template, initialise);
         return go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{go.Path}: a list item needs a rectangle");
+    }
+
+    /// <summary>
+    /// Adds an item made from <paramref name="template"/> under <paramref name="parent"/> at full scale, its
+    /// <typeparamref name="T"/> set up by <paramref name="initialise"/> before its hooks run; answers that component
+    /// (null, and nothing set up, when the template has none).
+    /// </summary>
+    public static T? Add<T>(Transform parent, Template template, Action<T> initialise) where T : Component =>
+        Add(parent, template, go =>
+        {
+            if (go.GetComponent<T>() is { } item) initialise(item);
+        }).GetComponent<T>();
+
+    // the parent's layout places the item; it starts at the origin
+    private static GameObject Add(Transform parent, Template template, Action<GameObject> initialise)
+    {
+        var go = parent.GameObject.World.Instantiate(template, Vector3.Zero, 0, parent, initialise);
+        go.Transform.LocalScale = Vector3.One;
+        return go;
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 using Quorvel.Hints;
+using Quorvel.Levels;
 using Quorvel.Ui;
 
 namespace Quorvel.Rewards;
@@ -100,16 +101,13 @@ public sealed class DialogDailyReward : Dialog
         for (var i = 0; i < types.Length; i++)
         {
             var template = dayTemplates[types[i]] ?? throw new InvalidOperationException($"The daily reward has no tile for the kind {types[i]} of day {i + 1}.");
-            var tile = World.Instantiate(template, group?.Position ?? Transform.Position, 0, group ?? Transform, built =>
+            // index and value are in place before the tile's own hooks run
+            var tile = SelectList.Add<DailyRewardItem>(group ?? Transform, template, item =>
             {
-                // index and value are in place before the tile's own hooks run
-                var item = built.GetComponent<DailyRewardItem>();
-                if (item is null) return;
                 item.index = i;
                 item.value = values[i];
             });
-            tile.Transform.LocalScale = System.Numerics.Vector3.One;
-            if (tile.GetComponent<DailyRewardItem>() is { } made) items.Add(made);
+            if (tile is not null) items.Add(tile);
         }
     }
 
@@ -137,9 +135,7 @@ public sealed class DialogDailyReward : Dialog
             switch (k)
             {
                 case MAN:
-                    PrefManager.unlockMan(v);
-                    DialogManUnlock.unlockManID = v;
-                    DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.REPLACE_CURRENT, "");
+                    DialogManUnlock.GrantAndCelebrate(v, DialogShow.REPLACE_CURRENT);
                     break;
                 case LOTTERY:
                     DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.REPLACE_CURRENT, "dialyReward");

@@ -76,8 +76,8 @@ public sealed class DialogLottery : Dialog
     protected override void Start()
     {
         base.Start();
-        btnSpin?.GetComponent<Button>()?.onClick.AddListener(onSpin);
-        btnLater?.GetComponent<Button>()?.onClick.AddListener(Close);
+        Listen(btnSpin, onSpin);
+        Listen(btnLater, Close);
         init();
     }
 
@@ -170,31 +170,22 @@ public sealed class DialogLottery : Dialog
     {
         // the leave button takes over from the close button
         closeOnBack = true;
+        btnLater?.SetActive(true);
         var v = values[index];
         switch (types[index])
         {
             case MAN:
-                PrefManager.unlockMan(v);
-                DialogManUnlock.unlockManID = v;
-                btnLater?.SetActive(true);
-                DialogController.instance?.ShowDialog(DialogType.manUnlock, DialogShow.OVER_CURRENT, "");
+                DialogManUnlock.GrantAndCelebrate(v);
                 break;
             case COIN_ADD:
                 var amount = int.Parse(v, CultureInfo.InvariantCulture);
                 if (amount >= 500 && PrefManager.getLotteryCount() != 1 && DialogController.instance is { } dialogs)
-                {
-                    btnLater?.SetActive(true);
                     DialogLotteryTripple.Offer(dialogs, amount);
-                }
                 else
-                {
                     Coins.updateCoin(amount, "Lottery");
-                    btnLater?.SetActive(true);
-                }
                 break;
             case HINT_ADD:
                 Hint.updateHint(int.Parse(v, CultureInfo.InvariantCulture), "Lottery");
-                btnLater?.SetActive(true);
                 break;
         }
     }

@@ -1,4 +1,3 @@
-using Quorvel.Engine.Content;
 using System.Collections;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
@@ -40,7 +39,7 @@ public sealed class LevelPictureCapture : Component
 
     private IEnumerator run()
     {
-        var scenes = LevelQuality.CataloguedLevels(World.Content);
+        var total = LevelManager.levelData.Sum(s => s.sceneName.Count);
         var n = 0;
         foreach (var section in LevelManager.levelData)
         {
@@ -55,7 +54,7 @@ public sealed class LevelPictureCapture : Component
                 var number = section.sceneName[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (ScreenshotCapture.save(World.Screen, ScreenshotCapture.LevelPicturePath(section.name, number))) captured++;
                 if (i == 0 && ScreenshotCapture.save(World.Screen, ScreenshotCapture.SectionPicturePath(section.name))) captured++;
-                Log.Info($"level picture {n}/{scenes.Count}: {scene}");
+                Log.Info($"level picture {n}/{total}: {scene}");
                 // the picture is taken once this frame is drawn: switch scenes only in the next one
                 yield return null;
             }

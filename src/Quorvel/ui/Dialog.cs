@@ -1,8 +1,12 @@
+using System.Collections;
+using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Animation;
 using Quorvel.Engine.Rendering;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
+using Quorvel.Levels;
 
 namespace Quorvel.Ui;
 
@@ -50,6 +54,7 @@ public class Dialog : StyledOverrideBehaviour
     public bool showCalled;
 
     private readonly List<(Event signal, Action listener)> _listening = new();
+    private (SceneAnimCoverManager Cover, Action Close)? _closingOnSceneSwitch;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -64,6 +69,8 @@ public class Dialog : StyledOverrideBehaviour
     {
         foreach (var (signal, listener) in _listening) MessageManager.instance.Unsubscribe(signal, listener);
         _listening.Clear();
+        if (_closingOnSceneSwitch is var (cover, close)) cover.actionBeforeLoadScene.Remove(close);
+        _closingOnSceneSwitch = null;
         base.OnDestroy();
     }
 
@@ -72,6 +79,40 @@ public class Dialog : StyledOverrideBehaviour
     {
         MessageManager.instance.Subscribe(signal, listener);
         _listening.Add((signal, listener));
+    }
+
+    /// <summary>Closes the dialog when a scene switch begins, for as long as the dialog lives.</summary>
+    protected void CloseOnSceneSwitch()
+    {
+        if (_closingOnSceneSwitch is not null || SceneAnimCoverManager.Instance is not { } cover) return;
+        Action close = Close;
+        cover.actionBeforeLoadScene.Add(close);
+        _closingOnSceneSwitch = (cover, close);
+    }
+
+    /// <summary>Adds <paramref name="action"/> to the taps of the button on <paramref name="button"/>.</summary>
+    protected static void Listen(GameObject? button, Action action) => button?.GetComponent<Button>()?.onClick.AddListener(action);
+
+    /// <summary>The usual pop of objects appearing: to 1.2 times their size in 0.12 s, then to full size in 0.083 s.</summary>
+    protected IEnumerator Pop(params GameObject?[] objects) => Pop(1.2f, 0.12f, 0.083f, objects);
+
+    /// <summary>
+    /// Shows the objects from nothing: up to <paramref name="peak"/> in <paramref name="up"/> seconds, then down to
+    /// full size in <paramref name="down"/> seconds, on real time, waiting each step out.
+    /// </summary>
+    protected IEnumerator Pop(float peak, float up, float down, params GameObject?[] objects)
+    {
+        foreach (var o in objects)
+        {
+            if (o is null) continue;
+            o.SetActive(true);
+            o.Transform.LocalScale = Vector3.Zero;
+            World.Tweens.Scale(o.Transform, new Vector3(peak, peak, peak), up).SetOwner(this);
+        }
+        yield return new WaitForSecondsRealtime(up);
+        foreach (var o in objects)
+            if (o is not null) World.Tweens.Scale(o.Transform, Vector3.One, down).SetOwner(this);
+        yield return new WaitForSecondsRealtime(down);
     }
 
     /// <inheritdoc />

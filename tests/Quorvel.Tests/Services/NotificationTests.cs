@@ -108,6 +108,24 @@ public class NotificationTests
     }
 
     [Fact]
+    public void A_schedule_another_run_wrote_is_seen_even_when_it_is_as_long_as_the_one_kept_in_memory()
+    {
+        using var w = new SpineWorld();
+        var dir = w.NewTempDir();
+        var first = new DesktopNotifications(new FakeNotifier(true), dir);
+        first.Schedule(new LocalNotification("Quorvel", "one", "quorvelnotification"), TimeSpan.FromMinutes(2));
+        Assert.Equal("one", Assert.Single(first.Pending).body);
+
+        var second = new DesktopNotifications(new FakeNotifier(true), dir);
+        second.CancelAll();
+        second.Schedule(new LocalNotification("Quorvel", "two", "quorvelnotification"), TimeSpan.FromMinutes(2));
+        // two quick writes can share a file time: the second run's write is a later one
+        var path = Path.Combine(dir, "notifications.json");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(2));
+        Assert.Equal("two", Assert.Single(first.Pending).body);
+    }
+
+    [Fact]
     public void Without_a_notification_service_a_reminder_shows_as_a_toast_with_a_log_line()
     {
         using var w = new SpineWorld();

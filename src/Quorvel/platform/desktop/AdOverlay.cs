@@ -9,7 +9,7 @@ namespace Quorvel.Platform.Desktop;
 /// can be closed after <see cref="interstitialSkipAfter"/> seconds; closing a rewarded video before
 /// <see cref="rewardedLength"/> asks first and then reports "skipped". The back key works as the close control.
 /// </summary>
-public sealed class AdOverlay : ServiceOverlay
+public sealed class AdOverlay : ServiceOverlay<ShowResult>
 {
     /// <summary>Setting: the countdown in the corner.</summary>
     public Text? countdownText;
@@ -47,7 +47,6 @@ public sealed class AdOverlay : ServiceOverlay
     /// <summary>Setting: seconds the "cannot be played" card shows before the ad reports a failure.</summary>
     public float failedShowFor = 2f;
 
-    private Action<ShowResult>? _ended;
     private Action? _started;
     private readonly List<(Engine.Audio.AudioSource Source, float Volume)> _muted = new();
 
@@ -75,7 +74,7 @@ public sealed class AdOverlay : ServiceOverlay
         Rewarded = rewarded;
         Failing = failing;
         _started = started;
-        _ended = ended;
+        ReportTo(ended);
         Refresh();
     }
 
@@ -138,15 +137,8 @@ public sealed class AdOverlay : ServiceOverlay
         if (progressFill is not null) progressFill.fillAmount = Math.Clamp(Elapsed / Length, 0f, 1f);
     }
 
-    private void End(ShowResult result)
-    {
-        var ended = _ended;
-        _ended = null;
-        if (ended is null) return;
-        Unmute();
-        Finish();
-        ended(result);
-    }
+    /// <inheritdoc />
+    protected override void BeforeReport() => Unmute();
 
     // the game's music and effects are silent while the ad plays
     private void Mute()

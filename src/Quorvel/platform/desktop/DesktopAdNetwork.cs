@@ -58,7 +58,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
     {
         if (!_ready.Contains(placement) || Showing is not null)
         {
-            Later(() =>
+            ServiceCallbacks.Later(() =>
             {
                 _listener?.OnAdError($"placement {placement} is not ready");
                 _listener?.OnAdFinished(placement, ShowResult.Failed);
@@ -69,7 +69,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
         if (placement == "banner")
         {
             BannerShowing = true;
-            Later(() => _listener?.OnAdStarted(placement));
+            ServiceCallbacks.Later(() => _listener?.OnAdStarted(placement));
             return;
         }
         var rewarded = placement == "rewardedVideo";
@@ -97,7 +97,4 @@ public sealed class DesktopAdNetwork : IAdNetwork
             _listener?.OnAdReady(placement);
         }, TimeKind.Real);
     }
-
-    // reports come on a later frame, as a real network's callbacks do
-    private static void Later(Action report) => GameContext.World.Timers.After(0, report, TimeKind.Real);
 }

@@ -9,7 +9,8 @@ namespace Quorvel.Platform.Desktop;
 /// Local notifications on the desktop. The schedule lives in "notifications.json" in the data folder, so a second
 /// run of the game that cancels everything also cancels what the first run scheduled. While the game runs, a
 /// reminder that falls due is taken off the schedule and posted to the desktop's notification service; without one
-/// it shows as a toast in the game, with a log line. The wall clock is the world's (tests move it).
+/// it shows as a toast in the game, with a log line. The schedule is kept in memory and read again only when the
+/// file is no longer the one this object last read or wrote. The wall clock is the world's (tests move it).
 /// </summary>
 public sealed class DesktopNotifications
 {
@@ -20,6 +21,8 @@ public sealed class DesktopNotifications
     private readonly IDesktopNotifier _notifier;
     private readonly ConcurrentQueue<(LocalNotification Notification, bool Delivered)> _outcomes = new();
     private Pump? _pump;
+    private NotificationSchedule? _known;
+    private (DateTime Time, long Length) _knownStamp;
 
     /// <summary>Notifications kept in <paramref name="dataDirectory"/> (null: the process's data folder), posted through <paramref name="notifier"/>.</summary>
     public DesktopNotifications(IDesktopNotifier notifier, string? dataDirectory = null)
@@ -29,15 +32,12 @@ public sealed class DesktopNotifications
     }
 
     /// <summary>The waiting notifications, as on disk now.</summary>
-    public IReadOnlyList<NotificationSchedule.Entry> Pending => _file.Read().pending;
-
-    /// <summary>Where the schedule is kept (null: in memory).</summary>
-    public string? SchedulePath => _file.FilePath;
+    public IReadOnlyList<NotificationSchedule.Entry> Pending => Current().pending.ToArray();
 
     /// <summary>Adds a notification due <paramref name="delay"/> from now.</summary>
     public void Schedule(LocalNotification content, TimeSpan delay)
     {
-        var schedule = _file.Read();
+        var schedule = Current();
         schedule.pending.Add(new NotificationSchedule.Entry
         {
             title = content.Title,
@@ -45,28 +45,28 @@ public sealed class DesktopNotifications
             channel = content.Channel,
             due = GameContext.World.WallClock.LocalNow + delay,
         });
-        _file.Write(schedule);
+        Save(schedule);
         EnsurePump();
     }
 
     /// <summary>Empties the schedule (this run's and any earlier run's).</summary>
     public void CancelAll()
     {
-        _file.Write(new NotificationSchedule());
+        Save(new NotificationSchedule());
         EnsurePump();
     }
 
     /// <summary>Delivers every notification that is due now; the pump calls it once a second.</summary>
     public void DeliverDue()
     {
-        var schedule = _file.Read();
+        var schedule = Current();
         var now = GameContext.World.WallClock.LocalNow;
         var due = schedule.pending.Where(e => e.due <= now).ToList();
         if (due.Count > 0)
         {
             schedule.pending.RemoveAll(e => e.due <= now);
             // off the schedule first: a crash must not post the same reminder twice
-            _file.Write(schedule);
+            Save(schedule);
             foreach (var e in due)
             {
                 var n = new LocalNotification(e.title, e.body, e.channel);
@@ -89,6 +89,41 @@ public sealed class DesktopNotifications
             Log.Info($"notification shown in the game: {o.Notification.Title} {o.Notification.Body}".TrimEnd());
             Toast.ShowText(o.Notification.Title, o.Notification.Body);
         }
+    }
+
+    // Another run may have rewritten the file (a cancel): its time or length then differs from when we last read or
+    // wrote it. Both are compared, since two writes within the file system's time resolution share a time.
+    private NotificationSchedule Current()
+    {
+        if (_file.FilePath is not { } path) return _file.Read();
+        var stamp = Stamp(path);
+        if (_known is null || stamp != _knownStamp)
+        {
+            _knownStamp = stamp;
+            _known = _file.Read();
+        }
+        return _known;
+    }
+
+    private void Save(NotificationSchedule schedule)
+    {
+        if (_file.Write(schedule) && _file.FilePath is { } path)
+        {
+            // our own write: known, not a reason to read the file again
+            _known = schedule;
+            _knownStamp = Stamp(path);
+        }
+        else
+        {
+            // in memory, or refused by the disk: what is on disk (if anything) is the schedule
+            _known = null;
+        }
+    }
+
+    private static (DateTime Time, long Length) Stamp(string path)
+    {
+        var file = new FileInfo(path);
+        return file.Exists ? (file.LastWriteTimeUtc, file.Length) : (DateTime.MinValue, -1);
     }
 
     private void EnsurePump()

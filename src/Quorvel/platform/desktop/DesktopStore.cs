@@ -37,9 +37,6 @@ public sealed class DesktopStore
     /// <summary>The listings.</summary>
     public StoreCatalogue Catalogue => _catalogue ??= StoreCatalogue.Load();
 
-    /// <summary>Where the receipts are kept (null: in memory).</summary>
-    public string? ReceiptsPath => _receipts.FilePath;
-
     /// <summary>The purchase sheet showing now, or null.</summary>
     public PurchaseSheet? Sheet => _sheet is not null && _sheet != null ? _sheet : null;
 
@@ -83,7 +80,7 @@ public sealed class DesktopStore
         if (!IsInitialized || price is null || Sheet is not null)
         {
             Log.Error($"store: cannot buy {productName}: {(!IsInitialized ? "not initialised" : price is null ? "no listing" : "a purchase is already open")}");
-            Later(() => PurchaseFailed?.Invoke(productName));
+            ServiceCallbacks.Later(() => PurchaseFailed?.Invoke(productName));
             return;
         }
         var product = Catalogue.Products[productName];
@@ -106,7 +103,7 @@ public sealed class DesktopStore
     /// <summary>Reports each owned non-consumable as completed, then the restore; fails when the store cannot.</summary>
     public void Restore()
     {
-        Later(() =>
+        ServiceCallbacks.Later(() =>
         {
             if (!IsInitialized || Mode == DesktopStoreMode.AlwaysFailing)
             {
@@ -145,6 +142,4 @@ public sealed class DesktopStore
         r.owned.Add(productName);
         _receipts.Write(r);
     }
-
-    private static void Later(Action report) => GameContext.World.Timers.After(0, report, TimeKind.Real);
 }

@@ -25,18 +25,13 @@ public sealed class DesktopStoreReview
     public ReviewMemory Memory => _file.Read();
 
     /// <summary>Whether the prompt may show now.</summary>
-    public bool CanRequest()
-    {
-        var m = _file.Read();
-        if (m.stars > 0) return false;
-        return m.lastShown is not { } last || GameContext.World.WallClock.LocalNow - last >= MinimumGap;
-    }
+    public bool CanRequest() => Allows(_file.Read());
 
     /// <summary>Shows the sheet when the limits allow it; the showing counts even if the player only closes it.</summary>
     public void Request()
     {
-        if (!CanRequest() || ServiceOverlay.AnyShowing) return;
         var m = _file.Read();
+        if (!Allows(m) || ServiceOverlay.AnyShowing) return;
         m.lastShown = GameContext.World.WallClock.LocalNow;
         _file.Write(m);
         var sheet = ServiceOverlay.Open<ReviewSheet>(SheetTemplate);
@@ -49,4 +44,8 @@ public sealed class DesktopStoreReview
             Log.Info($"store review: {stars} stars");
         });
     }
+
+    // never again once answered; otherwise once per gap
+    private static bool Allows(ReviewMemory m) =>
+        m.stars <= 0 && (m.lastShown is not { } last || GameContext.World.WallClock.LocalNow - last >= MinimumGap);
 }

@@ -9,7 +9,7 @@ namespace Quorvel.Platform.Desktop;
 /// The desktop store's payment sheet over the game: product name and price with Buy and Cancel. Buy shows a short
 /// processing animation and then the outcome; Cancel and the back key close it unpaid. Runs on real time.
 /// </summary>
-public sealed class PurchaseSheet : ServiceOverlay
+public sealed class PurchaseSheet : ServiceOverlay<bool>
 {
     /// <summary>Setting: the product's name.</summary>
     public Text? titleText;
@@ -56,7 +56,6 @@ public sealed class PurchaseSheet : ServiceOverlay
     /// <summary>Setting: seconds the outcome shows before the sheet closes.</summary>
     public float resultShowFor = 1f;
 
-    private Action<bool>? _ended;
     private bool _failing;
     private float _clock;
 
@@ -83,7 +82,7 @@ public sealed class PurchaseSheet : ServiceOverlay
     internal void Begin(StoreProduct product, string price, bool failing, Action<bool> ended)
     {
         _failing = failing;
-        _ended = ended;
+        ReportTo(ended);
         Show(titleText, product.title);
         if (priceText is not null) priceText.SetLocalizedText(price);
         if (icon is not null && product.icon.Length > 0) icon.sprite = World.Content.TryLoad<Sprite>(product.icon) ?? icon.sprite;
@@ -141,14 +140,5 @@ public sealed class PurchaseSheet : ServiceOverlay
         if (stage != Stage.Result) return;
         Show(resultText, Paid ? "store_payment_done" : "store_payment_declined");
         if (resultIcon is not null) resultIcon.sprite = Paid ? doneSprite : declinedSprite;
-    }
-
-    private void End(bool paid)
-    {
-        var ended = _ended;
-        _ended = null;
-        if (ended is null) return;
-        Finish();
-        ended(paid);
     }
 }

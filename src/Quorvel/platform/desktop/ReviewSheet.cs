@@ -6,7 +6,7 @@ namespace Quorvel.Platform.Desktop;
 /// <summary>
 /// The desktop's rating prompt: five stars to tap, then Submit; "Not now" (or the back key) closes it unanswered.
 /// </summary>
-public sealed class ReviewSheet : ServiceOverlay
+public sealed class ReviewSheet : ServiceOverlay<int>
 {
     /// <summary>Setting: the five star buttons, left to right.</summary>
     public Button[] stars = [];
@@ -23,13 +23,11 @@ public sealed class ReviewSheet : ServiceOverlay
     /// <summary>Setting: closes the prompt unanswered.</summary>
     public Button? notNowButton;
 
-    private Action<int>? _ended;
-
     /// <summary>Stars chosen so far (0: none).</summary>
     public int Chosen { get; private set; }
 
     /// <summary>Sets whom to tell the answer (0 for "not now").</summary>
-    internal void Begin(Action<int> ended) => _ended = ended;
+    internal void Begin(Action<int> ended) => ReportTo(ended);
 
     /// <inheritdoc />
     protected override void Start()
@@ -63,13 +61,5 @@ public sealed class ReviewSheet : ServiceOverlay
     public void Submit()
     {
         if (Chosen > 0) End(Chosen);
-    }
-
-    private void End(int answer)
-    {
-        var ended = _ended;
-        _ended = null;
-        Finish();
-        ended?.Invoke(answer);
     }
 }

@@ -15,8 +15,8 @@ public abstract class ServiceOverlay : Component
     private float _timeScaleBefore;
     private bool _finished;
 
-    /// <summary>Creates the overlay of a template as a root object that outlives scene switches.</summary>
-    internal static T Open<T>(string templatePath) where T : ServiceOverlay
+    /// <summary>Creates the overlay (or toast) of a template as a root object that outlives scene switches.</summary>
+    internal static T Open<T>(string templatePath) where T : Component
     {
         var world = GameContext.World;
         var go = world.Instantiate(templatePath, Vector3.Zero);

@@ -47,11 +47,8 @@ public sealed class Toast : Component
     /// <summary>Shows a toast with a title and body given as is.</summary>
     public static Toast ShowText(string title, string? body)
     {
-        var world = GameContext.World;
-        if (Current is { } old) world.Destroy(old.GameObject);
-        var go = world.Instantiate(TemplatePath, Vector3.Zero);
-        world.Scenes.DontDestroyOnLoad(go);
-        var toast = go.GetComponent<Toast>() ?? throw new InvalidOperationException($"The template \"{TemplatePath}\" carries no Toast.");
+        if (Current is { } old) GameContext.World.Destroy(old.GameObject);
+        var toast = ServiceOverlay.Open<Toast>(TemplatePath);
         toast.titleText?.SetLocalizedText(Drawable(title));
         if (toast.bodyText is not null)
         {

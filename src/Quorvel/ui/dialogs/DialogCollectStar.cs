@@ -2,7 +2,6 @@ using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
-using Quorvel.Engine.UI;
 using Quorvel.Levels;
 
 namespace Quorvel.Ui;
@@ -30,7 +29,7 @@ public sealed class DialogCollectStar : Dialog
     protected override void Start()
     {
         base.Start();
-        skipBtn?.GetComponent<Button>()?.onClick.AddListener(onSkip);
+        Listen(skipBtn, onSkip);
         for (var i = 0; i < stars.Length; i++) stars[i]?.SetActive(i < GameController.starCount);
     }
 

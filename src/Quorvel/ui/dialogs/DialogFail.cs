@@ -30,7 +30,7 @@ public sealed class DialogFail : DialogLevelEnd
         Listen(replayBtn, onReplay);
         Listen(levelBtn, onLevel);
         Listen(homeBtn, onHome);
-        showTitle();
+        LevelDialogTitle.Show(title);
         showStarTotal();
         setUpFreePrize();
         if (!PrefManager.isWinHandShowed())

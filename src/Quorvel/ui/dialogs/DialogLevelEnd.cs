@@ -36,15 +36,8 @@ public abstract class DialogLevelEnd : Dialog
     protected override void Awake()
     {
         base.Awake();
-        SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Add(Close);
+        CloseOnSceneSwitch();
         ListenWhileAlive(Event.ADS_LOTTERY, onPrizeVideoComplete);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Remove(Close);
-        base.OnDestroy();
     }
 
     /// <summary>
@@ -79,10 +72,6 @@ public abstract class DialogLevelEnd : Dialog
     /// <summary>The home screen.</summary>
     public void onHome() => SceneAnimCoverManager.Instance?.loadScene("Home");
 
-    /// <summary>The title with the level's name.</summary>
-    protected void showTitle() =>
-        title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("LEVEL_dialog_title", LevelManager.getLevelName()));
-
     /// <summary>The player's stars over the game's total.</summary>
     protected void showStarTotal() =>
         starCountTxt?.SetFigure(Figures.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
@@ -94,9 +83,6 @@ public abstract class DialogLevelEnd : Dialog
         adIcon?.SetActive(withAds);
         if (btnVideo is not null) btnVideo.Enabled = withAds;
     }
-
-    /// <summary>Adds <paramref name="action"/> to the taps of the button on <paramref name="button"/>.</summary>
-    protected static void Listen(GameObject? button, Action action) => button?.GetComponent<Button>()?.onClick.AddListener(action);
 
     // A watched free-prize video (the button asks with the lottery's event) gives the prize it promised, while this
     // dialog is on top: a lottery open over it handles its own videos.

@@ -1,7 +1,6 @@
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;
-using Quorvel.Localization;
 
 namespace Quorvel.Ui;
 
@@ -24,24 +23,17 @@ public sealed class DialogPause : DialogWithSoundSwitches
     protected override void Awake()
     {
         base.Awake();
-        SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Add(Close);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        SceneAnimCoverManager.Instance?.actionBeforeLoadScene.Remove(Close);
-        base.OnDestroy();
+        CloseOnSceneSwitch();
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
         base.Start();
-        resumeBtn?.GetComponent<Button>()?.onClick.AddListener(onResume);
-        levelBtn?.GetComponent<Button>()?.onClick.AddListener(onLevel);
-        homeBtn?.GetComponent<Button>()?.onClick.AddListener(onHome);
-        title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("LEVEL_dialog_title", LevelManager.getLevelName()));
+        Listen(resumeBtn, onResume);
+        Listen(levelBtn, onLevel);
+        Listen(homeBtn, onHome);
+        LevelDialogTitle.Show(title);
     }
 
     /// <summary>Back to the level, with its time scale.</summary>

@@ -43,9 +43,9 @@ public sealed class DialogSetting : DialogWithSoundSwitches
     protected override void Start()
     {
         base.Start();
-        languageBtn?.GetComponent<Button>()?.onClick.AddListener(onChangeLanguage);
-        privacyBtn?.GetComponent<Button>()?.onClick.AddListener(onPrivacyPolicy);
-        testModeBtn?.GetComponent<Button>()?.onClick.AddListener(openTestMode);
+        Listen(languageBtn, onChangeLanguage);
+        Listen(privacyBtn, onPrivacyPolicy);
+        Listen(testModeBtn, openTestMode);
         language?.SetLocalizedText(LocalizationManager.Instance.getLanguageName());
         if (ChannelController.channel == ChannelController.CHANNEL_CHINA) removeAds?.SetActive(false);
         if (PlatformServices.Mobile.IsRemoveAdsActive) removeAds?.SetActive(false);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Quorvel.Characters;
 using Quorvel.Config;
 using Quorvel.Core;
@@ -123,7 +122,7 @@ public sealed class DialogWin : DialogLevelEnd
     /// <summary>The reveal: title, the commit, then stars, free prize, character and time gold, navigation; real-time waits.</summary>
     public IEnumerator init()
     {
-        showTitle();
+        LevelDialogTitle.Show(title);
         setUpFreePrize();
         commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, GameController.starCount);
         foreach (var o in new[] { timeGold, videoBtn, retryBtn, nextBtn, levelBtn, manBtn, promoteBtn }) o?.SetActive(false);
@@ -141,7 +140,7 @@ public sealed class DialogWin : DialogLevelEnd
             yield return Pop(1.4f, 0.2f, 0.1f, stars[i]);
         }
 
-        yield return Pop(1.2f, 0.12f, 0.083f, videoBtn);
+        yield return Pop(videoBtn);
         if (!PrefManager.isWinHandShowed())
         {
             hand?.SetActive(true);
@@ -151,9 +150,9 @@ public sealed class DialogWin : DialogLevelEnd
         yield return new WaitForSecondsRealtime(1.0f);
 
         var character = PrefManager.getManPromoteShowCount() >= 1 && ManStyleManager.isHaveManPromote() ? promoteBtn : manBtn;
-        yield return Pop(1.2f, 0.12f, 0.083f, character, timeGold);
+        yield return Pop(character, timeGold);
         yield return new WaitForSecondsRealtime(0.2f);
-        yield return Pop(1.2f, 0.12f, 0.083f, nextBtn, retryBtn, levelBtn);
+        yield return Pop(nextBtn, retryBtn, levelBtn);
     }
 
     /// <summary>
@@ -176,21 +175,5 @@ public sealed class DialogWin : DialogLevelEnd
         }
         if (firstPass) MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
         if (better) MessageManager.instance.Publish(Event.STARS_UPDATE, section);
-    }
-
-    /// <summary>Shows the objects from nothing: up to <paramref name="peak"/>, then down to full size, waiting each step out.</summary>
-    private IEnumerator Pop(float peak, float up, float down, params GameObject?[] objects)
-    {
-        foreach (var o in objects)
-        {
-            if (o is null) continue;
-            o.SetActive(true);
-            o.Transform.LocalScale = Vector3.Zero;
-            World.Tweens.Scale(o.Transform, new Vector3(peak, peak, peak), up).SetOwner(this);
-        }
-        yield return new WaitForSecondsRealtime(up);
-        foreach (var o in objects)
-            if (o is not null) World.Tweens.Scale(o.Transform, Vector3.One, down).SetOwner(this);
-        yield return new WaitForSecondsRealtime(down);
     }
 }
