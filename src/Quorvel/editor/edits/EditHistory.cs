@@ -20,12 +20,6 @@ public sealed class EditHistory
     /// <summary>Whether there is an undone edit to redo.</summary>
     public bool CanRedo => _undone.Count > 0;
 
-    /// <summary>The edit <see cref="Undo"/> would take back, or null.</summary>
-    public Edit? NextUndo => _done.TryPeek(out var e) ? e : null;
-
-    /// <summary>The edit <see cref="Redo"/> would make again, or null.</summary>
-    public Edit? NextRedo => _undone.TryPeek(out var e) ? e : null;
-
     /// <summary>Applies an edit and records it.</summary>
     public void Do(Edit edit)
     {

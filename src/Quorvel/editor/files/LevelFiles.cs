@@ -12,9 +12,6 @@ namespace Quorvel.Editor.Files;
 /// </summary>
 public sealed class LevelFiles(string root)
 {
-    /// <summary>The catalogue's file under the resource folder.</summary>
-    public const string CataloguePath = "LevelConfig/sectionConfig.txt";
-
     /// <summary>
     /// Where the editor saves when not told: the working copy's src/Resources when the game runs from inside one (so
     /// saved levels are not lost in a build folder), else the first resource folder the game reads.
