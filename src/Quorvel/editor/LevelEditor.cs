@@ -254,7 +254,11 @@ public sealed class LevelEditor : Component
     /// <summary>Play-tests the level (recording the taps as its hint when asked).</summary>
     public void Play(bool record)
     {
-        if (_check.Running) return;
+        if (_check.Running)
+        {
+            Tell("cannot play: the level is being checked (wait for its results)", true);
+            return;
+        }
         if (!HasMan(_session.Document))
         {
             Tell("cannot play: the level has no Man (drag him from the palette)", true);

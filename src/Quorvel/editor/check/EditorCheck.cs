@@ -8,9 +8,14 @@ using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Editor.Check;
 
-/// <summary>The check as the editor runs it: one <see cref="CheckProcess"/> at a time, its results shown on the report card as they come.</summary>
+/// <summary>
+/// The check as the editor runs it: one <see cref="CheckProcess"/> at a time, its results shown on the report card as
+/// they come. A card closed while the check runs stays closed until the check ends; it then comes back with the
+/// final results, which the status line alone does not tell.
+/// </summary>
 public sealed class EditorCheck(ReportPanel _report) : IDisposable
 {
+    private static readonly int MeasureCount = LevelMeasures.All().Count;
     private readonly List<MeasureResult> _checkResults = new();
     private CheckProcess? _check;
 
@@ -60,9 +65,12 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
             Show(session);
             return true;
         }
-        Show(session);
+        if (fresh.Count > 0 && _report.Showing) Show(session);
+        else _report.Progress(Progress);
         return false;
     }
+
+    private string Progress => $"running {_checkResults.Count + 1} of {MeasureCount}... {_check!.Elapsed:0} s";
 
     private void Show(EditorSession session)
     {
@@ -72,9 +80,7 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
             lines.Add(((r.Passed ? "PASS  " : "FAIL  ") + r.Name, r.Passed ? EditorUi.Colours.Good : EditorUi.Colours.Error, 30));
             lines.Add((r.Detail, EditorUi.Colours.Text, 24));
         }
-        var progress = _check is null ? null
-            : $"running {_checkResults.Count + 1} of {LevelMeasures.All().Count}... {_check.Elapsed:0} s";
-        _report.Show($"Check {session.LevelName}", lines, progress);
+        _report.Show($"Check {session.LevelName}", lines, _check is null ? null : Progress);
     }
 
     /// <inheritdoc />
