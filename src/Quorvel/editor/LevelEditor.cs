@@ -120,7 +120,7 @@ public sealed class LevelEditor : Component
             if (LevelName.Read(name, out var problem) is not { } parts) throw new LevelSaveException(problem);
             if (_session.ListInCatalogue && !EditorOpening.IsCatalogued(name) && !LevelManager.levelData.Any(s => s.name == parts.Section))
                 throw new LevelSaveException($"the catalogue has no section \"{parts.Section}\" to list {name} in");
-            if (name != _session.LoadedFrom && (File.Exists(files.ScenePath(name)) || World.Content.FindFile("Scenes/" + name, [".json"]) is not null))
+            if (name != _session.LoadedFrom && files.FindScene(name, World.Content) is not null)
                 throw new LevelSaveException($"{name} is another level already: choose a free number");
             var text = _session.Document.ToText();
             files.Save(name, text, _session.RecordedHint);
@@ -133,13 +133,12 @@ public sealed class LevelEditor : Component
             if (_session.RecordedHint is not null) said += " and its hint";
             if (_session.ListInCatalogue && !EditorOpening.IsCatalogued(name))
             {
-                var current = World.Content.FindFile("LevelConfig/sectionConfig", [".txt"]) is { } f ? File.ReadAllText(f) : "";
+                var current = World.Content.FindFile(LevelManager.ConfigPath, [".txt"]) is { } f ? File.ReadAllText(f) : "";
                 if (files.AddToCatalogue(name, current)) said += $", listed in {parts.Section}";
-                LevelManager.levelData.Find(s => s.name == parts.Section)?.sceneName.Add(parts.Number);
+                LevelDrafts.Include(name);
                 _session.ListInCatalogue = false;
             }
-            var hasHint = _session.RecordedHint is not null || File.Exists(files.HintPath(name))
-                || World.Content.FindFile(Hints.HintHelper.HintPath(parts.Section, name), [".json"]) is not null;
+            var hasHint = _session.RecordedHint is not null || files.FindHint(name, World.Content) is not null;
             var stale = hasHint && _session.HintBasis is { } basis && !basis.SequenceEqual(_view.HintTargets());
             if (stale) said += "; the tappable pieces changed since the hint was recorded: record it again";
             _session.Say(said, stale);

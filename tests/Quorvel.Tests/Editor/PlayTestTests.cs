@@ -215,6 +215,19 @@ public class PlayTestTests
         }
     }
 
+    [Fact]
+    public void A_check_with_a_saved_hint_file_that_is_no_hint_list_is_refused_in_the_status_line()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        var hint = new LevelFiles(f.SaveRoot).HintPath(EditorLevels.Name);
+        Directory.CreateDirectory(Path.GetDirectoryName(hint)!);
+        File.WriteAllText(hint, "{ \"hints\": [ {");
+        f.Tool("check");
+        Assert.True(f.Session.StatusIsError);
+        Assert.StartsWith("cannot check: the hint file", f.Session.Status);
+        Assert.Contains(hint, f.Session.Status);
+    }
+
     private static List<MeasureResult> Check(string document)
     {
         var dir = Directory.CreateTempSubdirectory("quorvel-check-test-").FullName;

@@ -26,20 +26,14 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
     public void Start(GameWorld world, EditorSession session)
     {
         if (_check is not null) return;
-        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
-        var hint = session.RecordedHint;
-        if (hint is null && LevelName.Read(session.LevelName, out _) is not null)
-        {
-            var saved = File.Exists(files.HintPath(session.LevelName)) ? files.HintPath(session.LevelName)
-                : world.Content.FindFile(Hints.HintHelper.HintPath(LevelName.Read(session.LevelName, out _)!.Value.Section, session.LevelName), [".json"]);
-            if (saved is not null)
-                hint = System.Text.Json.JsonSerializer.Deserialize<Hints.HintBeanList>(File.ReadAllText(saved))?.hints;
-        }
+        List<Hints.HintBean>? hint;
         try
         {
+            hint = session.RecordedHint ?? SavedHint(world, session.LevelName);
             _check = new CheckProcess(session.LevelName, session.Document.ToText(), hint);
         }
-        catch (Exception e) when (e is LevelSaveException or InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        catch (Exception e) when (e is LevelSaveException or InvalidOperationException or System.ComponentModel.Win32Exception
+            or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             session.Say("cannot check: " + e.Message, true);
             return;
@@ -47,6 +41,22 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
         _checkResults.Clear();
         session.Say(hint is null ? $"checking {session.LevelName} (it has no hint yet: record one in a play-test)" : $"checking {session.LevelName}");
         Show(session);
+    }
+
+    // the hint saved with the level, else the packaged one; a hint file that is no hint list is refused with its place
+    private static List<Hints.HintBean>? SavedHint(GameWorld world, string level)
+    {
+        if (LevelName.Read(level, out _) is null) return null;
+        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
+        if (files.FindHint(level, world.Content) is not { } path) return null;
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<Hints.HintBeanList>(File.ReadAllText(path))?.hints;
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new InvalidDataException($"the hint file {path} is not a list of taps ({e.Message})", e);
+        }
     }
 
     /// <summary>Takes the results that came; true when the check ended this frame (the status line then says how).</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
+using Quorvel.Engine.Content;
 using Quorvel.Hints;
 
 namespace Quorvel.Editor.Files;
@@ -38,6 +39,14 @@ public sealed class LevelFiles(string root)
 
     /// <summary>The catalogue file.</summary>
     public string Catalogue => Inside("LevelConfig", "sectionConfig.txt");
+
+    /// <summary>A level's scene file: the one saved in this folder, else the packaged one; null when there is none.</summary>
+    public string? FindScene(string level, ContentStore content) =>
+        File.Exists(ScenePath(level)) ? ScenePath(level) : content.FindFile("Scenes/" + level, [".json"]);
+
+    /// <summary>A level's hint file: the one saved in this folder, else the packaged one; null when there is none.</summary>
+    public string? FindHint(string level, ContentStore content) =>
+        File.Exists(HintPath(level)) ? HintPath(level) : content.FindFile(HintHelper.HintPath(Read(level).Section, level), [".json"]);
 
     /// <summary>
     /// Saves a level: its document, then (when given) its hint file. Throws <see cref="LevelSaveException"/> saying
