@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
+using Quorvel.Engine.Storage;
 using Quorvel.Engine.Content;
 using Quorvel.Hints;
 

@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Engine.Storage;
 
 namespace Quorvel.Editor.Files;
 
