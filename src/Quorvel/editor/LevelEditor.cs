@@ -122,7 +122,7 @@ public sealed class LevelEditor : Component
                 throw new LevelSaveException($"the catalogue has no section \"{parts.Section}\" to list {name} in");
             if (name != _session.LoadedFrom && files.FindScene(name, World.Content) is not null)
                 throw new LevelSaveException($"{name} is another level already: choose a free number");
-            var text = _session.Document.ToText();
+            var text = _session.Text;
             files.Save(name, text, _session.RecordedHint);
             _session.SavedText = text;
             _session.LoadedFrom = name;

@@ -30,7 +30,7 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
         try
         {
             hint = session.RecordedHint ?? SavedHint(world, session.LevelName);
-            _check = new CheckProcess(session.LevelName, session.Document.ToText(), hint);
+            _check = new CheckProcess(session.LevelName, session.Text, hint);
         }
         catch (Exception e) when (e is LevelSaveException or InvalidOperationException or System.ComponentModel.Win32Exception
             or IOException or UnauthorizedAccessException or InvalidDataException)
