@@ -41,6 +41,7 @@ public sealed class LevelEditor : Component
     private ViewPointer? _pointer;
     private EditorCheck _check = null!;
     private bool _exitArmed;
+    private int _redrawFrames;
 
     /// <summary>The session edited.</summary>
     public EditorSession Session => _session;
@@ -85,6 +86,13 @@ public sealed class LevelEditor : Component
     /// <summary>Whether the level has its Man.</summary>
     public static bool HasMan(LevelDocument d) =>
         d.Pieces.OfType<System.Text.Json.Nodes.JsonObject>().Any(p => LevelDocument.Text(p, "template") == ManTemplate);
+
+    /// <summary>
+    /// Has the overlay and the inspector's values drawn again, this frame and the next (when the pieces a rebuild made
+    /// have started): after an edit, a selection, undo or redo, a view change, and each step of a drag. Nothing moves
+    /// while the clock is stopped, so they are not drawn otherwise.
+    /// </summary>
+    public void Redraw() => _redrawFrames = 2;
 
     /// <summary>Says something in the status line at once.</summary>
     public void Tell(string text, bool error = false)
@@ -347,6 +355,7 @@ public sealed class LevelEditor : Component
         var rows = InspectorRows.For(_session, _view, OpenLevel, EditorOpening.OpenableLevels(World));
         _inspector.Show(rows, _session.Selected >= 0, _session.InspectorStart);
         RefreshStatus();
+        Redraw();
     }
 
     private void RefreshStatus()
@@ -370,6 +379,8 @@ public sealed class LevelEditor : Component
         if (_check.Poll(_session)) RefreshStatus();
         EditorShortcuts.Handle(this, World.Input);
         _pointer?.Update();
+        if (_redrawFrames == 0) return;
+        _redrawFrames--;
         EditorOverlay.Draw(_view, _session);
         _inspector.Refresh();
     }
