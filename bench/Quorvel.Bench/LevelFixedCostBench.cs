@@ -33,9 +33,9 @@ public static class LevelFixedCostBench
     {
         var scene = args.Length > 1 ? args[1] : "fall_12";
         Log.ConsoleEnabled = false;
-        Console.WriteLine($"{scene}: one frame, {Rounds} alternating rounds of {FramesPerRound} frames per side after {WarmupRounds} warm-up rounds, each after a fresh load and {SettleFrames} settling frames; load average {StartupBench.LoadAverage()}");
+        Console.WriteLine($"{scene}: one frame, {Rounds} alternating rounds of {FramesPerRound} frames per side after {WarmupRounds} warm-up rounds, each after a fresh load and {SettleFrames} settling frames; load average {BenchStats.LoadAverage()}");
         foreach (var awake in new[] { false, true }) Case(scene, awake);
-        Console.WriteLine($"load average {StartupBench.LoadAverage()}");
+        Console.WriteLine($"load average {BenchStats.LoadAverage()}");
         return 0;
     }
 
@@ -94,7 +94,7 @@ public static class LevelFixedCostBench
         Console.WriteLine($"  {what}: {awakeBodies} of {world.Physics.Aether.BodyList.Count} bodies awake after settling, {stepsPerFrame:0.000} physics steps per frame, live particles: engine {systems.Sum(p => p.particleCount)}, bare {bare.Particles.Count}");
         rounds.Print(times);
         var fixedCost = times[1].Zip(times[0], (e, b) => (e - b) / 1000).ToList();
-        Console.WriteLine($"  {"engine's fixed cost per frame",-34} {StartupBench.Median(fixedCost),9:0.000} us ({fixedCost.Min():0.000}-{fixedCost.Max():0.000}), round by round");
+        Console.WriteLine($"  {"engine's fixed cost per frame",-34} {BenchStats.Median(fixedCost),9:0.000} us ({fixedCost.Min():0.000}-{fixedCost.Max():0.000}), round by round");
         var (d, a) = AetherWorldCopy.Difference(originals, copies);
         Console.WriteLine($"  (the copy's bodies stayed within {d:G2} units and {a:G2} rad of the engine's)");
     }

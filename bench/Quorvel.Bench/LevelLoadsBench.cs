@@ -34,7 +34,7 @@ public static class LevelLoadsBench
             if (!figures.TryGetValue(name, out var list)) figures[name] = list = new List<double>();
             list.Add(ms);
         }
-        Console.WriteLine($"{scene}: {processes} fresh processes, each loading it {Counted} times, then {WarmLoads} more (the last {WarmTimed} timed); load average {StartupBench.LoadAverage()}");
+        Console.WriteLine($"{scene}: {processes} fresh processes, each loading it {Counted} times, then {WarmLoads} more (the last {WarmTimed} timed); load average {BenchStats.LoadAverage()}");
         for (var p = 0; p < processes; p++)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -55,8 +55,8 @@ public static class LevelLoadsBench
             if (child.ExitCode != 0) throw new InvalidOperationException($"the child process exited with {child.ExitCode}");
         }
         foreach (var (name, list) in figures)
-            Console.WriteLine($"  {name,-42} median {StartupBench.Median(list),9:0.000} ms ({list.Min():0.000}-{list.Max():0.000})");
-        Console.WriteLine($"load average {StartupBench.LoadAverage()}");
+            Console.WriteLine($"  {name,-42} median {BenchStats.Median(list),9:0.000} ms ({list.Min():0.000}-{list.Max():0.000})");
+        Console.WriteLine($"load average {BenchStats.LoadAverage()}");
         return 0;
     }
 
@@ -81,7 +81,7 @@ public static class LevelLoadsBench
             var ms = Load();
             if (i >= WarmLoads - WarmTimed) warm.Add(ms);
         }
-        Console.WriteLine(FormattableString.Invariant($"warm {StartupBench.Median(warm):0.000}"));
+        Console.WriteLine(FormattableString.Invariant($"warm {BenchStats.Median(warm):0.000}"));
         return 0;
     }
 }

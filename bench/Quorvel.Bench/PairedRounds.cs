@@ -63,8 +63,8 @@ internal sealed class PairedRounds
         for (var s = 0; s < _sides.Count; s++)
         {
             var t = times[s];
-            var ratio = s == 0 ? "" : $"   ratio to {_sides[0].Name}: {StartupBench.Median(t.Zip(times[0], (a, b) => a / b).ToList()):0.000}";
-            Console.WriteLine($"  {_sides[s].Name,-34} {StartupBench.Median(t) * k,9:0.000} {unit} ({t.Min() * k:0.000}-{t.Max() * k:0.000}){ratio}");
+            var ratio = s == 0 ? "" : $"   ratio to {_sides[0].Name}: {BenchStats.Median(t.Zip(times[0], (a, b) => a / b).ToList()):0.000}";
+            Console.WriteLine($"  {_sides[s].Name,-34} {BenchStats.Median(t) * k,9:0.000} {unit} ({t.Min() * k:0.000}-{t.Max() * k:0.000}){ratio}");
         }
     }
 }

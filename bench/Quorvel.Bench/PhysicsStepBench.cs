@@ -67,7 +67,7 @@ public static class PhysicsStepBench
         if (_rain.particleCount != _bareRain.Count) throw new InvalidOperationException("the bare rain is not the engine's rain");
         var rounds = new PairedRounds().Side("bare Aether and a plain drop loop", BareStep).Side("engine physics step and emitter", EngineStep);
         var times = rounds.Run(warmupRounds: 20, rounds: 40, callsPerRound: 250);
-        Console.WriteLine($"one 0.02 s step, 40 alternating rounds of 250 steps per side after 20 warm-up rounds; load average {StartupBench.LoadAverage()}");
+        Console.WriteLine($"one 0.02 s step, 40 alternating rounds of 250 steps per side after 20 warm-up rounds; load average {BenchStats.LoadAverage()}");
         rounds.Print(times);
         AetherWorldCopy.SamePoses(_originals, _copies, "after the rounds");
         return 0;

@@ -87,14 +87,14 @@ public static class SpriteDrawBench
                     switches[i] = sw;
                 }
             if (renderer.SpritesDrawn != Sprites) throw new InvalidOperationException($"the renderer drew {renderer.SpritesDrawn} sprites, not {Sprites}");
-            Console.WriteLine($"{Sprites} sprites of {sprites.Length} pictures, {Rounds} rounds of {FramesPerRound} frames after {WarmupFrames} warm-up frames; load average {StartupBench.LoadAverage()}");
+            Console.WriteLine($"{Sprites} sprites of {sprites.Length} pictures, {Rounds} rounds of {FramesPerRound} frames after {WarmupFrames} warm-up frames; load average {BenchStats.LoadAverage()}");
             Console.WriteLine("  median per frame (min-max of the rounds)      whole frame               draw calls alone      texture switches");
             for (var k = 0; k < sides.Length; k++)
-                Console.WriteLine($"  {sides[k].Name,-26} {Median(frames[k]),8:0.000} ms ({frames[k].Min():0.000}-{frames[k].Max():0.000})   {Median(submits[k]),7:0.000} ms ({submits[k].Min():0.000}-{submits[k].Max():0.000})   {switches[k],6}");
-            double e = Median(frames[0]), same = Median(frames[1]), grp = Median(frames[2]);
+                Console.WriteLine($"  {sides[k].Name,-26} {BenchStats.Median(frames[k]),8:0.000} ms ({frames[k].Min():0.000}-{frames[k].Max():0.000})   {BenchStats.Median(submits[k]),7:0.000} ms ({submits[k].Min():0.000}-{submits[k].Max():0.000})   {switches[k],6}");
+            double e = BenchStats.Median(frames[0]), same = BenchStats.Median(frames[1]), grp = BenchStats.Median(frames[2]);
             Console.WriteLine($"  ratios, whole frame: engine / bare same order {e / same:0.000}, engine / bare grouped {e / grp:0.000}, bare same order / bare grouped {same / grp:0.000}");
-            Console.WriteLine($"  ratios, draw calls:  engine / bare same order {Median(submits[0]) / Median(submits[1]):0.000}, engine / bare grouped {Median(submits[0]) / Median(submits[2]):0.000}");
-            Console.WriteLine($"  the engine's own cost: engine / bare on its atlas, whole frame {e / Median(frames[3]):0.000}, draw calls {Median(submits[0]) / Median(submits[3]):0.000}");
+            Console.WriteLine($"  ratios, draw calls:  engine / bare same order {BenchStats.Median(submits[0]) / BenchStats.Median(submits[1]):0.000}, engine / bare grouped {BenchStats.Median(submits[0]) / BenchStats.Median(submits[2]):0.000}");
+            Console.WriteLine($"  the engine's own cost: engine / bare on its atlas, whole frame {e / BenchStats.Median(frames[3]):0.000}, draw calls {BenchStats.Median(submits[0]) / BenchStats.Median(submits[3]):0.000}");
             return 0;
         }
         finally
@@ -178,11 +178,5 @@ public static class SpriteDrawBench
             RL.Raylib.EndDrawing();
         }
         return (total.Elapsed.TotalMilliseconds / frames, submit.TotalMilliseconds / frames, switches);
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 }

@@ -51,7 +51,7 @@ public static partial class StartupBench
             }
             Console.WriteLine($"game: {game}");
             Console.WriteLine($"bare: {bare}");
-            Console.WriteLine($"{runs} runs of {pairs} alternating pairs, load average {LoadAverage()}");
+            Console.WriteLine($"{runs} runs of {pairs} alternating pairs, load average {BenchStats.LoadAverage()}");
             var gameRuns = new List<double>();
             var bareRuns = new List<double>();
             var steps = new Dictionary<string, List<double>>();
@@ -66,18 +66,18 @@ public static partial class StartupBench
                     Time(bare, Array.Empty<string>(), b, null);
                     if (p % 2 == 1) Time(game, gameArgs, g, steps);
                 }
-                double mg = Median(g), mb = Median(b);
+                double mg = BenchStats.Median(g), mb = BenchStats.Median(b);
                 gameRuns.Add(mg);
                 bareRuns.Add(mb);
                 Console.WriteLine($"  run {r}: game {mg:0} ms ({g.Min():0}-{g.Max():0}), bare {mb:0} ms ({b.Min():0}-{b.Max():0}), ratio {mg / mb:0.00}");
             }
-            Console.WriteLine($"game to its first frame: median {Median(gameRuns):0} ms, runs {gameRuns.Min():0}-{gameRuns.Max():0}");
-            Console.WriteLine($"bare window:             median {Median(bareRuns):0} ms, runs {bareRuns.Min():0}-{bareRuns.Max():0}");
-            Console.WriteLine($"ratio (median of the runs' ratios): {Median(gameRuns.Zip(bareRuns, (x, y) => x / y).ToList()):0.00}");
+            Console.WriteLine($"game to its first frame: median {BenchStats.Median(gameRuns):0} ms, runs {gameRuns.Min():0}-{gameRuns.Max():0}");
+            Console.WriteLine($"bare window:             median {BenchStats.Median(bareRuns):0} ms, runs {bareRuns.Min():0}-{bareRuns.Max():0}");
+            Console.WriteLine($"ratio (median of the runs' ratios): {BenchStats.Median(gameRuns.Zip(bareRuns, (x, y) => x / y).ToList()):0.00}");
             if (steps.Count > 0)
                 Console.WriteLine("game's steps (median ms, from its start-up log line):\n  " +
-                    string.Join("\n  ", steps.Select(s => $"{s.Key} {Median(s.Value):0}")));
-            Console.WriteLine($"load average {LoadAverage()}");
+                    string.Join("\n  ", steps.Select(s => $"{s.Key} {BenchStats.Median(s.Value):0}")));
+            Console.WriteLine($"load average {BenchStats.LoadAverage()}");
             return 0;
         }
         finally
@@ -153,15 +153,5 @@ public static partial class StartupBench
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Quorvel.sln"))) return d.FullName;
         throw new InvalidOperationException("run the bench from inside the repository");
-    }
-
-    internal static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
-
-    internal static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        var n = sorted.Length;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 }

@@ -5,15 +5,12 @@
 # (382.5 + 70.83 x, 886 - 70.83 y); the tool bar's buttons are 120 wide (check at 660, play at 1020).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-dotnet build src/Quorvel -v q -nologo
+source docs/run-game.sh
 run() { # level ("" for a new one), then the script on standard input
     local dir
     dir=$(mktemp -d)
     cat > "$dir/take.script"
-    local x=()
-    [ -z "${DISPLAY:-}" ] && x=(xvfb-run -a -s "-screen 0 1280x1024x24")
-    "${x[@]}" dotnet run --no-build --project src/Quorvel -- --editor $1 --resources "$dir" --data-dir "$dir/data" \
-        --script "$dir/take.script"
+    run_game --editor $1 --resources "$dir" --data-dir "$dir/data" --script "$dir/take.script"
     rm -rf "$dir"
 }
 # a new level: the palette paged three times to the seesaw, dragged into the level, selected

@@ -3,15 +3,13 @@
 # Run from the repository root; needs a display, or xvfb-run (installed by .ci/run).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-dotnet build src/Quorvel -v q -nologo
+source docs/run-game.sh
 run() { # script, scene, prefs
     local dir
     dir=$(mktemp -d)
     # a player who saw the sale offer a moment ago, with the given state
     printf '{"SaleDialogLastTime": "9999999999", %s}\n' "$3" > "$dir/prefs.json"
-    local x=()
-    [ -z "${DISPLAY:-}" ] && x=(xvfb-run -a -s "-screen 0 1280x1024x24")
-    "${x[@]}" dotnet run --no-build --project src/Quorvel -- --scene "$2" --data-dir "$dir" --script "docs/screens/$1.script"
+    run_game --scene "$2" --data-dir "$dir" --script "docs/screens/$1.script"
     rm -rf "$dir"
 }
 run win-3-stars fall_1 '"PRIVACYPPSKEY": 0'

@@ -188,6 +188,7 @@ int FitStars(List<string> only, bool write)
     _ = new LevelRunner(resources);
     var scenes = only.Count > 0 ? only : LevelQuality.CataloguedLevels(new ContentStore(resources));
     var c = CultureInfo.InvariantCulture;
+    var files = new Quorvel.Editor.Files.LevelFiles(resources);
     foreach (var scene in scenes)
     {
         var runner = new LevelRunner(resources);
@@ -199,13 +200,13 @@ int FitStars(List<string> only, bool write)
             continue;
         }
         var (t1, t2, t3) = LevelQuality.FittedWindows(outcome.TimeUsed);
-        var file = Path.Combine(resources, "Scenes", scene + ".json");
-        var text = File.ReadAllText(file);
+        var text = File.ReadAllText(files.ScenePath(scene));
         var pattern = new System.Text.RegularExpressions.Regex(@"\{\s*""type""\s*:\s*""TimeLimit""[^}]*\}");
         var fitted = string.Create(c, $"{{\"type\": \"TimeLimit\", \"Time1\": {t1}, \"Time2\": {t2}, \"Time3\": {t3}}}");
         var old = pattern.Match(text);
         Console.WriteLine(string.Create(c, $"{scene}: solution {outcome.TimeUsed:0.00} s -> windows {t3 + 3}/{t2}/{t1} s (was {old.Value})"));
-        if (write && old.Success) File.WriteAllText(file, pattern.Replace(text, fitted, 1));
+        // saved as the editor saves: a plain level name only, the whole file or none of it
+        if (write && old.Success) files.Save(scene, pattern.Replace(text, fitted, 1), hint: null);
     }
     return 0;
 }

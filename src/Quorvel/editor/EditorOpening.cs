@@ -14,7 +14,7 @@ public static class EditorOpening
     {
         var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
         if (name.Length == 0) return NewSession(NextFreeName(world, files));
-        var file = File.Exists(files.ScenePath(name)) ? files.ScenePath(name) : world.Content.FindFile("Scenes/" + name, [".json"]);
+        var file = files.FindScene(name, world.Content);
         if (file is null)
         {
             var fresh = NewSession(name);
@@ -82,5 +82,5 @@ public static class EditorOpening
 
     /// <summary>The catalogued levels there is a scene for.</summary>
     public static IReadOnlyList<string> OpenableLevels(GameWorld world) =>
-        LevelManager.levelData.SelectMany(s => s.sceneName.Select(n => $"{s.name}_{n}")).Where(world.Scenes.Exists).ToList();
+        LevelManager.levelData.SelectMany(s => s.sceneName.Select((_, i) => LevelManager.SceneNameOf(s, i))).Where(world.Scenes.Exists).ToList();
 }

@@ -7,13 +7,16 @@ namespace Quorvel.Editor;
 /// <summary>One level being edited: its document and history, its name, what was last saved, and the editor's view settings.</summary>
 public sealed class EditorSession
 {
+    private string _text = "";
+    private int _textVersion = -1;
+
     /// <summary>A session on a document that was loaded from (or will be saved as) <paramref name="levelName"/>.</summary>
     public EditorSession(string levelName, LevelDocument document, bool isNew)
     {
         LevelName = levelName;
         Document = document;
         History = new EditHistory(document);
-        SavedText = isNew ? "" : document.ToText();
+        SavedText = isNew ? "" : Text;
         IsNew = isNew;
         LoadedFrom = isNew ? null : levelName;
     }
@@ -33,6 +36,20 @@ public sealed class EditorSession
     /// <summary>Its edits.</summary>
     public EditHistory History { get; }
 
+    /// <summary>The document's text as it is saved, laid out once per change of the document.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_textVersion != History.Version)
+            {
+                _text = Document.ToText();
+                _textVersion = History.Version;
+            }
+            return _text;
+        }
+    }
+
     /// <summary>The text last loaded or saved ("" for a level never saved).</summary>
     public string SavedText { get; set; }
 
@@ -40,7 +57,7 @@ public sealed class EditorSession
     public bool IsNew { get; set; }
 
     /// <summary>Whether there are edits not saved yet.</summary>
-    public bool Dirty => HintPending || Document.ToText() != SavedText;
+    public bool Dirty => HintPending || Text != SavedText;
 
     /// <summary>Whether <see cref="RecordedHint"/> was recorded since the last save.</summary>
     public bool HintPending { get; set; }

@@ -41,6 +41,7 @@ public sealed class LevelEditor : Component
     private ViewPointer? _pointer;
     private EditorCheck _check = null!;
     private bool _exitArmed;
+    private int _redrawFrames;
 
     /// <summary>The session edited.</summary>
     public EditorSession Session => _session;
@@ -86,6 +87,13 @@ public sealed class LevelEditor : Component
     public static bool HasMan(LevelDocument d) =>
         d.Pieces.OfType<System.Text.Json.Nodes.JsonObject>().Any(p => LevelDocument.Text(p, "template") == ManTemplate);
 
+    /// <summary>
+    /// Has the overlay and the inspector's values drawn again, this frame and the next (when the pieces a rebuild made
+    /// have started): after an edit, a selection, undo or redo, a view change, and each step of a drag. Nothing moves
+    /// while the clock is stopped, so they are not drawn otherwise.
+    /// </summary>
+    public void Redraw() => _redrawFrames = 2;
+
     /// <summary>Says something in the status line at once.</summary>
     public void Tell(string text, bool error = false)
     {
@@ -120,9 +128,9 @@ public sealed class LevelEditor : Component
             if (LevelName.Read(name, out var problem) is not { } parts) throw new LevelSaveException(problem);
             if (_session.ListInCatalogue && !EditorOpening.IsCatalogued(name) && !LevelManager.levelData.Any(s => s.name == parts.Section))
                 throw new LevelSaveException($"the catalogue has no section \"{parts.Section}\" to list {name} in");
-            if (name != _session.LoadedFrom && (File.Exists(files.ScenePath(name)) || World.Content.FindFile("Scenes/" + name, [".json"]) is not null))
+            if (name != _session.LoadedFrom && files.FindScene(name, World.Content) is not null)
                 throw new LevelSaveException($"{name} is another level already: choose a free number");
-            var text = _session.Document.ToText();
+            var text = _session.Text;
             files.Save(name, text, _session.RecordedHint);
             _session.SavedText = text;
             _session.LoadedFrom = name;
@@ -133,13 +141,12 @@ public sealed class LevelEditor : Component
             if (_session.RecordedHint is not null) said += " and its hint";
             if (_session.ListInCatalogue && !EditorOpening.IsCatalogued(name))
             {
-                var current = World.Content.FindFile("LevelConfig/sectionConfig", [".txt"]) is { } f ? File.ReadAllText(f) : "";
+                var current = World.Content.FindFile(LevelManager.ConfigPath, [".txt"]) is { } f ? File.ReadAllText(f) : "";
                 if (files.AddToCatalogue(name, current)) said += $", listed in {parts.Section}";
-                LevelManager.levelData.Find(s => s.name == parts.Section)?.sceneName.Add(parts.Number);
+                LevelDrafts.Include(name);
                 _session.ListInCatalogue = false;
             }
-            var hasHint = _session.RecordedHint is not null || File.Exists(files.HintPath(name))
-                || World.Content.FindFile(Hints.HintHelper.HintPath(parts.Section, name), [".json"]) is not null;
+            var hasHint = _session.RecordedHint is not null || files.FindHint(name, World.Content) is not null;
             var stale = hasHint && _session.HintBasis is { } basis && !basis.SequenceEqual(_view.HintTargets());
             if (stale) said += "; the tappable pieces changed since the hint was recorded: record it again";
             _session.Say(said, stale);
@@ -254,7 +261,11 @@ public sealed class LevelEditor : Component
     /// <summary>Play-tests the level (recording the taps as its hint when asked).</summary>
     public void Play(bool record)
     {
-        if (_check.Running) return;
+        if (_check.Running)
+        {
+            Tell("cannot play: the level is being checked (wait for its results)", true);
+            return;
+        }
         if (!HasMan(_session.Document))
         {
             Tell("cannot play: the level has no Man (drag him from the palette)", true);
@@ -344,6 +355,7 @@ public sealed class LevelEditor : Component
         var rows = InspectorRows.For(_session, _view, OpenLevel, EditorOpening.OpenableLevels(World));
         _inspector.Show(rows, _session.Selected >= 0, _session.InspectorStart);
         RefreshStatus();
+        Redraw();
     }
 
     private void RefreshStatus()
@@ -367,6 +379,8 @@ public sealed class LevelEditor : Component
         if (_check.Poll(_session)) RefreshStatus();
         EditorShortcuts.Handle(this, World.Input);
         _pointer?.Update();
+        if (_redrawFrames == 0) return;
+        _redrawFrames--;
         EditorOverlay.Draw(_view, _session);
         _inspector.Refresh();
     }

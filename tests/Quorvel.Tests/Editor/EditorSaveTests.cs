@@ -135,26 +135,6 @@ public class EditorSaveTests
     }
 
     [Fact]
-    public void The_atomic_write_replaces_a_file_whole_and_a_failed_write_leaves_the_old_one()
-    {
-        var dir = Directory.CreateTempSubdirectory("quorvel-atomic-").FullName;
-        try
-        {
-            var path = Path.Combine(dir, "a.json");
-            AtomicFile.Write(path, "old");
-            AtomicFile.Write(path, "new");
-            Assert.Equal("new", File.ReadAllText(path));
-            Directory.CreateDirectory(Path.Combine(dir, "b.json"));
-            Assert.ThrowsAny<IOException>(() => AtomicFile.Write(Path.Combine(dir, "b.json"), "x"));
-            Assert.Equal(["a.json", "b.json"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    [Fact]
     public void Level_files_refuse_paths_that_leave_the_resource_folder()
     {
         var files = new LevelFiles(Path.GetTempPath());

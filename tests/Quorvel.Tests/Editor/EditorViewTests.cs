@@ -178,6 +178,70 @@ public class EditorViewTests
     }
 
     [Fact]
+    public void The_overlay_and_the_inspector_follow_selections_a_drag_and_an_undo_as_a_fresh_drawing_shows_them()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Machines);
+        f.Tap(f.At(-3.6f, 4.7f));
+        DrawnAsAfresh(f, "the mover selected");
+        f.Tap(f.At(-3.6f, 3.9f));
+        DrawnAsAfresh(f, "the shield that follows it selected");
+        var pin = f.At(2.5f, 2.6f);
+        f.Tap(pin);
+        Assert.Equal(f.Piece("pin"), f.Session.Selected);
+        DrawnAsAfresh(f, "the pin selected");
+        f.Host.Press(pin);
+        f.Host.Step();
+        for (var i = 1; i <= 3; i++)
+        {
+            f.Host.MoveTo(pin + new Vector2(90 * i, 0));
+            f.Host.Step();
+        }
+        DrawnAsAfresh(f, "the pin half-way through a drag");
+        // the inspector's first value is the piece's X, shown as the drag goes
+        string X() => f.World.FindObjectsOfType<Engine.UI.Text>().First(t => t.GameObject.Name == "value" && t.GameObject.ActiveInHierarchy).text;
+        Assert.Equal(f.Built("pin").LocalPosition.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), X());
+        Assert.NotEqual("2.5", X());
+        f.Host.Release();
+        f.Host.Step();
+        DrawnAsAfresh(f, "the pin dropped");
+        f.Keys(Key.LeftControl, Key.Z);
+        DrawnAsAfresh(f, "the drop undone");
+        Assert.Equal("2.5", X());
+        f.Keys(Key.Escape);
+        DrawnAsAfresh(f, "nothing selected");
+        f.Host.RunFrames(5);
+        DrawnAsAfresh(f, "frames later");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelProofTests.CataloguedLevels), MemberType = typeof(LevelProofTests))]
+    public void Every_piece_of_every_level_selected_and_nudged_shows_the_overlay_a_fresh_drawing_shows(string scene)
+    {
+        using var f = new EditorFixture(scene);
+        DrawnAsAfresh(f, "opened");
+        for (var i = 0; i < f.Editor.View.Pieces.Count; i++)
+        {
+            f.Editor.Select(i);
+            f.Host.RunFrames(3);
+            DrawnAsAfresh(f, $"piece {i} selected");
+            // the pieces a rebuild makes start a frame later, and may move then
+            f.Editor.Nudge(new Vector2(0.25f, 0));
+            f.Host.RunFrames(3);
+            DrawnAsAfresh(f, $"piece {i} nudged");
+        }
+    }
+
+    // the lines on show are the ones the overlay draws now
+    private static void DrawnAsAfresh(EditorFixture f, string when)
+    {
+        List<string> Lines() => f.World.FindObjectsOfType<Engine.Rendering.LineRenderer>().Where(l => l.GameObject.ActiveInHierarchy)
+            .Select(l => string.Join(" ", l.positions.Select(p => $"{p.X:0.###},{p.Y:0.###}"))).ToList();
+        var shown = Lines();
+        Quorvel.Editor.View.EditorOverlay.Draw(f.Editor.View, f.Session);
+        Assert.True(shown.SequenceEqual(Lines()), $"{when}: the overlay on show is not the one drawn now");
+    }
+
+    [Fact]
     public void An_edit_the_level_cannot_be_built_with_is_taken_back_with_the_reason()
     {
         using var f = EditorFixture.Draft(EditorLevels.Machines);

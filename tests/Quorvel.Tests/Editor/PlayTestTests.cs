@@ -187,6 +187,47 @@ public class PlayTestTests
         Assert.Contains(seen, result.Detail);
     }
 
+    [Fact]
+    public void The_check_card_closed_while_the_check_runs_stays_closed_and_play_says_it_waits_for_the_check()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop, EditorLevels.DropHint);
+        f.Tool("check");
+        try
+        {
+            Assert.StartsWith("checking", f.Session.Status);
+            var card = f.World.Find("EditorCanvas/report") ?? throw new InvalidOperationException("the check shows no card");
+            f.Tap(f.World.Find("EditorCanvas/report/close")!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+            f.Host.RunFrames(30);
+            // the check runs in its own process for seconds; these frames pass in a moment
+            Assert.StartsWith("checking", f.Session.Status);
+            Assert.False(card.ActiveSelf);
+
+            f.Tool("play");
+            Assert.False(f.PlayTesting);
+            Assert.Contains("being checked", f.Session.Status);
+            Assert.True(f.Session.StatusIsError);
+            Assert.False(card.ActiveSelf);
+        }
+        finally
+        {
+            // the editor ends its check when it goes
+            f.World.DestroyImmediate(f.Editor.GameObject);
+        }
+    }
+
+    [Fact]
+    public void A_check_with_a_saved_hint_file_that_is_no_hint_list_is_refused_in_the_status_line()
+    {
+        using var f = EditorFixture.Draft(EditorLevels.Drop);
+        var hint = new LevelFiles(f.SaveRoot).HintPath(EditorLevels.Name);
+        Directory.CreateDirectory(Path.GetDirectoryName(hint)!);
+        File.WriteAllText(hint, "{ \"hints\": [ {");
+        f.Tool("check");
+        Assert.True(f.Session.StatusIsError);
+        Assert.StartsWith("cannot check: the hint file", f.Session.Status);
+        Assert.Contains(hint, f.Session.Status);
+    }
+
     private static List<MeasureResult> Check(string document)
     {
         var dir = Directory.CreateTempSubdirectory("quorvel-check-test-").FullName;

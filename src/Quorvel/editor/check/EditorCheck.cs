@@ -8,9 +8,14 @@ using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Editor.Check;
 
-/// <summary>The check as the editor runs it: one <see cref="CheckProcess"/> at a time, its results shown on the report card as they come.</summary>
+/// <summary>
+/// The check as the editor runs it: one <see cref="CheckProcess"/> at a time, its results shown on the report card as
+/// they come. A card closed while the check runs stays closed until the check ends; it then comes back with the
+/// final results, which the status line alone does not tell.
+/// </summary>
 public sealed class EditorCheck(ReportPanel _report) : IDisposable
 {
+    private static readonly int MeasureCount = LevelMeasures.All().Count;
     private readonly List<MeasureResult> _checkResults = new();
     private CheckProcess? _check;
 
@@ -21,20 +26,14 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
     public void Start(GameWorld world, EditorSession session)
     {
         if (_check is not null) return;
-        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
-        var hint = session.RecordedHint;
-        if (hint is null && LevelName.Read(session.LevelName, out _) is not null)
-        {
-            var saved = File.Exists(files.HintPath(session.LevelName)) ? files.HintPath(session.LevelName)
-                : world.Content.FindFile(Hints.HintHelper.HintPath(LevelName.Read(session.LevelName, out _)!.Value.Section, session.LevelName), [".json"]);
-            if (saved is not null)
-                hint = System.Text.Json.JsonSerializer.Deserialize<Hints.HintBeanList>(File.ReadAllText(saved))?.hints;
-        }
+        List<Hints.HintBean>? hint;
         try
         {
-            _check = new CheckProcess(session.LevelName, session.Document.ToText(), hint);
+            hint = session.RecordedHint ?? SavedHint(world, session.LevelName);
+            _check = new CheckProcess(session.LevelName, session.Text, hint);
         }
-        catch (Exception e) when (e is LevelSaveException or InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        catch (Exception e) when (e is LevelSaveException or InvalidOperationException or System.ComponentModel.Win32Exception
+            or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             session.Say("cannot check: " + e.Message, true);
             return;
@@ -42,6 +41,22 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
         _checkResults.Clear();
         session.Say(hint is null ? $"checking {session.LevelName} (it has no hint yet: record one in a play-test)" : $"checking {session.LevelName}");
         Show(session);
+    }
+
+    // the hint saved with the level, else the packaged one; a hint file that is no hint list is refused with its place
+    private static List<Hints.HintBean>? SavedHint(GameWorld world, string level)
+    {
+        if (LevelName.Read(level, out _) is null) return null;
+        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
+        if (files.FindHint(level, world.Content) is not { } path) return null;
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<Hints.HintBeanList>(File.ReadAllText(path))?.hints;
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new InvalidDataException($"the hint file {path} is not a list of taps ({e.Message})", e);
+        }
     }
 
     /// <summary>Takes the results that came; true when the check ended this frame (the status line then says how).</summary>
@@ -60,9 +75,12 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
             Show(session);
             return true;
         }
-        Show(session);
+        if (fresh.Count > 0 && _report.Showing) Show(session);
+        else _report.Progress(Progress);
         return false;
     }
+
+    private string Progress => $"running {_checkResults.Count + 1} of {MeasureCount}... {_check!.Elapsed:0} s";
 
     private void Show(EditorSession session)
     {
@@ -72,9 +90,7 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
             lines.Add(((r.Passed ? "PASS  " : "FAIL  ") + r.Name, r.Passed ? EditorUi.Colours.Good : EditorUi.Colours.Error, 30));
             lines.Add((r.Detail, EditorUi.Colours.Text, 24));
         }
-        var progress = _check is null ? null
-            : $"running {_checkResults.Count + 1} of {LevelMeasures.All().Count}... {_check.Elapsed:0} s";
-        _report.Show($"Check {session.LevelName}", lines, progress);
+        _report.Show($"Check {session.LevelName}", lines, _check is null ? null : Progress);
     }
 
     /// <inheritdoc />

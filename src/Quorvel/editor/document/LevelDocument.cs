@@ -10,9 +10,6 @@ namespace Quorvel.Editor.Document;
 /// </summary>
 public sealed class LevelDocument
 {
-    /// <summary>The template every level scene ends with: camera, tap handler, controller, dialogs, level screen.</summary>
-    public const string SystemsTemplate = "Prefabs/Level/LevelSystems";
-
     private LevelDocument(JsonObject root, JsonComments comments)
     {
         Root = root;
@@ -79,15 +76,6 @@ public sealed class LevelDocument
 
     /// <summary>The document's text as the editor saves it.</summary>
     public string ToText() => JsonLayout.Write(Root, Comments);
-
-    /// <summary>A deep copy (with its comments).</summary>
-    public LevelDocument Copy()
-    {
-        var root = (JsonObject)Root.DeepClone();
-        var comments = new JsonComments();
-        Comments.CopyTo(Root, root, comments);
-        return new LevelDocument(root, comments);
-    }
 
     /// <summary>
     /// The document the editor's view builds: the "sprites" object alone, so that nothing of the level run (the

@@ -10,9 +10,6 @@ public sealed class DocPath
     /// <summary>Makes a path of member names (strings) and positions (ints).</summary>
     public DocPath(params object[] steps) => _steps = steps;
 
-    /// <summary>The path one step further.</summary>
-    public DocPath Then(object step) => new([.. _steps, step]);
-
     /// <summary>The node at this path; throws <see cref="InvalidOperationException"/> naming the path when it is not there.</summary>
     public JsonNode Resolve(JsonNode root)
     {

@@ -20,15 +20,13 @@ public sealed class EditHistory
     /// <summary>Whether there is an undone edit to redo.</summary>
     public bool CanRedo => _undone.Count > 0;
 
-    /// <summary>The edit <see cref="Undo"/> would take back, or null.</summary>
-    public Edit? NextUndo => _done.TryPeek(out var e) ? e : null;
-
-    /// <summary>The edit <see cref="Redo"/> would make again, or null.</summary>
-    public Edit? NextRedo => _undone.TryPeek(out var e) ? e : null;
+    /// <summary>Counts the changes made to the document through this history (counted before each is made).</summary>
+    public int Version { get; private set; }
 
     /// <summary>Applies an edit and records it.</summary>
     public void Do(Edit edit)
     {
+        Version++;
         edit.Apply(Document);
         _done.Push(edit);
         _undone.Clear();
@@ -38,6 +36,7 @@ public sealed class EditHistory
     public Edit? Undo()
     {
         if (!_done.TryPop(out var e)) return null;
+        Version++;
         e.Revert(Document);
         _undone.Push(e);
         return e;
@@ -47,6 +46,7 @@ public sealed class EditHistory
     public Edit? Redo()
     {
         if (!_undone.TryPop(out var e)) return null;
+        Version++;
         e.Apply(Document);
         _done.Push(e);
         return e;
@@ -55,6 +55,8 @@ public sealed class EditHistory
     /// <summary>Takes back the last edit for good (an edit the level could not be built with).</summary>
     public void Discard()
     {
-        if (_done.TryPop(out var e)) e.Revert(Document);
+        if (!_done.TryPop(out var e)) return;
+        Version++;
+        e.Revert(Document);
     }
 }

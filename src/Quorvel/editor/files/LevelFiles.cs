@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
+using Quorvel.Engine.Storage;
+using Quorvel.Engine.Content;
 using Quorvel.Hints;
 
 namespace Quorvel.Editor.Files;
@@ -12,9 +14,6 @@ namespace Quorvel.Editor.Files;
 /// </summary>
 public sealed class LevelFiles(string root)
 {
-    /// <summary>The catalogue's file under the resource folder.</summary>
-    public const string CataloguePath = "LevelConfig/sectionConfig.txt";
-
     /// <summary>
     /// Where the editor saves when not told: the working copy's src/Resources when the game runs from inside one (so
     /// saved levels are not lost in a build folder), else the first resource folder the game reads.
@@ -41,6 +40,14 @@ public sealed class LevelFiles(string root)
 
     /// <summary>The catalogue file.</summary>
     public string Catalogue => Inside("LevelConfig", "sectionConfig.txt");
+
+    /// <summary>A level's scene file: the one saved in this folder, else the packaged one; null when there is none.</summary>
+    public string? FindScene(string level, ContentStore content) =>
+        File.Exists(ScenePath(level)) ? ScenePath(level) : content.FindFile("Scenes/" + level, [".json"]);
+
+    /// <summary>A level's hint file: the one saved in this folder, else the packaged one; null when there is none.</summary>
+    public string? FindHint(string level, ContentStore content) =>
+        File.Exists(HintPath(level)) ? HintPath(level) : content.FindFile(HintHelper.HintPath(Read(level).Section, level), [".json"]);
 
     /// <summary>
     /// Saves a level: its document, then (when given) its hint file. Throws <see cref="LevelSaveException"/> saying

@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Engine.Storage;
 
 namespace Quorvel.Editor.Files;
 
@@ -21,8 +22,10 @@ public static class UnsavedEdits
         if (PathOf(session.LevelName) is not { } path) return;
         try
         {
-            if (session.Document.ToText() == session.SavedText) Forget(session.LevelName);
-            else AtomicFile.Write(path, session.Document.ToText());
+            // whole after a killed process is enough for edits not saved yet: no flush to the disk on every edit
+            var text = session.Text;
+            if (text == session.SavedText) Forget(session.LevelName);
+            else AtomicFile.Write(path, text, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

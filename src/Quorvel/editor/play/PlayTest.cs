@@ -22,7 +22,7 @@ public static class PlayTest
         var level = session.LevelName;
         var drafted = LevelDrafts.Include(level, out var problem);
         if (drafted is null) return problem;
-        var text = session.Document.ToText();
+        var text = session.Text;
         world.Scenes.Register(level, w => SceneDocument.Build(w, level + " (edited)", text));
         if (LevelManager.selectLevel(level) is { } refused)
         {

@@ -103,7 +103,7 @@ public static class InspectorRows
             session.LevelName = $"{name.Section}_{Math.Clamp((int)MathF.Round(v), 1, 999)}";
             return null;
         }, 1, "0"));
-        if (!Catalogued(session.LevelName))
+        if (!EditorOpening.IsCatalogued(session.LevelName))
             rows.Add(new InspectorRow.Toggle("List it", () => session.ListInCatalogue, on =>
             {
                 session.ListInCatalogue = on;
@@ -123,9 +123,6 @@ public static class InspectorRows
         rows.Add(new InspectorRow.Command("", "Open", () => open(shown == 0 ? "" : choices[shown])));
         return rows;
     }
-
-    private static bool Catalogued(string level) =>
-        LevelName.Read(level, out _) is { } n && Levels.LevelManager.levelData.Any(s => s.name == n.Section && s.sceneName.Contains(n.Number));
 
     private static void AddMechanism(List<InspectorRow> rows, EditorSession session, LevelView view, int index, Component c)
     {

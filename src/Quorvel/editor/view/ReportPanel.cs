@@ -10,6 +10,7 @@ public sealed class ReportPanel
     private readonly GameObject _card;
     private readonly Text _title;
     private readonly Transform _lines;
+    private Text? _progress;
 
     /// <summary>Builds the hidden card under the canvas.</summary>
     public ReportPanel(Transform canvas)
@@ -39,6 +40,7 @@ public sealed class ReportPanel
         var width = EditorLayout.Inspector.Width - 36;
         var all = lines.Select(l => (Name: "line", l.Text, l.Colour, l.Size));
         if (progress is not null) all = all.Append(("progress", progress, EditorUi.Colours.Muted, 26));
+        _progress = null;
         foreach (var (name, text, colour, size) in all)
         {
             var t = EditorUi.Label(_lines, name, new Rect(18, y, width, 10), text, size, colour, TextAnchor.UpperLeft);
@@ -46,7 +48,14 @@ public sealed class ReportPanel
             var h = t.preferredHeight + 10;
             t.RectTransform.sizeDelta = new System.Numerics.Vector2(width, h);
             y += h;
+            if (name == "progress") _progress = t;
         }
+    }
+
+    /// <summary>Changes the progress line's text alone (the lines stay as they are); nothing when the card shows none.</summary>
+    public void Progress(string text)
+    {
+        if (_progress is not null) _progress.text = text;
     }
 
     /// <summary>Hides the card.</summary>

@@ -98,6 +98,7 @@ public sealed class ViewPointer(LevelEditor _editor, Camera _camera, RectTransfo
         var d = _drag!;
         if (!d.Moved && Vector2.Distance(world, d.PressedAt) < DragThreshold) return;
         d.Moved = true;
+        _editor.Redraw();
         switch (d.Kind)
         {
             case DragKind.Move:

@@ -1,14 +1,14 @@
 using System.Text.Json;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Storage;
 
 namespace Quorvel.Platform.Desktop;
 
 /// <summary>
 /// A small JSON record the desktop services keep in the data folder (receipts, the notification schedule, the rating
-/// prompt's memory). Written like the player state: a temporary file flushed to disk, then renamed over the old one,
-/// so a crash leaves the last complete write. An unreadable file is set aside with a log line. Without a data folder
-/// the record lives in memory only.
+/// prompt's memory). Written through <see cref="AtomicFile"/>, so a crash leaves the last complete write. An
+/// unreadable file is set aside with a log line. Without a data folder the record lives in memory only.
 /// </summary>
 /// <typeparam name="T">The record.</typeparam>
 public sealed class DataFile<T> where T : class, new()
@@ -62,22 +62,14 @@ public sealed class DataFile<T> where T : class, new()
             _memory = value;
             return true;
         }
-        var temp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                JsonSerializer.Serialize(file, value, Json);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(value, Json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"\"{FilePath}\" cannot be written ({e.Message})");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Quorvel.Editor.Document;
+namespace Quorvel.Tests.Editor;
 
 /// <summary>Whether two documents say the same thing: same keys (in any order), same values, numbers equal by value.</summary>
 public static class JsonEquivalence
