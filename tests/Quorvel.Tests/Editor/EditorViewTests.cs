@@ -14,7 +14,7 @@ namespace Quorvel.Tests.Editor;
 public class EditorViewTests
 {
     [Theory]
-    [MemberData(nameof(LevelProofTests.CataloguedLevels), MemberType = typeof(LevelProofTests))]
+    [MemberData(nameof(PackagedLevels.CataloguedLevels), MemberType = typeof(PackagedLevels))]
     public void Every_catalogued_level_opens_with_every_piece_and_nothing_moves(string scene)
     {
         using var f = new EditorFixture(scene);
