@@ -7,6 +7,7 @@ namespace Quorvel.Tests.Window;
 /// plays its ad overlay with a running countdown and pays 400 coins at its end; a coin pack bought on the purchase
 /// sheet pays its coins.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ServicesWindowTests
 {
     private const int Width = 540;
