@@ -181,11 +181,14 @@ public class PlayTestTests
     [InlineData("", "", "random taps seldom win", "random plays won")]
     public void The_check_fails_a_level_that_breaks_a_bar_and_says_how(string find, string replace, string measure, string seen)
     {
-        var results = Check(find.Length == 0 ? EditorLevels.Drop : EditorLevels.Drop.Replace(find, replace));
+        var results = find.Length == 0 ? UnchangedDrop.Value : Check(EditorLevels.Drop.Replace(find, replace));
         var result = results.Single(r => r.Name == measure);
         Assert.False(result.Passed, result.Detail);
         Assert.Contains(seen, result.Detail);
     }
+
+    // the drop as it is fails two measures; one check (seconds of plays) serves both rows
+    private static readonly Lazy<List<MeasureResult>> UnchangedDrop = new(() => Check(EditorLevels.Drop));
 
     private static List<MeasureResult> Check(string document)
     {
