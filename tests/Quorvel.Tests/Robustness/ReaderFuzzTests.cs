@@ -19,7 +19,7 @@ namespace Quorvel.Tests.Robustness;
 /// <summary>
 /// Seeded fuzzing of everything the game reads: real files with random damage (cuts, copies, tokens that JSON allows
 /// but the game must refuse) go through the scene parser and builder (then frames), and the hint, catalogue,
-/// language, settings and player-state readers. No exception may escape a reader, and no frame may take a second.
+/// language, settings and player-state readers. No exception may escape a reader, and no frame may hang.
 /// Each reader gets a fixed number of seeded cases, so a failure names a case that repeats.
 /// </summary>
 public sealed class ReaderFuzzTests
@@ -99,9 +99,13 @@ public sealed class ReaderFuzzTests
 
     private static string Packaged(string path) => File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), path));
 
+    // Only a hang should trip this: the time between beats includes building a world and loading a scene, and the
+    // class runs beside tests that start whole processes.
+    private static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(15);
+
     /// <summary>
-    /// Runs the cases on a worker thread and fails when one frame (or one read) takes more than a second, naming the
-    /// case, instead of hanging the test run.
+    /// Runs the cases on a worker thread and fails when one frame (or one read) takes more than <see cref="StallLimit"/>,
+    /// naming the case, instead of hanging the test run.
     /// </summary>
     private static void Fuzz(int cases, int seed, Action<int, Random, Action> runCase)
     {
@@ -129,7 +133,7 @@ public sealed class ReaderFuzzTests
         while (!worker.Join(50))
         {
             var stalled = Stopwatch.GetElapsedTime(Interlocked.Read(ref beat));
-            if (stalled > TimeSpan.FromSeconds(1))
+            if (stalled > StallLimit)
                 Assert.Fail($"case {Volatile.Read(ref current)} of seed {seed} has run for {stalled.TotalSeconds:0.0} s in one frame");
         }
         if (failure is not null) throw new Xunit.Sdk.XunitException($"case {current} of seed {seed}: {failure}");
