@@ -24,7 +24,7 @@ public class DesktopStoreTests
         {
             W = world ?? new SpineWorld(dataDirectory: dataDir);
             var dir = GameContext.DataDirectory;
-            Services = new DesktopMobileServices(new DesktopStore(mode, dir), new DesktopNotifications(new NoNotifier(), dir), new DesktopStoreReview(dir));
+            Services = new DesktopMobileServices(new DesktopStore(mode, dir), new DesktopNotifications(new FakeNotifier(available: false), dir), new DesktopStoreReview(dir));
             PlatformServices.Mobile = Services;
             PlatformServices.Ads = new ScriptedAdNetwork();
             var go = new GameObject(W.World, "GameManagers");
@@ -44,11 +44,6 @@ public class DesktopStoreTests
         public void Tap(Component? target) => W.Host.Tap(target!.GetComponent<RectTransform>()!.GetScreenRect().Center);
 
         public void Dispose() => W.Dispose();
-    }
-
-    private sealed class NoNotifier : IDesktopNotifier
-    {
-        public Task<bool> NotifyAsync(LocalNotification notification) => Task.FromResult(false);
     }
 
     [Fact]

@@ -11,17 +11,6 @@ namespace Quorvel.Tests.Services;
 /// <summary>The reminders: their schedule from the home screen, and the desktop's delivery from the data folder on a fake clock.</summary>
 public class NotificationTests
 {
-    private sealed class FakeNotifier(bool available) : IDesktopNotifier
-    {
-        public readonly List<LocalNotification> Posted = new();
-
-        public Task<bool> NotifyAsync(LocalNotification notification)
-        {
-            lock (Posted) Posted.Add(notification);
-            return Task.FromResult(available);
-        }
-    }
-
     [Fact]
     public void The_six_reminders_go_out_in_order_with_their_delays_and_exact_bodies()
     {
