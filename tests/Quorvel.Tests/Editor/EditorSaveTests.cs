@@ -3,6 +3,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 
 namespace Quorvel.Tests.Editor;
@@ -90,34 +91,27 @@ public class EditorSaveTests
     [Fact]
     public void Edits_not_saved_when_the_process_ends_are_back_the_next_time_and_a_save_clears_them()
     {
-        var root = Directory.CreateTempSubdirectory("quorvel-unsaved-").FullName;
-        var data = Path.Combine(root, "data");
-        var resources = Path.Combine(root, "resources");
-        try
+        using var root = new TempFolder();
+        var data = root.File("data");
+        var resources = root.File("resources");
+        string edited;
+        using (var first = new EditorFixture("fall_3", resources, data))
         {
-            string edited;
-            using (var first = new EditorFixture("fall_3", resources, data))
-            {
-                first.Editor.Apply(LevelEdits.Move(first.Session.Document, 0, "", new Vector3(1, 2, 0)));
-                edited = first.Text;
-            }
-            using (var second = new EditorFixture("fall_3", resources, data))
-            {
-                Assert.Equal(edited, second.Text);
-                Assert.True(second.Session.Dirty);
-                Assert.Contains("not saved last time are back", second.Session.Status);
-                second.Editor.Save();
-                Assert.Empty(Directory.GetFiles(Path.Combine(data, "editor")));
-            }
-            using var third = new EditorFixture("fall_3", resources, data);
-            Assert.Equal(edited, third.Text);
-            Assert.False(third.Session.Dirty);
-            Assert.DoesNotContain("back", third.Session.Status);
+            first.Editor.Apply(LevelEdits.Move(first.Session.Document, 0, "", new Vector3(1, 2, 0)));
+            edited = first.Text;
         }
-        finally
+        using (var second = new EditorFixture("fall_3", resources, data))
         {
-            Directory.Delete(root, recursive: true);
+            Assert.Equal(edited, second.Text);
+            Assert.True(second.Session.Dirty);
+            Assert.Contains("not saved last time are back", second.Session.Status);
+            second.Editor.Save();
+            Assert.Empty(Directory.GetFiles(Path.Combine(data, "editor")));
         }
+        using var third = new EditorFixture("fall_3", resources, data);
+        Assert.Equal(edited, third.Text);
+        Assert.False(third.Session.Dirty);
+        Assert.DoesNotContain("back", third.Session.Status);
     }
 
     [Fact]
@@ -137,21 +131,14 @@ public class EditorSaveTests
     [Fact]
     public void The_atomic_write_replaces_a_file_whole_and_a_failed_write_leaves_the_old_one()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-atomic-").FullName;
-        try
-        {
-            var path = Path.Combine(dir, "a.json");
-            AtomicFile.Write(path, "old");
-            AtomicFile.Write(path, "new");
-            Assert.Equal("new", File.ReadAllText(path));
-            Directory.CreateDirectory(Path.Combine(dir, "b.json"));
-            Assert.ThrowsAny<IOException>(() => AtomicFile.Write(Path.Combine(dir, "b.json"), "x"));
-            Assert.Equal(["a.json", "b.json"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        var path = dir.File("a.json");
+        AtomicFile.Write(path, "old");
+        AtomicFile.Write(path, "new");
+        Assert.Equal("new", File.ReadAllText(path));
+        Directory.CreateDirectory(dir.File("b.json"));
+        Assert.ThrowsAny<IOException>(() => AtomicFile.Write(dir.File("b.json"), "x"));
+        Assert.Equal(["a.json", "b.json"], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
 using Quorvel.Editor.Play;
 using Quorvel.Engine.Content;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
@@ -192,19 +193,12 @@ public class PlayTestTests
 
     private static List<MeasureResult> Check(string document)
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-check-test-").FullName;
-        try
-        {
-            var files = new LevelFiles(dir);
-            files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
-            var output = new StringWriter();
-            LevelCheck.Run(EditorLevels.Name, [dir, ContentStore.FindPackagedRoot()], output);
-            return Results(output);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        var files = new LevelFiles(dir.Path);
+        files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
+        var output = new StringWriter();
+        LevelCheck.Run(EditorLevels.Name, [dir.Path, ContentStore.FindPackagedRoot()], output);
+        return Results(output);
     }
 
     private static List<MeasureResult> Results(StringWriter output) =>
