@@ -52,7 +52,7 @@ public class CharacterJourneyTests
             var win = Assert.IsType<DialogWin>(DialogController.instance!.current);
             Assert.True(w.Host.RunUntil(() => win.nextBtn!.ActiveInHierarchy, 60 * 5), "the win card showed no next button");
             w.Host.RunSeconds(0.5f);
-            w.Host.Tap(win.nextBtn!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            w.Host.Tap(win.nextBtn!);
             w.Host.RunSeconds(2f);
             Assert.Equal("fall_3", w.World.Scenes.ActiveScene.Name);
             var celebration = Assert.IsType<DialogManUnlock>(DialogController.instance!.current);
@@ -60,7 +60,7 @@ public class CharacterJourneyTests
             Assert.Equal(0f, w.World.Time.TimeScale);
             Assert.All(celebration.man!.GetComponentsInChildren<Image>(), p => Assert.StartsWith("Man/man6/", p.sprite!.ResourcePath));
 
-            w.Host.Tap(celebration.useNowBtn!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            w.Host.Tap(celebration.useNowBtn!);
             w.Host.RunSeconds(0.5f);
             Assert.Null(DialogController.instance.current);
             Assert.Equal(1f, w.World.Time.TimeScale);

@@ -9,6 +9,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
 
@@ -95,7 +96,7 @@ internal sealed class EditorFixture : IDisposable
     public void Tool(string name)
     {
         var button = World.Find("EditorCanvas/toolbar/" + name) ?? throw new InvalidOperationException($"no tool {name}");
-        Tap(button.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+        Tap(button.ScreenCentre());
     }
 
     /// <summary>The piece's index by name.</summary>

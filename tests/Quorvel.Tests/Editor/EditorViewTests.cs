@@ -4,6 +4,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Engine.Input;
 using Quorvel.Tests.Levels;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
 
@@ -206,5 +207,5 @@ public class EditorViewTests
     }
 
     private static Vector2 ScreenCentre(EditorFixture f, string path) =>
-        (f.World.Find(path) ?? throw new InvalidOperationException("no " + path)).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        (f.World.Find(path) ?? throw new InvalidOperationException("no " + path)).ScreenCentre();
 }

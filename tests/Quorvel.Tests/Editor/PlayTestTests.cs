@@ -8,6 +8,7 @@ using Quorvel.Engine.Tests.Storage;
 using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
 
@@ -149,7 +150,7 @@ public class PlayTestTests
     {
         using var f = EditorFixture.Draft(EditorLevels.Drop);
         var count = f.Session.Document.Pieces.Count;
-        var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).ScreenCentre();
         f.Drag(man, f.At(2, 2));
         Assert.Equal(count, f.Session.Document.Pieces.Count);
         Assert.Contains("has its Man already", f.Session.Status);

@@ -61,10 +61,10 @@ internal sealed class ScreenFixture : IDisposable
     public GameObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException($"no object at {path}");
 
     /// <summary>Taps the middle of an object's rectangle, through the real input path.</summary>
-    public void Tap(Component target) => W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+    public void Tap(Component target) => W.Host.Tap(target);
 
     /// <summary>Taps the middle of the object at a path.</summary>
-    public void Tap(string path) => W.Host.Tap(Find(path).GetComponent<RectTransform>()!.GetScreenRect().Center);
+    public void Tap(string path) => W.Host.Tap(Find(path));
 
     /// <summary>Taps a button of the dialog on top by its object name.</summary>
     public void TapInDialog(string name) =>

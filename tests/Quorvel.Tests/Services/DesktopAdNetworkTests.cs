@@ -56,7 +56,7 @@ public class DesktopAdNetworkTests
         {
             Assert.NotNull(target);
             Assert.True(target!.GameObject.ActiveInHierarchy, $"{target.Name} is not showing");
-            W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            W.Host.Tap(target);
         }
 
         public void Dispose() => W.Dispose();
@@ -218,11 +218,11 @@ public class DesktopAdNetworkTests
         w.Host.RunSeconds(2.5f);
         var before = PrefManager.getCoin();
         var video = w.World.FindObjectsOfType<ButtonVideo>().Single();
-        w.Host.Tap(video.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(video);
         var ad = ((DesktopAdNetwork)PlatformServices.Ads).Showing!;
         Assert.NotNull(ad);
         w.Host.RunSeconds(15.1f);
-        w.Host.Tap(ad.closeButton!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(ad.closeButton!);
         Assert.Equal(before + 400, PrefManager.getCoin());
     }
 }

@@ -42,7 +42,7 @@ public class DesktopStoreTests
             return Services.Store.Sheet ?? throw new InvalidOperationException("no purchase sheet");
         }
 
-        public void Tap(Component? target) => W.Host.Tap(target!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        public void Tap(Component? target) => W.Host.Tap(target!);
 
         public void Dispose() => W.Dispose();
     }

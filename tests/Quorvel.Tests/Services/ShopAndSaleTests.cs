@@ -44,7 +44,7 @@ public class ShopAndSaleTests
             return Dialogs.current!;
         }
 
-        public void Tap(Component target) => W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        public void Tap(Component target) => W.Host.Tap(target);
 
         public void Dispose() => W.Dispose();
     }

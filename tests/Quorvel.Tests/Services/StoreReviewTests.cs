@@ -14,8 +14,7 @@ public class StoreReviewTests
 {
     private static ReviewSheet Sheet(SpineWorld w) => w.World.FindObjectOfType<ReviewSheet>() ?? throw new InvalidOperationException("no rating sheet");
 
-    private static void Tap(SpineWorld w, Component c) => w.Host.Tap(c.GetComponent<RectTransform>()!.GetScreenRect().Center);
-
+    
     [Fact]
     public void Answering_with_stars_is_remembered_and_the_prompt_never_shows_again()
     {
@@ -28,9 +27,9 @@ public class StoreReviewTests
         var sheet = Sheet(w);
         Assert.Equal(0f, w.World.Time.TimeScale);
         Assert.False(sheet.submitButton!.interactable);
-        Tap(w, sheet.stars[3]);
+        w.Host.Tap(sheet.stars[3]);
         Assert.Equal(4, sheet.Chosen);
-        Tap(w, sheet.submitButton);
+        w.Host.Tap(sheet.submitButton);
         w.Host.Step();
         Assert.True(sheet == null);
         Assert.Equal(1f, w.World.Time.TimeScale);

@@ -52,7 +52,7 @@ public class HomeSceneTests
             Assert.Equal(Quorvel.Engine.Base.Color.White, title.color);
 
             var close = dialog.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "close");
-            w.Host.Tap(close.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            w.Host.Tap(close);
             Assert.Null(dc.current);
             w.Host.RunSeconds(0.5f);
             Assert.True(dialog == null, $"{kind} was not destroyed");
@@ -65,8 +65,7 @@ public class HomeSceneTests
     {
         using var w = LoadHome();
         using var log = Log.Capture();
-        var play = w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!;
-        w.Host.Tap(play.GetScreenRect().Center);
+        w.Host.Tap(w.World.Find("HomeCanvas/play")!);
         Assert.Equal("fall_1", LevelManager.lastSceneName);
         Assert.True(SceneAnimCoverManager.Instance!.isAnimating);
         w.Host.RunSeconds(1.5f);
@@ -77,14 +76,14 @@ public class HomeSceneTests
     private static void TapButton(SpineWorld w, string name)
     {
         var button = DialogController.instance!.current!.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == name);
-        w.Host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(button);
     }
 
     [Fact]
     public void FromHomeAPlayerSolvesTheFirstLevelAndGoesOnToTheSecond()
     {
         using var w = LoadHome();
-        w.Host.Tap(w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(w.World.Find("HomeCanvas/play")!);
         w.Host.RunSeconds(2);
         Assert.Equal("fall_1", w.World.Scenes.ActiveScene.Name);
 
@@ -105,7 +104,7 @@ public class HomeSceneTests
     public void ALostLevelIsPlayedAgainFromTheFailDialog()
     {
         using var w = LoadHome();
-        w.Host.Tap(w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(w.World.Find("HomeCanvas/play")!);
         w.Host.RunSeconds(2);
         var firstRun = w.World.Scenes.ActiveScene;
         // the fuse burns down untouched
