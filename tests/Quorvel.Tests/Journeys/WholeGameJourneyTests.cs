@@ -1,7 +1,7 @@
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
-using Quorvel.Tests.Levels;
+using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Journeys;

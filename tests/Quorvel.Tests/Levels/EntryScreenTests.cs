@@ -3,6 +3,7 @@ using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
 using Quorvel.Platform;
+using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;

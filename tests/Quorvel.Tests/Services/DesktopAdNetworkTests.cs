@@ -31,7 +31,9 @@ public class DesktopAdNetworkTests
 
     private sealed class Fixture : IDisposable
     {
-        public readonly SpineWorld W = new();
+        // a quiet home screen's process, with the desktop network in place of the scripted one
+        public readonly ScreenFixture Screen = new();
+        public SpineWorld W => Screen.W;
         public readonly DesktopAdNetwork Network;
         public readonly Recorder Listener = new();
 
@@ -59,7 +61,7 @@ public class DesktopAdNetworkTests
             W.Host.Tap(target);
         }
 
-        public void Dispose() => W.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Theory]
@@ -191,10 +193,7 @@ public class DesktopAdNetworkTests
     public void The_back_key_on_an_ad_over_a_dialog_reaches_only_the_ad()
     {
         using var f = new Fixture();
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        f.W.World.Scenes.LoadScene("Home");
-        f.W.Host.Step();
+        f.Screen.Load("Home", frames: 1);
         var dialogs = DialogController.instance!;
         dialogs.ShowDialog(DialogType.shop, DialogShow.REPLACE_CURRENT);
         var ad = f.Show("video");
@@ -208,12 +207,9 @@ public class DesktopAdNetworkTests
     [Fact]
     public void A_rewarded_video_watched_through_the_ad_service_pays_the_shop_reward()
     {
-        using var w = new SpineWorld();
+        using var w = new ScreenFixture();
         PlatformServices.Ads = new DesktopAdNetwork(DesktopAdMode.Ready);
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.Step();
+        w.Load("Home", frames: 1);
         DialogController.instance!.ShowDialog(DialogType.shop, DialogShow.REPLACE_CURRENT);
         w.Host.RunSeconds(2.5f);
         var before = PrefManager.getCoin();

@@ -41,14 +41,9 @@ public class NotificationTests
     [Fact]
     public void The_home_screen_cancels_then_schedules_once_per_process()
     {
-        using var w = new SpineWorld();
-        var services = new ScriptedMobileServices();
-        PlatformServices.Mobile = services;
-        PlatformServices.Ads = new ScriptedAdNetwork();
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.RunFrames(2);
+        using var w = new ScreenFixture();
+        var services = w.Mobile;
+        w.Load("Home", frames: 2);
         Assert.Equal(["cancel", "schedule", "schedule", "schedule", "schedule", "schedule", "schedule"], services.Calls);
         Assert.True(StaticBehaviors.isNotificationScheduled);
 
