@@ -5,9 +5,9 @@ using StoreKillChild;
 // related keys in one batch (KillPattern.Commit). Prints each step's number once its batch has returned, so the
 // parent knows which writes were acknowledged. Starts at the step after the stored one.
 // Prints "ready" once the store is open so the parent knows writes are about to start.
-if (args.Length is < 1 or > 2)
+if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: StoreKillChild <store file> [last step]");
+    Console.Error.WriteLine("usage: StoreKillChild <store file>");
     return 2;
 }
 
@@ -17,15 +17,13 @@ KillPattern.Commit(new PreferenceStore(warmup), 1);
 File.Delete(warmup);
 
 var store = new PreferenceStore(args[0]);
-int last = args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
 int start = store.GetInt(KillPattern.StepKey) + 1;
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
 
-for (int i = start; i <= last; i++)
+for (int i = start; ; i++)
 {
     if (!KillPattern.Commit(store, i)) return 1;
     Console.Out.WriteLine(i);
     Console.Out.Flush();
 }
-return 0;

@@ -2,6 +2,7 @@ using Quorvel.Characters;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Gameplay;
 using Quorvel.Levels;
@@ -26,67 +27,60 @@ public class CharacterJourneyTests
     [Fact]
     public void Winning_levels_unlocks_a_level_character_announced_at_the_next_level_start_worn_and_kept()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-journey-").FullName;
-        try
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        using (var w = new SpineWorld(prefs: new PreferenceStore(file)))
         {
-            var file = Path.Combine(dir, "prefs.json");
-            using (var w = new SpineWorld(prefs: new PreferenceStore(file)))
+            Services();
+            // a catalogue in which character "6" comes with two passed levels
+            ManStyleManager.instance.typeConfig[6] = new ManConfig("6", ManConfig.TYPE_LEVEL, 2);
+            var runner = new LevelRunner(w.World, w.Host);
+            foreach (var scene in new[] { "fall_1", "fall_2" })
             {
-                Services();
-                // a catalogue in which character "6" comes with two passed levels
-                ManStyleManager.instance.typeConfig[6] = new ManConfig("6", ManConfig.TYPE_LEVEL, 2);
-                var runner = new LevelRunner(w.World, w.Host);
-                foreach (var scene in new[] { "fall_1", "fall_2" })
-                {
-                    var passed = PrefManager.getLevelPassed();
-                    Assert.True(runner.PlayHint(scene).Won, $"{scene} was not won by its hint");
-                    w.Host.RunSeconds(1.5f);
-                    Assert.Equal(DialogType.win, DialogController.instance!.current!.dialogType);
-                    // the win card counted the level; no announcement over a level that is being played
-                    Assert.Equal(passed + 1, PrefManager.getLevelPassed());
-                    Assert.DoesNotContain(DialogController.instance.dialogs, d => d is DialogManUnlock);
-                }
-                Assert.Contains("6", PrefManager.getUnlockedMan());
-                Assert.Equal("0", PrefManager.getManStyle());
-
-                // the win card's next starts the next level with the celebration over it, frozen until it closes
-                var win = Assert.IsType<DialogWin>(DialogController.instance!.current);
-                Assert.True(w.Host.RunUntil(() => win.nextBtn!.ActiveInHierarchy, 60 * 5), "the win card showed no next button");
-                w.Host.RunSeconds(0.5f);
-                w.Host.Tap(win.nextBtn!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-                w.Host.RunSeconds(2f);
-                Assert.Equal("fall_3", w.World.Scenes.ActiveScene.Name);
-                var celebration = Assert.IsType<DialogManUnlock>(DialogController.instance!.current);
-                Assert.Equal("6", DialogManUnlock.unlockManID);
-                Assert.Equal(0f, w.World.Time.TimeScale);
-                Assert.All(celebration.man!.GetComponentsInChildren<Image>(), p => Assert.StartsWith("Man/man6/", p.sprite!.ResourcePath));
-
-                w.Host.Tap(celebration.useNowBtn!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-                w.Host.RunSeconds(0.5f);
-                Assert.Null(DialogController.instance.current);
-                Assert.Equal(1f, w.World.Time.TimeScale);
-                Assert.All(ManSprites(w), p => Assert.StartsWith("Man/man6/", p));
-
-                LevelManager.playNext();
-                w.Host.RunSeconds(2f);
-                Assert.Equal("fall_4", w.World.Scenes.ActiveScene.Name);
-                Assert.Null(DialogController.instance!.current);
-                Assert.NotEmpty(ManSprites(w));
-                Assert.All(ManSprites(w), p => Assert.StartsWith("Man/man6/", p));
+                var passed = PrefManager.getLevelPassed();
+                Assert.True(runner.PlayHint(scene).Won, $"{scene} was not won by its hint");
+                w.Host.RunSeconds(1.5f);
+                Assert.Equal(DialogType.win, DialogController.instance!.current!.dialogType);
+                // the win card counted the level; no announcement over a level that is being played
+                Assert.Equal(passed + 1, PrefManager.getLevelPassed());
+                Assert.DoesNotContain(DialogController.instance.dialogs, d => d is DialogManUnlock);
             }
+            Assert.Contains("6", PrefManager.getUnlockedMan());
+            Assert.Equal("0", PrefManager.getManStyle());
 
-            using (var w = new SpineWorld(prefs: new PreferenceStore(file)))
-            {
-                Services();
-                Assert.Equal("6", ManStyleManager.instance.manID);
-                new LevelRunner(w.World, w.Host).Load("fall_1", fromHint: false);
-                w.Host.Step();
-                Assert.All(ManSprites(w), p => Assert.StartsWith("Man/man6/", p));
-            }
+            // the win card's next starts the next level with the celebration over it, frozen until it closes
+            var win = Assert.IsType<DialogWin>(DialogController.instance!.current);
+            Assert.True(w.Host.RunUntil(() => win.nextBtn!.ActiveInHierarchy, 60 * 5), "the win card showed no next button");
+            w.Host.RunSeconds(0.5f);
+            w.Host.Tap(win.nextBtn!);
+            w.Host.RunSeconds(2f);
+            Assert.Equal("fall_3", w.World.Scenes.ActiveScene.Name);
+            var celebration = Assert.IsType<DialogManUnlock>(DialogController.instance!.current);
+            Assert.Equal("6", DialogManUnlock.unlockManID);
+            Assert.Equal(0f, w.World.Time.TimeScale);
+            Assert.All(celebration.man!.GetComponentsInChildren<Image>(), p => Assert.StartsWith("Man/man6/", p.sprite!.ResourcePath));
+
+            w.Host.Tap(celebration.useNowBtn!);
+            w.Host.RunSeconds(0.5f);
+            Assert.Null(DialogController.instance.current);
+            Assert.Equal(1f, w.World.Time.TimeScale);
+            Assert.All(ManSprites(w), p => Assert.StartsWith("Man/man6/", p));
+
+            LevelManager.playNext();
+            w.Host.RunSeconds(2f);
+            Assert.Equal("fall_4", w.World.Scenes.ActiveScene.Name);
+            Assert.Null(DialogController.instance!.current);
+            Assert.NotEmpty(ManSprites(w));
+            Assert.All(ManSprites(w), p => Assert.StartsWith("Man/man6/", p));
         }
-        finally
+
+        using (var w = new SpineWorld(prefs: new PreferenceStore(file)))
         {
-            Directory.Delete(dir, recursive: true);
+            Services();
+            Assert.Equal("6", ManStyleManager.instance.manID);
+            new LevelRunner(w.World, w.Host).Load("fall_1", fromHint: false);
+            w.Host.Step();
+            Assert.All(ManSprites(w), p => Assert.StartsWith("Man/man6/", p));
         }
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Config;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Config;
@@ -25,21 +26,13 @@ public class RemoteConfigTests
         Assert.Equal(new[] { 5, 5, 4, 3, 3, 3, 3 }, c.interstitial_level_interval_new);
     }
 
-    private static SpineWorld WithDataFolder(out string data)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "quorvel-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        data = dir;
-        return new SpineWorld(dataDirectory: dir);
-    }
-
     [Fact]
     public void WithoutACacheFileEverySettingHasItsDefault()
     {
-        using var w = WithDataFolder(out var data);
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
         AssertDefaults(RemoteConfig.Instance);
         Assert.Same(RemoteConfig.Instance, RemoteConfig.Instance);
-        Directory.Delete(data, true);
     }
 
     [Fact]
@@ -53,24 +46,24 @@ public class RemoteConfigTests
     [Fact]
     public void APartialFileOverridesOnlyItsKeys()
     {
-        using var w = WithDataFolder(out var data);
-        Directory.CreateDirectory(Path.Combine(data, "data"));
-        File.WriteAllText(Path.Combine(data, "data", "remote.data"), "{\"interstitial_pause_interval\":30}");
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
+        Directory.CreateDirectory(Path.Combine(data.Path, "data"));
+        File.WriteAllText(Path.Combine(data.Path, "data", "remote.data"), "{\"interstitial_pause_interval\":30}");
         Assert.Equal(30.0f, RemoteConfig.Instance.interstitial_pause_interval);
         AssertDefaults(RemoteConfig.Instance, except: "interstitial_pause_interval");
-        Directory.Delete(data, true);
     }
 
     [Fact]
     public void ArraysAndTextsAreReadFromTheFile()
     {
-        using var w = WithDataFolder(out var data);
-        Directory.CreateDirectory(Path.Combine(data, "data"));
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
+        Directory.CreateDirectory(Path.Combine(data.Path, "data"));
         File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, "{\"promote_man_level\":[5],\"promote_man_id\":\"4\",\"freePrize_status\":0,\"unknown_key\":1}");
         Assert.Equal(new[] { 5 }, RemoteConfig.Instance.promote_man_level);
         Assert.Equal("4", RemoteConfig.Instance.promote_man_id);
         Assert.Equal(0, RemoteConfig.Instance.freePrize_status);
-        Directory.Delete(data, true);
     }
 
     [Theory]
@@ -81,13 +74,13 @@ public class RemoteConfigTests
     [InlineData("")]
     public void AFileThatDoesNotParseFallsBackToTheDefaultsWithAnError(string text)
     {
-        using var w = WithDataFolder(out var data);
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
         using var log = Log.Capture();
-        Directory.CreateDirectory(Path.Combine(data, "data"));
+        Directory.CreateDirectory(Path.Combine(data.Path, "data"));
         File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, text);
         AssertDefaults(RemoteConfig.Instance);
         Assert.Contains(log.Errors, e => e.Contains(PathHelper.CACHE_REMOTE_CONFIG_FILE));
-        Directory.Delete(data, true);
     }
 
     [Theory]
@@ -96,9 +89,10 @@ public class RemoteConfigTests
     [InlineData("interstitial_level_interval_new")]
     public void ANullSettingGetsItsDefaultWithAnErrorNamingTheKey(string key)
     {
-        using var w = WithDataFolder(out var data);
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
         using var log = Log.Capture();
-        Directory.CreateDirectory(Path.Combine(data, "data"));
+        Directory.CreateDirectory(Path.Combine(data.Path, "data"));
         File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, $"{{\"{key}\": null, \"level_hint_free\": 4}}");
         Assert.Equal(4, RemoteConfig.Instance.level_hint_free);
         var error = Assert.Single(log.Errors);
@@ -107,32 +101,24 @@ public class RemoteConfigTests
         Assert.NotNull(RemoteConfig.Instance.promote_man_level);
         Assert.Equal("18", RemoteConfig.Instance.promote_man_id);
         Assert.Equal(7, RemoteConfig.Instance.interstitial_level_interval_new.Length);
-        Directory.Delete(data, true);
     }
 
     [Fact]
     public void PathsLiveInTheDataFolder()
     {
-        using var w = WithDataFolder(out var data);
-        Assert.Equal(data, PathHelper.CACHE_ROOT_DIRECTORY);
-        Assert.Equal(Path.Combine(data, "data"), PathHelper.CACHE_DATA_DIRECTORY);
-        Assert.Equal(Path.Combine(data, "data", "remote.data"), PathHelper.CACHE_REMOTE_CONFIG_FILE);
-        Assert.Equal(Path.Combine(data, "data", "sale_remote.data"), PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE);
-        Directory.Delete(data, true);
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
+        Assert.Equal(data.Path, PathHelper.CACHE_ROOT_DIRECTORY);
+        Assert.Equal(Path.Combine(data.Path, "data"), PathHelper.CACHE_DATA_DIRECTORY);
+        Assert.Equal(Path.Combine(data.Path, "data", "remote.data"), PathHelper.CACHE_REMOTE_CONFIG_FILE);
+        Assert.Equal(Path.Combine(data.Path, "data", "sale_remote.data"), PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE);
     }
 
     [Fact]
     public void AFileStoreGivesItsFolderAsTheDataFolder()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quorvel-data-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var w = new SpineWorld(prefs: new Quorvel.Engine.Storage.PreferenceStore(Path.Combine(dir, "prefs.json")));
-            Assert.Equal(Path.GetFullPath(dir), PathHelper.CACHE_ROOT_DIRECTORY);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var dir = new TempFolder();
+        using var w = new SpineWorld(prefs: new Quorvel.Engine.Storage.PreferenceStore(dir.File("prefs.json")));
+        Assert.Equal(Path.GetFullPath(dir.Path), PathHelper.CACHE_ROOT_DIRECTORY);
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Config;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Config;
@@ -22,21 +23,14 @@ public class SaleConfigTests
     [Fact]
     public void ACacheFileReplacesThePackagedOffers()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quorvel-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "data"));
-        try
-        {
-            using var w = new SpineWorld(dataDirectory: dir);
-            File.WriteAllText(PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE, "German|" + German + "\r\n");
-            var offer = Assert.Single(SaleConfig.Instance.data);
-            Assert.Equal("German", offer.Key);
-            Assert.Equal((8000, 3, 7.99f, 3.99f, "hot_bundle", "hot_bundle_ios"),
-                (offer.Value.coins, offer.Value.hints, offer.Value.oldPrice, offer.Value.salePrice, offer.Value.productID, offer.Value.productID_ios));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("data"));
+        using var w = new SpineWorld(dataDirectory: dir.Path);
+        File.WriteAllText(PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE, "German|" + German + "\r\n");
+        var offer = Assert.Single(SaleConfig.Instance.data);
+        Assert.Equal("German", offer.Key);
+        Assert.Equal((8000, 3, 7.99f, 3.99f, "hot_bundle", "hot_bundle_ios"),
+            (offer.Value.coins, offer.Value.hints, offer.Value.oldPrice, offer.Value.salePrice, offer.Value.productID, offer.Value.productID_ios));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Core;
@@ -126,25 +127,18 @@ public class PrefManagerTests
     [Fact]
     public void ABatchOfSettersIsOneWrite()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-batch-").FullName;
-        try
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        using var w = new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file));
+        using (PrefManager.Batch())
         {
-            var file = Path.Combine(dir, "prefs.json");
-            using var w = new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file));
-            using (PrefManager.Batch())
-            {
-                PrefManager.setUnlockLevel(0, 4);
-                PrefManager.setLevelPassed(4);
-                PrefManager.setStar(0, 3, 3);
-                Assert.False(new Engine.Storage.PreferenceStore(file).HasKey("unlockLevel_0"));
-            }
-            var disk = new Engine.Storage.PreferenceStore(file);
-            Assert.Equal((4, 4, 3), (disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_3")));
+            PrefManager.setUnlockLevel(0, 4);
+            PrefManager.setLevelPassed(4);
+            PrefManager.setStar(0, 3, 3);
+            Assert.False(new Engine.Storage.PreferenceStore(file).HasKey("unlockLevel_0"));
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var disk = new Engine.Storage.PreferenceStore(file);
+        Assert.Equal((4, 4, 3), (disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_3")));
     }
 
     [Theory]
@@ -306,31 +300,24 @@ public class PrefManagerTests
     [Fact]
     public void StateSurvivesARestartOfTheProcess()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quorvel-prefs-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        using (new SpineWorld(prefs: new PreferenceStore(file)))
         {
-            var file = Path.Combine(dir, "prefs.json");
-            using (new SpineWorld(prefs: new PreferenceStore(file)))
-            {
-                PrefManager.setPrivacyPolicyKey();
-                PrefManager.setCoin(250);
-                PrefManager.unlockMan("5");
-                PrefManager.setTimeGoldBeginTime();
-                PrefManager.gameCount = 4;
-            }
-            using (new SpineWorld(prefs: new PreferenceStore(file)))
-            {
-                Assert.Equal(1, GameContextStore().GetInt("PRIVACYPPSKEY", 0));
-                Assert.Equal(250, PrefManager.getCoin());
-                Assert.Equal(new[] { "0", "5" }, PrefManager.getUnlockedMan());
-                Assert.NotEqual(0.0, PrefManager.getTimeGoldBeginTime());
-                // the win-dialog counter is not persisted
-                Assert.Equal(0, PrefManager.gameCount);
-            }
+            PrefManager.setPrivacyPolicyKey();
+            PrefManager.setCoin(250);
+            PrefManager.unlockMan("5");
+            PrefManager.setTimeGoldBeginTime();
+            PrefManager.gameCount = 4;
         }
-        finally
+        using (new SpineWorld(prefs: new PreferenceStore(file)))
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            Assert.Equal(1, GameContextStore().GetInt("PRIVACYPPSKEY", 0));
+            Assert.Equal(250, PrefManager.getCoin());
+            Assert.Equal(new[] { "0", "5" }, PrefManager.getUnlockedMan());
+            Assert.NotEqual(0.0, PrefManager.getTimeGoldBeginTime());
+            // the win-dialog counter is not persisted
+            Assert.Equal(0, PrefManager.gameCount);
         }
     }
 

@@ -106,7 +106,7 @@ public sealed class SaveKillTests : IDisposable
 
     private static Process StartChild(string storePath)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(GameProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -115,15 +115,6 @@ public sealed class SaveKillTests : IDisposable
         info.ArgumentList.Add(ChildDll());
         info.ArgumentList.Add(storePath);
         return Process.Start(info) ?? throw new InvalidOperationException("could not start the child");
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 
     // The child project is built alongside this one (a project reference without its assembly);

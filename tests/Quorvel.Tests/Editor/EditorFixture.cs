@@ -7,7 +7,9 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
 
@@ -19,8 +21,8 @@ internal sealed class EditorFixture : IDisposable
 {
     public EditorFixture(string? level, string? saveRoot = null, string? dataDirectory = null, string? document = null, string? hint = null)
     {
-        _ownsRoot = saveRoot is null;
-        SaveRoot = saveRoot ?? Directory.CreateTempSubdirectory("quorvel-editor-").FullName;
+        _ownRoot = saveRoot is null ? new TempFolder() : null;
+        SaveRoot = saveRoot ?? _ownRoot!.Path;
         if (document is not null)
         {
             var files = new Quorvel.Editor.Files.LevelFiles(SaveRoot);
@@ -38,7 +40,7 @@ internal sealed class EditorFixture : IDisposable
         Host.RunFrames(2);
     }
 
-    private readonly bool _ownsRoot;
+    private readonly TempFolder? _ownRoot;
 
     /// <summary>The editor on a draft level of <see cref="EditorLevels"/>.</summary>
     public static EditorFixture Draft(string document, string? hint = null) => new(EditorLevels.Name, document: document, hint: hint);
@@ -94,7 +96,7 @@ internal sealed class EditorFixture : IDisposable
     public void Tool(string name)
     {
         var button = World.Find("EditorCanvas/toolbar/" + name) ?? throw new InvalidOperationException($"no tool {name}");
-        Tap(button.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+        Tap(button.ScreenCentre());
     }
 
     /// <summary>The piece's index by name.</summary>
@@ -105,9 +107,5 @@ internal sealed class EditorFixture : IDisposable
 
     public bool PlayTesting => PlayTest.Running;
 
-    public void Dispose()
-    {
-        if (!_ownsRoot) return;
-        try { Directory.Delete(SaveRoot, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _ownRoot?.Dispose();
 }

@@ -3,6 +3,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 
 namespace Quorvel.Tests.Editor;
@@ -90,34 +91,27 @@ public class EditorSaveTests
     [Fact]
     public void Edits_not_saved_when_the_process_ends_are_back_the_next_time_and_a_save_clears_them()
     {
-        var root = Directory.CreateTempSubdirectory("quorvel-unsaved-").FullName;
-        var data = Path.Combine(root, "data");
-        var resources = Path.Combine(root, "resources");
-        try
+        using var root = new TempFolder();
+        var data = root.File("data");
+        var resources = root.File("resources");
+        string edited;
+        using (var first = new EditorFixture("fall_3", resources, data))
         {
-            string edited;
-            using (var first = new EditorFixture("fall_3", resources, data))
-            {
-                first.Editor.Apply(LevelEdits.Move(first.Session.Document, 0, "", new Vector3(1, 2, 0)));
-                edited = first.Text;
-            }
-            using (var second = new EditorFixture("fall_3", resources, data))
-            {
-                Assert.Equal(edited, second.Text);
-                Assert.True(second.Session.Dirty);
-                Assert.Contains("not saved last time are back", second.Session.Status);
-                second.Editor.Save();
-                Assert.Empty(Directory.GetFiles(Path.Combine(data, "editor")));
-            }
-            using var third = new EditorFixture("fall_3", resources, data);
-            Assert.Equal(edited, third.Text);
-            Assert.False(third.Session.Dirty);
-            Assert.DoesNotContain("back", third.Session.Status);
+            first.Editor.Apply(LevelEdits.Move(first.Session.Document, 0, "", new Vector3(1, 2, 0)));
+            edited = first.Text;
         }
-        finally
+        using (var second = new EditorFixture("fall_3", resources, data))
         {
-            Directory.Delete(root, recursive: true);
+            Assert.Equal(edited, second.Text);
+            Assert.True(second.Session.Dirty);
+            Assert.Contains("not saved last time are back", second.Session.Status);
+            second.Editor.Save();
+            Assert.Empty(Directory.GetFiles(Path.Combine(data, "editor")));
         }
+        using var third = new EditorFixture("fall_3", resources, data);
+        Assert.Equal(edited, third.Text);
+        Assert.False(third.Session.Dirty);
+        Assert.DoesNotContain("back", third.Session.Status);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Engine.Input;
 using Quorvel.Tests.Levels;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
 
@@ -14,7 +15,7 @@ namespace Quorvel.Tests.Editor;
 public class EditorViewTests
 {
     [Theory]
-    [MemberData(nameof(LevelProofTests.CataloguedLevels), MemberType = typeof(LevelProofTests))]
+    [MemberData(nameof(PackagedLevels.CataloguedLevels), MemberType = typeof(PackagedLevels))]
     public void Every_catalogued_level_opens_with_every_piece_and_nothing_moves(string scene)
     {
         using var f = new EditorFixture(scene);
@@ -214,7 +215,7 @@ public class EditorViewTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelProofTests.CataloguedLevels), MemberType = typeof(LevelProofTests))]
+    [MemberData(nameof(PackagedLevels.CataloguedLevels), MemberType = typeof(PackagedLevels))]
     public void Every_piece_of_every_level_selected_and_nudged_shows_the_overlay_a_fresh_drawing_shows(string scene)
     {
         using var f = new EditorFixture(scene);
@@ -270,5 +271,5 @@ public class EditorViewTests
     }
 
     private static Vector2 ScreenCentre(EditorFixture f, string path) =>
-        (f.World.Find(path) ?? throw new InvalidOperationException("no " + path)).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        (f.World.Find(path) ?? throw new InvalidOperationException("no " + path)).ScreenCentre();
 }

@@ -17,7 +17,7 @@ public class LevelDocumentTests
     private static string SceneText(string scene) => File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), "Scenes", scene + ".json"));
 
     [Theory]
-    [MemberData(nameof(LevelProofTests.CataloguedLevels), MemberType = typeof(LevelProofTests))]
+    [MemberData(nameof(PackagedLevels.CataloguedLevels), MemberType = typeof(PackagedLevels))]
     public void Every_catalogued_level_saves_back_to_an_equivalent_stable_document(string scene)
     {
         var original = SceneText(scene);

@@ -4,9 +4,11 @@ using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
 using Quorvel.Editor.Play;
 using Quorvel.Engine.Content;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
 
@@ -148,7 +150,7 @@ public class PlayTestTests
     {
         using var f = EditorFixture.Draft(EditorLevels.Drop);
         var count = f.Session.Document.Pieces.Count;
-        var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        var man = (f.World.Find("EditorCanvas/palette/cell Man") ?? throw new InvalidOperationException("no Man cell")).ScreenCentre();
         f.Drag(man, f.At(2, 2));
         Assert.Equal(count, f.Session.Document.Pieces.Count);
         Assert.Contains("has its Man already", f.Session.Status);
@@ -181,11 +183,14 @@ public class PlayTestTests
     [InlineData("", "", "random taps seldom win", "random plays won")]
     public void The_check_fails_a_level_that_breaks_a_bar_and_says_how(string find, string replace, string measure, string seen)
     {
-        var results = Check(find.Length == 0 ? EditorLevels.Drop : EditorLevels.Drop.Replace(find, replace));
+        var results = find.Length == 0 ? UnchangedDrop.Value : Check(EditorLevels.Drop.Replace(find, replace));
         var result = results.Single(r => r.Name == measure);
         Assert.False(result.Passed, result.Detail);
         Assert.Contains(seen, result.Detail);
     }
+
+    // the drop as it is fails two measures; one check (seconds of plays) serves both rows
+    private static readonly Lazy<List<MeasureResult>> UnchangedDrop = new(() => Check(EditorLevels.Drop));
 
     [Fact]
     public void The_check_card_closed_while_the_check_runs_stays_closed_and_play_says_it_waits_for_the_check()
@@ -230,19 +235,12 @@ public class PlayTestTests
 
     private static List<MeasureResult> Check(string document)
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-check-test-").FullName;
-        try
-        {
-            var files = new LevelFiles(dir);
-            files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
-            var output = new StringWriter();
-            LevelCheck.Run(EditorLevels.Name, [dir, ContentStore.FindPackagedRoot()], output);
-            return Results(output);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        var files = new LevelFiles(dir.Path);
+        files.Save(EditorLevels.Name, document, System.Text.Json.JsonSerializer.Deserialize<HintBeanList>(EditorLevels.DropHint)!.hints);
+        var output = new StringWriter();
+        LevelCheck.Run(EditorLevels.Name, [dir.Path, ContentStore.FindPackagedRoot()], output);
+        return Results(output);
     }
 
     private static List<MeasureResult> Results(StringWriter output) =>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Core;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
 
 namespace Quorvel.Tests.Journeys;
@@ -30,15 +31,8 @@ public class JourneyTests
     /// <summary>Runs <paramref name="journey"/> with a fresh data folder, removed afterwards.</summary>
     private static void InNewDataFolder(Action<string> journey)
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-journey-").FullName;
-        try
-        {
-            journey(dir);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        journey(dir.Path);
     }
 
     private static JsonElement Saved(string dataDir) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))).RootElement;

@@ -1,7 +1,9 @@
 using Quorvel.Core;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
 using Quorvel.Platform;
+using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;
@@ -14,69 +16,56 @@ public class EntryScreenTests
 
     private static bool PanelShows(ScreenFixture f) => f.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyPolicy!.ActiveInHierarchy;
 
-    private static string StoreFile() => Path.Combine(Path.GetTempPath(), "quorvel-consent-" + Guid.NewGuid().ToString("N") + ".json");
 
     [Fact]
     public void A_first_start_asks_in_silence_and_accepting_opens_home_for_good()
     {
-        var file = StoreFile();
-        try
+        using var folder = new TempFolder();
+        var file = folder.File("prefs.json");
+        using (var f = new ScreenFixture(prefs: new PreferenceStore(file)))
         {
-            using (var f = new ScreenFixture(prefs: new PreferenceStore(file)))
-            {
-                f.Load("PrivacyPolicy");
-                Assert.True(PanelShows(f));
-                Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
+            f.Load("PrivacyPolicy");
+            Assert.True(PanelShows(f));
+            Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
 
-                f.Tap(Accept);
-                Assert.Equal(0, f.World.Preferences.GetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 1));
-                Assert.Equal("Home", f.Settle());
-                Assert.True(SoundManager.Instance.bgAudioSource.isPlaying);
-            }
-
-            // the next start goes straight on to the home screen; the panel never shows
-            using (var again = new ScreenFixture(prefs: new PreferenceStore(file)))
-            {
-                again.Load("PrivacyPolicy", frames: 1);
-                Assert.False(PanelShows(again));
-                Assert.Equal("Home", again.Settle());
-            }
+            f.Tap(Accept);
+            Assert.Equal(0, f.World.Preferences.GetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 1));
+            Assert.Equal("Home", f.Settle());
+            Assert.True(SoundManager.Instance.bgAudioSource.isPlaying);
         }
-        finally
+
+        // the next start goes straight on to the home screen; the panel never shows
+        using (var again = new ScreenFixture(prefs: new PreferenceStore(file)))
         {
-            File.Delete(file);
+            again.Load("PrivacyPolicy", frames: 1);
+            Assert.False(PanelShows(again));
+            Assert.Equal("Home", again.Settle());
         }
     }
 
     [Fact]
     public void Withdrawn_consent_brings_the_panel_back_at_once_and_at_the_next_start()
     {
-        var file = StoreFile();
-        try
+        using var folder = new TempFolder();
+        var file = folder.File("prefs.json");
+        using (var f = new ScreenFixture(prefs: new PreferenceStore(file)))
         {
-            using (var f = new ScreenFixture(prefs: new PreferenceStore(file)))
-            {
-                f.World.Preferences.SetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 0);
-                f.Load("Home");
-                f.Tap("HomeCanvas/safe/setting");
-                f.W.Host.RunSeconds(0.5f);
-                Assert.Equal(DialogType.setting, f.TopDialog);
-                f.Tap("DialogSetting/card/panel/privacy");
-                Assert.Equal("PrivacyPolicy", f.Settle());
-                Assert.Null(f.TopDialog);
-                Assert.True(PanelShows(f));
-                Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
-            }
-            using (var restart = new ScreenFixture(prefs: new PreferenceStore(file)))
-            {
-                restart.Load("PrivacyPolicy");
-                Assert.True(PanelShows(restart));
-                Assert.Equal("PrivacyPolicy", restart.World.Scenes.ActiveScene.Name);
-            }
+            f.World.Preferences.SetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 0);
+            f.Load("Home");
+            f.Tap("HomeCanvas/safe/setting");
+            f.W.Host.RunSeconds(0.5f);
+            Assert.Equal(DialogType.setting, f.TopDialog);
+            f.Tap("DialogSetting/card/panel/privacy");
+            Assert.Equal("PrivacyPolicy", f.Settle());
+            Assert.Null(f.TopDialog);
+            Assert.True(PanelShows(f));
+            Assert.False(SoundManager.Instance.bgAudioSource.isPlaying);
         }
-        finally
+        using (var restart = new ScreenFixture(prefs: new PreferenceStore(file)))
         {
-            File.Delete(file);
+            restart.Load("PrivacyPolicy");
+            Assert.True(PanelShows(restart));
+            Assert.Equal("PrivacyPolicy", restart.World.Scenes.ActiveScene.Name);
         }
     }
 

@@ -2,6 +2,7 @@ using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
 using Quorvel.Levels;
+using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;

@@ -3,6 +3,7 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;

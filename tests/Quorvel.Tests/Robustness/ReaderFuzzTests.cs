@@ -9,6 +9,7 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
@@ -19,7 +20,7 @@ namespace Quorvel.Tests.Robustness;
 /// <summary>
 /// Seeded fuzzing of everything the game reads: real files with random damage (cuts, copies, tokens that JSON allows
 /// but the game must refuse) go through the scene parser and builder (then frames), and the hint, catalogue,
-/// language, settings and player-state readers. No exception may escape a reader, and no frame may take a second.
+/// language, settings and player-state readers. No exception may escape a reader, and no frame may hang.
 /// Each reader gets a fixed number of seeded cases, so a failure names a case that repeats.
 /// </summary>
 public sealed class ReaderFuzzTests
@@ -99,9 +100,13 @@ public sealed class ReaderFuzzTests
 
     private static string Packaged(string path) => File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), path));
 
+    // Only a hang should trip this: the time between beats includes building a world and loading a scene, and the
+    // class runs beside tests that start whole processes.
+    private static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(15);
+
     /// <summary>
-    /// Runs the cases on a worker thread and fails when one frame (or one read) takes more than a second, naming the
-    /// case, instead of hanging the test run.
+    /// Runs the cases on a worker thread and fails when one frame (or one read) takes more than <see cref="StallLimit"/>,
+    /// naming the case, instead of hanging the test run.
     /// </summary>
     private static void Fuzz(int cases, int seed, Action<int, Random, Action> runCase)
     {
@@ -129,7 +134,7 @@ public sealed class ReaderFuzzTests
         while (!worker.Join(50))
         {
             var stalled = Stopwatch.GetElapsedTime(Interlocked.Read(ref beat));
-            if (stalled > TimeSpan.FromSeconds(1))
+            if (stalled > StallLimit)
                 Assert.Fail($"case {Volatile.Read(ref current)} of seed {seed} has run for {stalled.TotalSeconds:0.0} s in one frame");
         }
         if (failure is not null) throw new Xunit.Sdk.XunitException($"case {current} of seed {seed}: {failure}");
@@ -155,41 +160,34 @@ public sealed class ReaderFuzzTests
         int built = 0;
         Fuzz(40, seedFile.Length, (i, rng, beat) =>
         {
-            var root = Directory.CreateTempSubdirectory("quorvel-fuzz-").FullName;
+            using var root = new TempFolder();
+            var world = new GameWorld(new GameWorldOptions { ContentRoots = { root.Path, ContentStore.FindPackagedRoot() } });
+            GameContext.Use(world);
+            var host = new HeadlessHost(world);
+            var text = Mutate(original, rng);
+            if (template)
+            {
+                File.WriteAllText(root.File("fuzzPiece.json"), text);
+                File.WriteAllText(Path.Combine(Directory.CreateDirectory(root.File("Scenes")).FullName, "fuzz.json"),
+                    """{ "objects": [ { "template": "fuzzPiece" } ] }""");
+            }
+            else
+            {
+                File.WriteAllText(Path.Combine(Directory.CreateDirectory(root.File("Scenes")).FullName, "fuzz.json"), text);
+            }
             try
             {
-                var world = new GameWorld(new GameWorldOptions { ContentRoots = { root, ContentStore.FindPackagedRoot() } });
-                GameContext.Use(world);
-                var host = new HeadlessHost(world);
-                var text = Mutate(original, rng);
-                if (template)
-                {
-                    File.WriteAllText(Path.Combine(root, "fuzzPiece.json"), text);
-                    File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "Scenes")).FullName, "fuzz.json"),
-                        """{ "objects": [ { "template": "fuzzPiece" } ] }""");
-                }
-                else
-                {
-                    File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "Scenes")).FullName, "fuzz.json"), text);
-                }
-                try
-                {
-                    world.Scenes.LoadScene("fuzz");
-                }
-                catch (DocumentException)
-                {
-                    return;
-                }
-                built++;
-                for (int f = 0; f < 40; f++)
-                {
-                    beat();
-                    host.Step();
-                }
+                world.Scenes.LoadScene("fuzz");
             }
-            finally
+            catch (DocumentException)
             {
-                Directory.Delete(root, recursive: true);
+                return;
+            }
+            built++;
+            for (int f = 0; f < 40; f++)
+            {
+                beat();
+                host.Step();
             }
         });
         _output.WriteLine($"{built} of 40 damaged copies built and ran 40 frames; {log.Errors.Count} error lines");
@@ -251,26 +249,19 @@ public sealed class ReaderFuzzTests
     {
         var remote = """{"interstitial_pause_interval": 30.0, "promote_man_id": "4", "promote_man_level": [10, 20], "interstitial_level_interval_new": [1, 2, 3], "timeGold_total": 100}""";
         var sale = Packaged("SaleConfig/saleConfig.txt");
-        var dir = Directory.CreateTempSubdirectory("quorvel-fuzz-").FullName;
-        try
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("data"));
+        Fuzz(300, 8, (i, rng, beat) =>
         {
-            Directory.CreateDirectory(Path.Combine(dir, "data"));
-            Fuzz(300, 8, (i, rng, beat) =>
-            {
-                using var w = new SpineWorld(dataDirectory: dir);
-                File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, Mutate(remote, rng));
-                var c = RemoteConfig.Instance;
-                Assert.NotNull(c.promote_man_id);
-                Assert.NotNull(c.promote_man_level);
-                Assert.NotNull(c.interstitial_level_interval_new);
-                foreach (var item in SaleConfig.Parse(Mutate(sale, rng), "fuzz").data.Values)
-                    Assert.True(item.productID is not null && item.productID_ios is not null);
-            });
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+            using var w = new SpineWorld(dataDirectory: dir.Path);
+            File.WriteAllText(PathHelper.CACHE_REMOTE_CONFIG_FILE, Mutate(remote, rng));
+            var c = RemoteConfig.Instance;
+            Assert.NotNull(c.promote_man_id);
+            Assert.NotNull(c.promote_man_level);
+            Assert.NotNull(c.interstitial_level_interval_new);
+            foreach (var item in SaleConfig.Parse(Mutate(sale, rng), "fuzz").data.Values)
+                Assert.True(item.productID is not null && item.productID_ios is not null);
+        });
     }
 
     [Fact]
@@ -291,37 +282,30 @@ public sealed class ReaderFuzzTests
               "DailyRewardClaimCount": 4
             }
             """;
-        var dir = Directory.CreateTempSubdirectory("quorvel-fuzz-").FullName;
-        try
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        Fuzz(100, 3, (i, rng, beat) =>
         {
-            var path = Path.Combine(dir, "prefs.json");
-            Fuzz(100, 3, (i, rng, beat) =>
+            foreach (var f in Directory.GetFiles(dir.Path)) File.Delete(f);
+            File.WriteAllText(path, Mutate(original, rng));
+            using var w = new SpineWorld(prefs: new PreferenceStore(path));
+            // every value the game reads comes back in range, and the first start works
+            Assert.InRange(PrefManager.getStar(0, 0), 0, 3);
+            Assert.True(PrefManager.getUnlockLevel(0) >= 0 && PrefManager.getLevelPassed() >= 0);
+            Assert.InRange(PrefManager.getDailyRewardClaimCount(), 0, 15);
+            Assert.True(double.IsFinite(PrefManager.getLastDailyRewardClaim()));
+            Assert.NotEmpty(PrefManager.getUnlockedMan());
+            Assert.NotNull(ManStyleManager.instance.getSkinSprite("head"));
+            w.World.Scenes.LoadScene("Home");
+            w.Host.Step();
+            w.World.FindObjectOfType<HomeController>()!.onPlay();
+            for (int f = 0; f < 60; f++)
             {
-                foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
-                File.WriteAllText(path, Mutate(original, rng));
-                using var w = new SpineWorld(prefs: new PreferenceStore(path));
-                // every value the game reads comes back in range, and the first start works
-                Assert.InRange(PrefManager.getStar(0, 0), 0, 3);
-                Assert.True(PrefManager.getUnlockLevel(0) >= 0 && PrefManager.getLevelPassed() >= 0);
-                Assert.InRange(PrefManager.getDailyRewardClaimCount(), 0, 15);
-                Assert.True(double.IsFinite(PrefManager.getLastDailyRewardClaim()));
-                Assert.NotEmpty(PrefManager.getUnlockedMan());
-                Assert.NotNull(ManStyleManager.instance.getSkinSprite("head"));
-                w.World.Scenes.LoadScene("Home");
+                beat();
                 w.Host.Step();
-                w.World.FindObjectOfType<HomeController>()!.onPlay();
-                for (int f = 0; f < 60; f++)
-                {
-                    beat();
-                    w.Host.Step();
-                }
-                Assert.StartsWith("fall_", w.World.Scenes.ActiveScene.Name);
-                Assert.True(w.World.Preferences.SetInt("coin", 5));
-            });
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+            }
+            Assert.StartsWith("fall_", w.World.Scenes.ActiveScene.Name);
+            Assert.True(w.World.Preferences.SetInt("coin", 5));
+        });
     }
 }

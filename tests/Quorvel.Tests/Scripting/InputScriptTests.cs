@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Scripting;
 using Quorvel.Tests.Support;
@@ -70,25 +71,18 @@ public class InputScriptTests
     [Fact]
     public void The_script_option_reads_the_file_and_a_bad_file_is_refused_naming_it()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-script-").FullName;
-        try
-        {
-            var good = Path.Combine(dir, "good.script");
-            File.WriteAllText(good, "wait 1\ntap 10,20\n");
-            var o = Program.Parse(["--script", good, "--tap", "200:1,2"]);
-            Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.At, ScriptVerb.Tap }, o.Script.Steps.Select(s => s.Verb));
+        using var dir = new TempFolder();
+        var good = dir.File("good.script");
+        File.WriteAllText(good, "wait 1\ntap 10,20\n");
+        var o = Program.Parse(["--script", good, "--tap", "200:1,2"]);
+        Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.At, ScriptVerb.Tap }, o.Script.Steps.Select(s => s.Verb));
 
-            var bad = Path.Combine(dir, "bad.script");
-            File.WriteAllText(bad, "wait 1\nwave 2\n");
-            var e = Assert.Throws<FormatException>(() => Program.Parse(["--script", bad]));
-            Assert.Contains("bad.script:2", e.Message);
-            var missing = Assert.Throws<FormatException>(() => Program.Parse(["--script", Path.Combine(dir, "none.script")]));
-            Assert.Contains("none.script", missing.Message);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var bad = dir.File("bad.script");
+        File.WriteAllText(bad, "wait 1\nwave 2\n");
+        var e = Assert.Throws<FormatException>(() => Program.Parse(["--script", bad]));
+        Assert.Contains("bad.script:2", e.Message);
+        var missing = Assert.Throws<FormatException>(() => Program.Parse(["--script", dir.File("none.script")]));
+        Assert.Contains("none.script", missing.Message);
     }
 
     private sealed class Feed

@@ -31,7 +31,9 @@ public class DesktopAdNetworkTests
 
     private sealed class Fixture : IDisposable
     {
-        public readonly SpineWorld W = new();
+        // a quiet home screen's process, with the desktop network in place of the scripted one
+        public readonly ScreenFixture Screen = new();
+        public SpineWorld W => Screen.W;
         public readonly DesktopAdNetwork Network;
         public readonly Recorder Listener = new();
 
@@ -56,10 +58,10 @@ public class DesktopAdNetworkTests
         {
             Assert.NotNull(target);
             Assert.True(target!.GameObject.ActiveInHierarchy, $"{target.Name} is not showing");
-            W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            W.Host.Tap(target);
         }
 
-        public void Dispose() => W.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     [Theory]
@@ -191,10 +193,7 @@ public class DesktopAdNetworkTests
     public void The_back_key_on_an_ad_over_a_dialog_reaches_only_the_ad()
     {
         using var f = new Fixture();
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        f.W.World.Scenes.LoadScene("Home");
-        f.W.Host.Step();
+        f.Screen.Load("Home", frames: 1);
         var dialogs = DialogController.instance!;
         dialogs.ShowDialog(DialogType.shop, DialogShow.REPLACE_CURRENT);
         var ad = f.Show("video");
@@ -208,21 +207,18 @@ public class DesktopAdNetworkTests
     [Fact]
     public void A_rewarded_video_watched_through_the_ad_service_pays_the_shop_reward()
     {
-        using var w = new SpineWorld();
+        using var w = new ScreenFixture();
         PlatformServices.Ads = new DesktopAdNetwork(DesktopAdMode.Ready);
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.Step();
+        w.Load("Home", frames: 1);
         DialogController.instance!.ShowDialog(DialogType.shop, DialogShow.REPLACE_CURRENT);
         w.Host.RunSeconds(2.5f);
         var before = PrefManager.getCoin();
         var video = w.World.FindObjectsOfType<ButtonVideo>().Single();
-        w.Host.Tap(video.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(video);
         var ad = ((DesktopAdNetwork)PlatformServices.Ads).Showing!;
         Assert.NotNull(ad);
         w.Host.RunSeconds(15.1f);
-        w.Host.Tap(ad.closeButton!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Host.Tap(ad.closeButton!);
         Assert.Equal(before + 400, PrefManager.getCoin());
     }
 }

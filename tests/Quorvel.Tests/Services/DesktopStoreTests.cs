@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
@@ -24,7 +25,7 @@ public class DesktopStoreTests
         {
             W = world ?? new SpineWorld(dataDirectory: dataDir);
             var dir = GameContext.DataDirectory;
-            Services = new DesktopMobileServices(new DesktopStore(mode, dir), new DesktopNotifications(new NoNotifier(), dir), new DesktopStoreReview(dir));
+            Services = new DesktopMobileServices(new DesktopStore(mode, dir), new DesktopNotifications(new FakeNotifier(available: false), dir), new DesktopStoreReview(dir));
             PlatformServices.Mobile = Services;
             PlatformServices.Ads = new ScriptedAdNetwork();
             var go = new GameObject(W.World, "GameManagers");
@@ -41,14 +42,9 @@ public class DesktopStoreTests
             return Services.Store.Sheet ?? throw new InvalidOperationException("no purchase sheet");
         }
 
-        public void Tap(Component? target) => W.Host.Tap(target!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        public void Tap(Component? target) => W.Host.Tap(target!);
 
         public void Dispose() => W.Dispose();
-    }
-
-    private sealed class NoNotifier : IDesktopNotifier
-    {
-        public Task<bool> NotifyAsync(LocalNotification notification) => Task.FromResult(false);
     }
 
     [Fact]
@@ -124,7 +120,8 @@ public class DesktopStoreTests
     [Fact]
     public void Bought_non_consumables_are_restored_from_a_copy_of_the_data_folder()
     {
-        using var first = new Fixture(dataDir: Path.Combine(Path.GetTempPath(), "quorvel-store-" + Guid.NewGuid().ToString("N")));
+        using var data = new TempFolder();
+        using var first = new Fixture(dataDir: data.Path);
         var dir = GameContext.DataDirectory!;
         foreach (var product in new[] { "remove_ads", "hot_bundle", "coin_2k" })
         {
@@ -149,22 +146,20 @@ public class DesktopStoreTests
         Assert.True(PrefManager.isSaleBoughted());
         Assert.Equal(12000, PrefManager.getCoin()); // the bundle's coins come with it; the coin pack does not
         Assert.True(second.Services.IsRemoveAdsActive);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     [Fact]
     public void An_unreadable_receipts_file_is_set_aside_and_the_store_starts_empty()
     {
-        using var w = new SpineWorld(dataDirectory: Path.Combine(Path.GetTempPath(), "quorvel-store-" + Guid.NewGuid().ToString("N")));
+        using var data = new TempFolder();
+        using var w = new SpineWorld(dataDirectory: data.Path);
         var dir = GameContext.DataDirectory!;
-        Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "receipts.json"), "{ not json");
         using var log = Log.Capture();
         var store = new DesktopStore(DesktopStoreMode.Normal, dir);
         Assert.Empty(store.Owned);
         Assert.True(File.Exists(Path.Combine(dir, "receipts.json.unreadable")));
         Assert.Single(log.Errors);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     public static readonly TheoryData<string?, string?> Numbers = new()

@@ -11,17 +11,6 @@ namespace Quorvel.Tests.Services;
 /// <summary>The reminders: their schedule from the home screen, and the desktop's delivery from the data folder on a fake clock.</summary>
 public class NotificationTests
 {
-    private sealed class FakeNotifier(bool available) : IDesktopNotifier
-    {
-        public readonly List<LocalNotification> Posted = new();
-
-        public Task<bool> NotifyAsync(LocalNotification notification)
-        {
-            lock (Posted) Posted.Add(notification);
-            return Task.FromResult(available);
-        }
-    }
-
     [Fact]
     public void The_six_reminders_go_out_in_order_with_their_delays_and_exact_bodies()
     {
@@ -52,14 +41,9 @@ public class NotificationTests
     [Fact]
     public void The_home_screen_cancels_then_schedules_once_per_process()
     {
-        using var w = new SpineWorld();
-        var services = new ScriptedMobileServices();
-        PlatformServices.Mobile = services;
-        PlatformServices.Ads = new ScriptedAdNetwork();
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.RunFrames(2);
+        using var w = new ScreenFixture();
+        var services = w.Mobile;
+        w.Load("Home", frames: 2);
         Assert.Equal(["cancel", "schedule", "schedule", "schedule", "schedule", "schedule", "schedule"], services.Calls);
         Assert.True(StaticBehaviors.isNotificationScheduled);
 

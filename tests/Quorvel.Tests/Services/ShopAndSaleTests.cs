@@ -16,26 +16,24 @@ public class ShopAndSaleTests
 {
     private sealed class Fixture : IDisposable
     {
-        public readonly SpineWorld W = new(fixtures: true);
-        public readonly ScriptedMobileServices Store = new();
-        public readonly ScriptedAdNetwork Ads = new();
+        public readonly ScreenFixture Screen = new();
         public DialogController Dialogs = null!;
 
         public Fixture(string language = "English", string? saleLines = null, string hotBundlePrice = "$4.99")
         {
-            PlatformServices.Mobile = Store;
-            PlatformServices.Ads = Ads;
             Store.Prices["hot_bundle"] = hotBundlePrice;
             Store.Prices["coin_2k"] = "$0.99";
             if (saleLines is not null) W.WriteFixture("SaleConfig/saleConfig.txt", saleLines);
             LocalizationManager.Instance.setLanguage(language);
-            PrefManager.setSaleDialogLastTime();
-            PrefManager.setLastDailyRewardClaim();
-            W.World.Scenes.LoadScene("Home");
-            W.Host.Step();
-            W.Host.Step();
+            Screen.Load("Home", frames: 2);
             Dialogs = DialogController.instance!;
         }
+
+        public SpineWorld W => Screen.W;
+
+        public ScriptedMobileServices Store => Screen.Mobile;
+
+        public ScriptedAdNetwork Ads => Screen.Ads;
 
         public Dialog Open(DialogType kind)
         {
@@ -44,9 +42,9 @@ public class ShopAndSaleTests
             return Dialogs.current!;
         }
 
-        public void Tap(Component target) => W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        public void Tap(Component target) => W.Host.Tap(target);
 
-        public void Dispose() => W.Dispose();
+        public void Dispose() => Screen.Dispose();
     }
 
     private const string Offer = """{"coins":12000,"hints":5,"oldPrice":9.99,"salePrice":4.99,"productID":"hot_bundle","productID_ios":"hot_bundle"}""";

@@ -14,8 +14,6 @@ public class StoreReviewTests
 {
     private static ReviewSheet Sheet(SpineWorld w) => w.World.FindObjectOfType<ReviewSheet>() ?? throw new InvalidOperationException("no rating sheet");
 
-    private static void Tap(SpineWorld w, Component c) => w.Host.Tap(c.GetComponent<RectTransform>()!.GetScreenRect().Center);
-
     [Fact]
     public void Answering_with_stars_is_remembered_and_the_prompt_never_shows_again()
     {
@@ -28,9 +26,9 @@ public class StoreReviewTests
         var sheet = Sheet(w);
         Assert.Equal(0f, w.World.Time.TimeScale);
         Assert.False(sheet.submitButton!.interactable);
-        Tap(w, sheet.stars[3]);
+        w.Host.Tap(sheet.stars[3]);
         Assert.Equal(4, sheet.Chosen);
-        Tap(w, sheet.submitButton);
+        w.Host.Tap(sheet.submitButton);
         w.Host.Step();
         Assert.True(sheet == null);
         Assert.Equal(1f, w.World.Time.TimeScale);
@@ -66,14 +64,9 @@ public class StoreReviewTests
     [Fact]
     public void The_win_dialog_asks_for_a_rating_only_when_the_platform_allows_it()
     {
-        using var w = new SpineWorld();
-        var services = new ScriptedMobileServices();
-        PlatformServices.Mobile = services;
-        PlatformServices.Ads = new ScriptedAdNetwork();
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.RunFrames(2);
+        using var w = new ScreenFixture();
+        var services = w.Mobile;
+        w.Load("Home", frames: 2);
         DialogController.instance!.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);
         w.Host.Step();
         Assert.Equal(0, services.ReviewRequests);

@@ -49,7 +49,7 @@ internal sealed class LevelScene : IDisposable
     public void Tap(GameObject widget)
     {
         Assert.True(widget.ActiveInHierarchy, $"{widget.Path} is not showing");
-        W.Host.Tap(widget.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        W.Host.Tap(widget);
     }
 
     /// <summary>Taps the active object at a path ("root/child/...").</summary>

@@ -46,10 +46,10 @@ internal sealed class RewardsWorld : IDisposable
     }
 
     /// <summary>Taps the middle of a widget's rectangle, as a player would.</summary>
-    public void Tap(Component widget) => W.Host.Tap((widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.Name} has no rectangle")).GetScreenRect().Center);
+    public void Tap(Component widget) => W.Host.Tap(widget);
 
     /// <summary>Taps the middle of an object's rectangle.</summary>
-    public void Tap(GameObject widget) => Tap(widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.Name} has no rectangle"));
+    public void Tap(GameObject widget) => W.Host.Tap(widget);
 
     /// <summary>Taps the widget named <paramref name="name"/> under <paramref name="root"/>.</summary>
     public void Tap(Component root, string name) => Tap(Named<RectTransform>(root, name));

@@ -4,6 +4,7 @@ using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
 
 namespace Quorvel.Tests.Support;
@@ -17,7 +18,7 @@ internal sealed class SpineWorld : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2024, 3, 10, 14, 30, 0);
 
-    private readonly List<string> _temp = new();
+    private readonly List<TempFolder> _temp = new();
 
     public SpineWorld(DateTime? now = null, PreferenceStore? prefs = null, bool packaged = true, string? dataDirectory = null, bool fixtures = false)
     {
@@ -58,18 +59,13 @@ internal sealed class SpineWorld : IDisposable
     /// <summary>A new temp folder, removed with the world.</summary>
     public string NewTempDir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quorvel-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        _temp.Add(dir);
-        return dir;
+        var folder = new TempFolder();
+        _temp.Add(folder);
+        return folder.Path;
     }
 
     public void Dispose()
     {
-        foreach (var d in _temp)
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
+        foreach (var folder in _temp) folder.Dispose();
     }
 }

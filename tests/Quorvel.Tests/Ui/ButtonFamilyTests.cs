@@ -16,19 +16,14 @@ namespace Quorvel.Tests.Ui;
 /// <summary>The button behaviours and the safe-area panel, in a headless home screen.</summary>
 public class ButtonFamilyTests
 {
-    private static SpineWorld Home()
+    private static ScreenFixture Home()
     {
-        var w = new SpineWorld();
-        PlatformServices.Ads = new ScriptedAdNetwork();
-        PlatformServices.Mobile = new ScriptedMobileServices();
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.RunFrames(2);
-        return w;
+        var f = new ScreenFixture();
+        f.Load("Home", frames: 2);
+        return f;
     }
 
-    private static T AddButton<T>(SpineWorld w, string name) where T : ButtonBase, new()
+    private static T AddButton<T>(ScreenFixture w, string name) where T : ButtonBase, new()
     {
         var canvas = w.World.Find("HomeCanvas")!;
         var go = new GameObject(w.World, name);

@@ -9,18 +9,13 @@ namespace Quorvel.Tests.Ui;
 
 public class HomeSceneTests
 {
-    private static SpineWorld LoadHome()
+    // a player who saw the sale offer and claimed the daily reward a moment ago: the home screen opens without
+    // either; the outside services are scripted, so no rating prompt or ad comes over the flow under test
+    private static ScreenFixture LoadHome()
     {
-        var w = new SpineWorld();
-        // a player who saw the sale offer and claimed the daily reward a moment ago: the home screen opens without
-        // either; the outside services are scripted, so no rating prompt or ad comes over the flow under test
-        PrefManager.setSaleDialogLastTime();
-        PrefManager.setLastDailyRewardClaim();
-        Quorvel.Platform.PlatformServices.Mobile = new ScriptedMobileServices();
-        Quorvel.Platform.PlatformServices.Ads = new ScriptedAdNetwork();
-        w.World.Scenes.LoadScene("Home");
-        w.Host.Step();
-        return w;
+        var f = new ScreenFixture();
+        f.Load("Home", frames: 1);
+        return f;
     }
 
     [Fact]
@@ -52,7 +47,7 @@ public class HomeSceneTests
             Assert.Equal(Quorvel.Engine.Base.Color.White, title.color);
 
             var close = dialog.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "close");
-            w.Host.Tap(close.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            w.Host.Tap(close);
             Assert.Null(dc.current);
             w.Host.RunSeconds(0.5f);
             Assert.True(dialog == null, $"{kind} was not destroyed");
@@ -65,8 +60,7 @@ public class HomeSceneTests
     {
         using var w = LoadHome();
         using var log = Log.Capture();
-        var play = w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!;
-        w.Host.Tap(play.GetScreenRect().Center);
+        w.Tap("HomeCanvas/play");
         Assert.Equal("fall_1", LevelManager.lastSceneName);
         Assert.True(SceneAnimCoverManager.Instance!.isAnimating);
         w.Host.RunSeconds(1.5f);
@@ -74,17 +68,11 @@ public class HomeSceneTests
         Assert.False(SceneAnimCoverManager.Instance!.isAnimating);
     }
 
-    private static void TapButton(SpineWorld w, string name)
-    {
-        var button = DialogController.instance!.current!.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == name);
-        w.Host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
-    }
-
     [Fact]
     public void FromHomeAPlayerSolvesTheFirstLevelAndGoesOnToTheSecond()
     {
         using var w = LoadHome();
-        w.Host.Tap(w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Tap("HomeCanvas/play");
         w.Host.RunSeconds(2);
         Assert.Equal("fall_1", w.World.Scenes.ActiveScene.Name);
 
@@ -94,7 +82,7 @@ public class HomeSceneTests
         // the win card reveals its stars first, then its buttons
         Assert.True(w.Host.RunUntil(() => w.World.Find("DialogWin/card/panel/next") is not null, 300));
 
-        TapButton(w, "next");
+        w.TapInDialog("next");
         w.Host.RunSeconds(2);
         Assert.Equal("fall_2", w.World.Scenes.ActiveScene.Name);
         Assert.Equal(1f, w.World.Time.TimeScale);
@@ -105,14 +93,14 @@ public class HomeSceneTests
     public void ALostLevelIsPlayedAgainFromTheFailDialog()
     {
         using var w = LoadHome();
-        w.Host.Tap(w.World.Find("HomeCanvas/play")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        w.Tap("HomeCanvas/play");
         w.Host.RunSeconds(2);
         var firstRun = w.World.Scenes.ActiveScene;
         // the fuse burns down untouched
         w.Host.RunSeconds(36);
         Assert.Equal(DialogType.lose, DialogController.instance!.current?.dialogType);
 
-        TapButton(w, "retry");
+        w.TapInDialog("retry");
         w.Host.RunSeconds(2);
         Assert.Equal("fall_1", w.World.Scenes.ActiveScene.Name);
         Assert.NotSame(firstRun, w.World.Scenes.ActiveScene);

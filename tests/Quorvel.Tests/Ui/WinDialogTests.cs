@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
 using Quorvel.Platform;
 using Quorvel.Tests.Support;
@@ -270,26 +271,19 @@ public class WinCommitOnDiskTests
     [Fact]
     public void The_result_is_on_disk_whole_when_the_events_go_out()
     {
-        var dir = Directory.CreateTempSubdirectory("quorvel-commit-").FullName;
-        try
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)));
+        GameController.starCount = 2;
+        var seen = new List<(int, int, int)>();
+        void Read()
         {
-            var file = Path.Combine(dir, "prefs.json");
-            using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)));
-            GameController.starCount = 2;
-            var seen = new List<(int, int, int)>();
-            void Read()
-            {
-                var disk = new Engine.Storage.PreferenceStore(file);
-                seen.Add((disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
-            }
-            MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, Read);
-            MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, _ => Read());
-            l.Open<DialogWin>(DialogType.win);
-            Assert.Equal(new[] { (3, 1, 2), (3, 1, 2) }, seen);
+            var disk = new Engine.Storage.PreferenceStore(file);
+            seen.Add((disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, Read);
+        MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, _ => Read());
+        l.Open<DialogWin>(DialogType.win);
+        Assert.Equal(new[] { (3, 1, 2), (3, 1, 2) }, seen);
     }
 }

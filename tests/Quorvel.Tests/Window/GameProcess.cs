@@ -8,6 +8,16 @@ internal static class GameProcess
     /// <summary>The game's program file beside the tests (copied there by the project reference).</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Quorvel.dll");
 
+    /// <summary>The dotnet host that runs these tests (so a child runs on the same SDK), or "dotnet" from the path.</summary>
+    public static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        string? self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? NoDisplayReason()
     {
@@ -37,11 +47,11 @@ internal static class GameProcess
         if (needsDisplay && !HasDisplay)
         {
             psi.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() }) psi.ArgumentList.Add(a);
         }
         else
         {
-            psi.FileName = "dotnet";
+            psi.FileName = DotnetHost();
         }
         psi.ArgumentList.Add(GameDll);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);

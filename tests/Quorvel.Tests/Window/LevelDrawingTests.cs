@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quorvel.Engine.Tests.Storage;
 
 namespace Quorvel.Tests.Window;
 
@@ -16,19 +17,12 @@ public class LevelDrawingTests
     {
         var noDisplay = GameProcess.NoDisplayReason();
         Skip.If(noDisplay is not null, noDisplay);
-        var dir = Directory.CreateTempSubdirectory("quorvel-level-draw-").FullName;
-        try
-        {
-            // long enough for the sprites drawn minified to have moved to textures of their own
-            var (exit, output) = GameProcess.Run(new[] { "--scene", scene, "--frames", "30", "--data-dir", Path.Combine(dir, "data") }, TimeSpan.FromSeconds(120));
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-            var closed = Regex.Match(output, @"window closed after 30 frames \(the last drew with (\d+) texture switches\)");
-            Assert.True(closed.Success, $"no closing line with the texture switches:\n{output}");
-            Assert.InRange(int.Parse(closed.Groups[1].Value), 1, most);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        using var dir = new TempFolder();
+        // long enough for the sprites drawn minified to have moved to textures of their own
+        var (exit, output) = GameProcess.Run(new[] { "--scene", scene, "--frames", "30", "--data-dir", dir.File("data") }, TimeSpan.FromSeconds(120));
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        var closed = Regex.Match(output, @"window closed after 30 frames \(the last drew with (\d+) texture switches\)");
+        Assert.True(closed.Success, $"no closing line with the texture switches:\n{output}");
+        Assert.InRange(int.Parse(closed.Groups[1].Value), 1, most);
     }
 }

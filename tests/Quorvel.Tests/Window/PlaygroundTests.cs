@@ -4,6 +4,7 @@ using Quorvel.Engine.Particles;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Playground;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Window;
 
@@ -21,7 +22,7 @@ public class PlaygroundTests
     }
 
     private static Vector2 CentreOf(GameWorld world, string path) =>
-        (world.Find(path) ?? throw new InvalidOperationException($"no {path}")).GetComponent<RectTransform>()!.GetScreenRect().Center;
+        (world.Find(path) ?? throw new InvalidOperationException($"no {path}")).ScreenCentre();
 
     [Fact]
     public void Tapping_the_play_button_counts_clicks_on_its_label()

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Engine.Tests.Storage;
 
 namespace Quorvel.Tests.Window;
 
@@ -7,6 +8,7 @@ namespace Quorvel.Tests.Window;
 /// plays its ad overlay with a running countdown and pays 400 coins at its end; a coin pack bought on the purchase
 /// sheet pays its coins.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ServicesWindowTests
 {
     private const int Width = 540;
@@ -56,31 +58,24 @@ public class ServicesWindowTests
     {
         var noDisplay = GameProcess.NoDisplayReason();
         Skip.If(noDisplay is not null, noDisplay);
-        var dir = Directory.CreateTempSubdirectory("quorvel-services-").FullName;
-        try
-        {
-            var early = Path.Combine(dir, "early.png");
-            var later = Path.Combine(dir, "later.png");
-            var a = Run(dir, "a", 500, early, OpenShop, WatchVideo);
-            Assert.True(a.Exit == 0, a.Output);
-            var b = Run(dir, "b", 800, later, OpenShop, WatchVideo);
-            Assert.True(b.Exit == 0, b.Output);
-            var (p, q) = (Picture.Load(early), Picture.Load(later));
-            Assert.True(ProgressFill(p) > 40, $"no ad progress bar in the first picture ({ProgressFill(p)} filled pixels)");
-            Assert.True(ProgressFill(q) > ProgressFill(p) * 1.5, $"the ad did not go on: {ProgressFill(p)} then {ProgressFill(q)} filled pixels");
-            Assert.True(CountdownDiffers(p, q), "the countdown did not change");
+        using var dir = new TempFolder();
+        var early = dir.File("early.png");
+        var later = dir.File("later.png");
+        var a = Run(dir.Path, "a", 500, early, OpenShop, WatchVideo);
+        Assert.True(a.Exit == 0, a.Output);
+        var b = Run(dir.Path, "b", 800, later, OpenShop, WatchVideo);
+        Assert.True(b.Exit == 0, b.Output);
+        var (p, q) = (Picture.Load(early), Picture.Load(later));
+        Assert.True(ProgressFill(p) > 40, $"no ad progress bar in the first picture ({ProgressFill(p)} filled pixels)");
+        Assert.True(ProgressFill(q) > ProgressFill(p) * 1.5, $"the ad did not go on: {ProgressFill(p)} then {ProgressFill(q)} filled pixels");
+        Assert.True(CountdownDiffers(p, q), "the countdown did not change");
 
-            var full = Run(dir, "full", 1500, null, OpenShop, WatchVideo, CloseVideoAtItsEnd, BuyEightThousand);
-            Assert.True(full.Exit == 0, full.Output);
-            Assert.Contains("ads: rewardedVideo ended: Finished", full.Output);
-            Assert.Contains("8000 Purchased", full.Output);
-            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(full.DataDir, "prefs.json")));
-            Assert.Equal(400 + 8000, prefs.RootElement.GetProperty("coin").GetInt32());
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        var full = Run(dir.Path, "full", 1500, null, OpenShop, WatchVideo, CloseVideoAtItsEnd, BuyEightThousand);
+        Assert.True(full.Exit == 0, full.Output);
+        Assert.Contains("ads: rewardedVideo ended: Finished", full.Output);
+        Assert.Contains("8000 Purchased", full.Output);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(full.DataDir, "prefs.json")));
+        Assert.Equal(400 + 8000, prefs.RootElement.GetProperty("coin").GetInt32());
     }
 
     // the countdown pill at the top left shows other digits five seconds later

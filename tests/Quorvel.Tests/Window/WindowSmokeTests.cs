@@ -1,5 +1,6 @@
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Tests.Window;
@@ -42,40 +43,33 @@ public class WindowSmokeTests
     {
         var noDisplay = GameProcess.NoDisplayReason();
         Skip.If(noDisplay is not null, noDisplay);
-        var dir = Directory.CreateTempSubdirectory("quorvel-smoke-").FullName;
-        try
+        using var dir = new TempFolder();
+        var shot = dir.File("playground.png");
+        var (exit, output) = GameProcess.Run(new[]
         {
-            var shot = Path.Combine(dir, "playground.png");
-            var (exit, output) = GameProcess.Run(new[]
-            {
-                "--scene", "Playground", "--frames", "180", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--size", $"{Width}x{Height}",
-            }, TimeSpan.FromSeconds(120));
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-            Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
-            AssertAudio(output);
+            "--scene", "Playground", "--frames", "180", "--screenshot", shot, "--data-dir", dir.File("data"), "--size", $"{Width}x{Height}",
+        }, TimeSpan.FromSeconds(120));
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+        AssertAudio(output);
 
-            var picture = Picture.Load(shot);
-            Assert.Equal((Width, Height), (picture.Width, picture.Height));
-            var share = picture.LargestColourShare(out var colours);
-            Assert.True(share < 0.5f && colours > 200, $"the picture is nearly blank: one colour covers {share:P0}, {colours} colours in all");
+        var picture = Picture.Load(shot);
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        var share = picture.LargestColourShare(out var colours);
+        Assert.True(share < 0.5f && colours > 200, $"the picture is nearly blank: one colour covers {share:P0}, {colours} colours in all");
 
-            var rows = LanguageRows();
-            Assert.Equal(11, rows.Count);
-            foreach (var (language, ink) in rows)
-            {
-                var (dark, total) = (0, 0);
-                for (var y = (int)ink.Y; y < (int)ink.YMax; y++)
-                    for (var x = (int)ink.X; x < (int)ink.XMax; x++)
-                    {
-                        total++;
-                        if (picture.Luminance(x, y) < 0.45f) dark++;
-                    }
-                Assert.True(total > 0 && dark > total * 0.04, $"the {language} row shows no text: {dark} dark pixels of {total} in {ink}");
-            }
-        }
-        finally
+        var rows = LanguageRows();
+        Assert.Equal(11, rows.Count);
+        foreach (var (language, ink) in rows)
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            var (dark, total) = (0, 0);
+            for (var y = (int)ink.Y; y < (int)ink.YMax; y++)
+                for (var x = (int)ink.X; x < (int)ink.XMax; x++)
+                {
+                    total++;
+                    if (picture.Luminance(x, y) < 0.45f) dark++;
+                }
+            Assert.True(total > 0 && dark > total * 0.04, $"the {language} row shows no text: {dark} dark pixels of {total} in {ink}");
         }
     }
 
@@ -102,22 +96,15 @@ public class WindowSmokeTests
     {
         var noDisplay = GameProcess.NoDisplayReason();
         Skip.If(noDisplay is not null, noDisplay);
-        var dir = Directory.CreateTempSubdirectory("quorvel-silent-").FullName;
-        try
-        {
-            // an ALSA configuration that defines no device at all
-            var empty = Path.Combine(dir, "no-devices.conf");
-            File.WriteAllText(empty, "");
-            var (exit, output) = GameProcess.Run(new[] { "--scene", "Playground", "--frames", "30", "--data-dir", Path.Combine(dir, "data") },
-                TimeSpan.FromSeconds(120), environment: new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = empty });
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-            Assert.Single(System.Text.RegularExpressions.Regex.Matches(output, "audio device not available; running silently"));
-            Assert.Contains("window closed after 30 frames", output);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        using var dir = new TempFolder();
+        // an ALSA configuration that defines no device at all
+        var empty = dir.File("no-devices.conf");
+        File.WriteAllText(empty, "");
+        var (exit, output) = GameProcess.Run(new[] { "--scene", "Playground", "--frames", "30", "--data-dir", dir.File("data") },
+            TimeSpan.FromSeconds(120), environment: new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = empty });
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(output, "audio device not available; running silently"));
+        Assert.Contains("window closed after 30 frames", output);
     }
 
     /// <summary>
@@ -159,34 +146,27 @@ public class WindowSmokeTests
         var noDisplay = GameProcess.NoDisplayReason();
         Skip.If(noDisplay is not null, noDisplay);
         var p = PathPoints();
-        var dir = Directory.CreateTempSubdirectory("quorvel-path-").FullName;
-        try
+        using var dir = new TempFolder();
+        var shot = dir.File("won.png");
+        var data = dir.File("data");
+        var (exit, output) = GameProcess.Run(new[]
         {
-            var shot = Path.Combine(dir, "won.png");
-            var data = Path.Combine(dir, "data");
-            var (exit, output) = GameProcess.Run(new[]
-            {
-                "--frames", "600", "--screenshot", shot, "--data-dir", data, "--size", $"{Width}x{Height}",
-                "--tap", Tap(30, p.Accept), "--tap", Tap(130, p.CloseSale), "--tap", Tap(180, p.CloseReward),
-                "--tap", Tap(220, p.Play), "--tap", Tap(330, p.Plank),
-            }, TimeSpan.FromSeconds(120));
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-            var order = new[] { "starting scene PrivacyPolicy", "scene Home shown", "notification scheduled", "scene fall_1 shown", "fall_1: the fuse is out, the Man is saved" }
-                .Select(line => output.IndexOf(line, StringComparison.Ordinal)).ToList();
-            Assert.True(order.All(i => i >= 0) && order.SequenceEqual(order.Order()), $"the path did not go consent, home, a won level:\n{output}");
+            "--frames", "600", "--screenshot", shot, "--data-dir", data, "--size", $"{Width}x{Height}",
+            "--tap", Tap(30, p.Accept), "--tap", Tap(130, p.CloseSale), "--tap", Tap(180, p.CloseReward),
+            "--tap", Tap(220, p.Play), "--tap", Tap(330, p.Plank),
+        }, TimeSpan.FromSeconds(120));
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        var order = new[] { "starting scene PrivacyPolicy", "scene Home shown", "notification scheduled", "scene fall_1 shown", "fall_1: the fuse is out, the Man is saved" }
+            .Select(line => output.IndexOf(line, StringComparison.Ordinal)).ToList();
+        Assert.True(order.All(i => i >= 0) && order.SequenceEqual(order.Order()), $"the path did not go consent, home, a won level:\n{output}");
 
-            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
-            Assert.Equal(0, prefs.RootElement.GetProperty("PRIVACYPPSKEY").GetInt32());
-            // the win card committed the level
-            Assert.Equal(1, prefs.RootElement.GetProperty("unlockLevel_0").GetInt32());
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(0, prefs.RootElement.GetProperty("PRIVACYPPSKEY").GetInt32());
+        // the win card committed the level
+        Assert.Equal(1, prefs.RootElement.GetProperty("unlockLevel_0").GetInt32());
 
-            var picture = Picture.Load(shot);
-            var share = picture.LargestColourShare(out var colours);
-            Assert.True(share < 0.5f && colours > 200, $"the picture is nearly blank: one colour covers {share:P0}, {colours} colours in all");
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        var picture = Picture.Load(shot);
+        var share = picture.LargestColourShare(out var colours);
+        Assert.True(share < 0.5f && colours > 200, $"the picture is nearly blank: one colour covers {share:P0}, {colours} colours in all");
     }
 }

@@ -4,10 +4,9 @@ using Quorvel.Engine.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;
 using Quorvel.Platform;
-using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
-namespace Quorvel.Tests.Levels;
+namespace Quorvel.Tests.Support;
 
 /// <summary>
 /// A game process for the screens around the levels: scripted outside services, an optional catalogue as a
@@ -37,7 +36,11 @@ internal sealed class ScreenFixture : IDisposable
         }
     }
 
+    /// <summary>The process's world.</summary>
     public Engine.Scenes.GameWorld World => W.World;
+
+    /// <summary>The headless host that steps the world and takes the taps.</summary>
+    public Engine.Hosting.HeadlessHost Host => W.Host;
 
     /// <summary>Loads a scene directly and runs its first frames (the lists build and scroll).</summary>
     public void Load(string scene, int frames = 3)
@@ -61,10 +64,10 @@ internal sealed class ScreenFixture : IDisposable
     public GameObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException($"no object at {path}");
 
     /// <summary>Taps the middle of an object's rectangle, through the real input path.</summary>
-    public void Tap(Component target) => W.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+    public void Tap(Component target) => W.Host.Tap(target);
 
     /// <summary>Taps the middle of the object at a path.</summary>
-    public void Tap(string path) => W.Host.Tap(Find(path).GetComponent<RectTransform>()!.GetScreenRect().Center);
+    public void Tap(string path) => W.Host.Tap(Find(path));
 
     /// <summary>Taps a button of the dialog on top by its object name.</summary>
     public void TapInDialog(string name) =>

@@ -1,0 +1,21 @@
+using Quorvel.Levels;
+
+namespace Quorvel.Tests.Levels;
+
+/// <summary>
+/// Every catalogued level is a puzzle: tapping pieces at random seldom wins it. The bars live in
+/// <see cref="LevelQuality"/>; the lab plays many more random games.
+/// </summary>
+public class RandomTappingProofTests
+{
+    [Theory]
+    [MemberData(nameof(PackagedLevels.CataloguedLevels), MemberType = typeof(PackagedLevels))]
+    public void Random_tapping_seldom_wins_and_never_leaves_the_man_in_limbo(string scene)
+    {
+        var index = LevelQuality.CataloguedLevels(PackagedLevels.Packaged).IndexOf(scene);
+        var report = RandomPlayReport.Measure(() => new LevelRunner(), scene, LevelQuality.QuickRandomPlays, LevelQuality.RandomSeed);
+        Assert.True(LevelQuality.RandomRateHolds(index, report.WinRate), report.ToString());
+        // a lost play looks lost: the Man is not left lying in a pool, nor gone from view, while the fuse burns on
+        Assert.True(report.Limbos.Count == 0, report.ToString());
+    }
+}
