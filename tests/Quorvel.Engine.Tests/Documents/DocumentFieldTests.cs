@@ -123,6 +123,27 @@ public class DocumentFieldTests
         Assert.Contains("cannot be built (FileNotFoundException", e.Message);
     }
 
+    [Theory]
+    [InlineData("{ \"object\": { \"name\": ", "not valid JSON")]
+    [InlineData(null, "cannot be read (")] // a link to nothing: found, but nothing to read
+    public void A_field_template_that_cannot_be_read_breaks_only_its_copies_not_the_scene(string? text, string problem)
+    {
+        using var t = new TestWorld();
+        var file = Path.Combine(t.ContentRoot, "Prefabs", "bad.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (text is null) File.CreateSymbolicLink(file, Path.Combine(t.ContentRoot, "nowhere"));
+        else File.WriteAllText(file, text);
+        t.Write("Scenes/s.json", """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "spawn": {"template": "Prefabs/bad"} } ] } ] }""");
+
+        t.World.Scenes.LoadScene("s");
+        t.Host.Step();
+        var spawn = t.World.Find("a")!.GetComponent<Everything>()!.spawn!;
+        var e = Assert.Throws<DocumentException>(() => t.World.Instantiate(spawn, Vector3.Zero));
+        Assert.Equal(file, e.File);
+        Assert.Contains(problem, e.Message);
+        Assert.Single(t.World.Scenes.ActiveScene.RootObjects);
+    }
+
     [Fact]
     public void Template_instances_take_overrides_and_their_own_references_stay_inside()
     {

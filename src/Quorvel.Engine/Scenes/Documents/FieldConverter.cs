@@ -50,7 +50,7 @@ internal sealed class FieldConverter
         if (TryReference(e, "template", out var tplPath))
         {
             if (type != typeof(Template)) throw new Mismatch($"a template reference cannot fill a {type.Name}");
-            return _content.TryLoad<Template>(tplPath) ?? throw new Mismatch($"template \"{tplPath}\" not found");
+            return LoadTemplate(tplPath);
         }
         if (TryReference(e, "res", out var resPath))
         {
@@ -78,6 +78,20 @@ internal sealed class FieldConverter
         if (e.ValueKind == JsonValueKind.Object && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
             return ConvertRecord(e, type, ctx);
         throw new Mismatch($"cannot read a {type.Name} from JSON {e.ValueKind}");
+    }
+
+    // A field's template is built only when its component asks for a copy, so one that cannot be read breaks
+    // those copies (a dialog, a spawned piece) and not the whole scene that names it. A missing one stays an error.
+    private Template LoadTemplate(string path)
+    {
+        try
+        {
+            return _content.TryLoad<Template>(path) ?? throw new Mismatch($"template \"{path}\" not found");
+        }
+        catch (Exception e) when (e is not Mismatch && DocumentException.IsReadFault(e))
+        {
+            return new UnreadableTemplate(path, (e as DocumentException)?.File ?? _content.FindFile(typeof(Template), path) ?? path, e);
+        }
     }
 
     private List<object?> Items(JsonElement e, Type elementType, RefContext ctx)
