@@ -51,6 +51,9 @@ public sealed class Sprite
     /// <summary>Renderer-owned data (the texture), set on first draw.</summary>
     public object? RendererData { get; set; }
 
+    /// <summary>Set by the renderer when the file's pixels turned out unreadable (a PNG header over a damaged body).</summary>
+    public bool Unreadable { get; internal set; }
+
     /// <summary>
     /// Reads a sprite's size from the PNG header and its side file, if any. Null, after one error line naming the
     /// file, when the file is not a PNG (empty, cut short, another format): whoever shows it keeps what it had.
