@@ -22,7 +22,8 @@ public sealed class DialogController : Component
     /// <summary>The dialog on top, or null.</summary>
     public Dialog? current;
 
-    /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries).</summary>
+    /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries); one that cannot be read costs only its dialog.</summary>
+    [BuiltOnDemand]
     public Template?[] baseDialogs = new Template?[21];
 
     /// <summary>Called after every show, re-shows included.</summary>

@@ -1,8 +1,9 @@
 namespace Quorvel.Engine.Scenes.Documents;
 
 /// <summary>
-/// What a field holds when the template it names cannot be read: the document around it still loads, and each
-/// copy asked for throws the template's own fault, the way a template whose components cannot be made does.
+/// What a field built on demand (<see cref="BuiltOnDemandAttribute"/>) holds when the template it names cannot be
+/// read: the document around it still loads, and each copy asked for throws the template's own fault, the way a
+/// template whose components cannot be made does.
 /// </summary>
 internal sealed class UnreadableTemplate : Template
 {
