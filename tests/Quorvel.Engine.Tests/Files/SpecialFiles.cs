@@ -1,15 +1,16 @@
-using System.Runtime.InteropServices;
+using System.Diagnostics;
 
 namespace Quorvel.Engine.Tests.Files;
 
 /// <summary>Named pipes and links put where a test expects a file, and a bound on how long a read of one may take.</summary>
-public static partial class SpecialFiles
+internal static class SpecialFiles
 {
     /// <summary>Makes a named pipe (FIFO) at the path.</summary>
     public static void Pipe(string path)
     {
-        if (mkfifo(path, Convert.ToInt32("644", 8)) != 0)
-            throw new IOException($"mkfifo \"{path}\" failed: {Marshal.GetLastPInvokeErrorMessage()}");
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0) throw new IOException($"mkfifo \"{path}\" failed");
     }
 
     /// <summary>Makes a symbolic link at the path to the target.</summary>
@@ -32,7 +33,4 @@ public static partial class SpecialFiles
         action();
         return 0;
     });
-
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int mkfifo(string path, int mode);
 }
