@@ -137,6 +137,9 @@ public static class Program
             return 3;
         }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
+        // what writes cut short by a kill left behind: while we hold the lock nothing else writes here
+        if (AtomicFile.RemoveLeftovers(dataDir) is var left and > 0)
+            Log.Info($"removed {left} temporary file(s) that interrupted writes left in \"{dataDir}\"");
         StartupTimeline.Mark("data folder");
         try
         {
