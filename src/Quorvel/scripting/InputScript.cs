@@ -137,19 +137,16 @@ public sealed class InputScript
         }
     }
 
-    // Exactly the keys' own names: Enum.TryParse would also read a number as a key code and OR a comma list of names
-    // into another key ("LeftControl,LeftShift" is LeftAlt).
-    private static readonly Dictionary<string, Key> KeyNames =
-        Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
-
     // A key by its name (either case), a single letter or digit, or ctrl/shift/alt; None when it names no key.
+    // Only the keys' own names: Enum.TryParse would also read a number as a key code and OR a comma list of names
+    // into another key ("LeftControl,LeftShift" is LeftAlt).
     private static Key KeyNamed(string name) => name.ToLowerInvariant() switch
     {
         "ctrl" => Key.LeftControl,
         "shift" => Key.LeftShift,
         "alt" => Key.LeftAlt,
         var one when one.Length == 1 && char.IsAsciiDigit(one[0]) => Key.Digit0 + (one[0] - '0'),
-        var other => KeyNames.GetValueOrDefault(other, Key.None),
+        var other => Enum.GetValues<Key>().FirstOrDefault(k => k != Key.None && string.Equals(k.ToString(), other, StringComparison.OrdinalIgnoreCase)),
     };
 
     private static int Count(string text, string where, string raw, int min) =>
