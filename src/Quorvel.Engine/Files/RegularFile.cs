@@ -136,13 +136,27 @@ public static class RegularFile
     // The descriptor as a stream, when it is a regular file; closed and refused otherwise.
     private static FileStream Checked(string path, int fd, FileAccess access)
     {
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
         var kind = Posix.KindOf(fd);
-        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), access, bufferSize: 1);
+        if (kind is not (FileKind.Regular or FileKind.Unknown))
+        {
+            handle.Dispose();
+            throw Refused(path, kind);
+        }
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(handle, access, bufferSize: 1);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
         // where the platform does not say, a stream that cannot seek is a pipe, a socket or a terminal
-        if (kind == FileKind.Unknown && !stream.CanSeek) kind = FileKind.Pipe;
-        if (kind is FileKind.Regular or FileKind.Unknown) return stream;
+        if (kind == FileKind.Regular || stream.CanSeek) return stream;
         stream.Dispose();
-        throw Refused(path, kind);
+        throw Refused(path, FileKind.Pipe);
     }
 
     private static byte[] ReadBounded(FileStream stream, string path, int maxBytes)
