@@ -160,7 +160,7 @@ public class EditorSaveTests
             else files.Save("fall_3", "{}", [new HintBean { time = 1, index = 0 }]);
         });
 
-        Assert.Contains(linked.Replace('/', Path.DirectorySeparatorChar) + " under " + root.Path + " is a link", e.Message);
+        Assert.Contains(linked.Replace('/', Path.DirectorySeparatorChar) + " is a link", e.Message);
         Assert.Equal(outsideBefore, outside.Names());
         if (outsideBefore.Length > 0) Assert.Equal("theirs", File.ReadAllText(outside.File("theirs.json")));
     }
@@ -174,8 +174,7 @@ public class EditorSaveTests
         f.Editor.Apply(LevelEdits.Rotate(f.Session.Document, 0, 30));
         f.Editor.Save();
         Assert.True(f.Session.StatusIsError);
-        Assert.Contains("not saved: Scenes under", f.Session.Status);
-        Assert.Contains("is a link", f.Session.Status);
+        Assert.Contains("not saved: Scenes is a link", f.Session.Status);
         Assert.True(f.Session.Dirty);
         Assert.Empty(outside.Names());
     }

@@ -129,7 +129,7 @@ public sealed class LevelFiles(string? root)
         {
             FileSystemInfo entry = Directory.Exists(at) ? new DirectoryInfo(at) : new FileInfo(at);
             if (entry.LinkTarget is not null)
-                throw new LevelSaveException($"{Path.GetRelativePath(Root, at)} under {Root} is a link to {entry.LinkTarget}: not writing through it");
+                throw new LevelSaveException($"{Path.GetRelativePath(Root, at)} is a link: not writing through it");
         }
         return path;
     }
