@@ -109,7 +109,7 @@ public class StarUnlockTipTests
         w.Host.RunFrames(3);
         beforeOpen?.Invoke();
         var dialogs = DialogController.instance!;
-        var tip = (DialogStarUnlockTip)dialogs.GetDialog(DialogType.starUnlockTip, "");
+        var tip = dialogs.GetDialog<DialogStarUnlockTip>(DialogType.starUnlockTip, "")!;
         tip.sectionIndex = sectionIndex;
         dialogs.ShowDialog(tip, DialogShow.REPLACE_CURRENT);
         w.Host.RunSeconds(0.4f);
