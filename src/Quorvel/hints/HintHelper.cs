@@ -61,6 +61,9 @@ public sealed class HintHelper : Component, IHintGate
     /// <summary>Index of the next step the player must tap.</summary>
     public int hintIndex;
 
+    // The replay's step timers hang on it: they end with the replay, however the run ends, not only with the scene.
+    private Lifetime? _replay;
+
     /// <summary>The game's test mode: when set, taps on clickable objects are recorded as hint steps.</summary>
     public static bool openEdit
     {
@@ -164,15 +167,27 @@ public sealed class HintHelper : Component, IHintGate
             return;
         }
         hintObj = targets;
+        _replay = new Lifetime(this);
         for (var k = 0; k < steps!.Count; k++)
         {
             var stepNumber = k;
-            World.Timers.After(steps[k].time, () => showStep(stepNumber), TimeKind.Game, this);
+            World.Timers.After(steps[k].time, () => showStep(stepNumber), TimeKind.Game, _replay);
         }
+    }
+
+    /// <summary>
+    /// The level run has ended (won, skipped or lost): the steps still to come are dropped and the hand goes, so no
+    /// step can freeze the game under the end card. Taps stay refused for the rest of the run.
+    /// </summary>
+    public void onRunEnded()
+    {
+        _replay?.End();
+        hintHand?.SetActive(false);
     }
 
     private void endHint()
     {
+        _replay?.End();
         hintMask?.SetActive(false);
         isInHint = false;
     }

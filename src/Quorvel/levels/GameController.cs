@@ -65,6 +65,9 @@ public sealed class GameController : BaseController
     // The level's failure detector, found (and switched off) once when the controller is created.
     private FailDetector? _detector;
 
+    // The level's hint guide, whose replay ends with the run.
+    private HintHelper? _guide;
+
     /// <summary>Elapsed game time of the run; setting it redraws stars, bar, spark and time text.</summary>
     public float timeUsed
     {
@@ -116,6 +119,7 @@ public sealed class GameController : BaseController
         pauseButton?.onClick.AddListener(onMenu);
         resetButton?.onClick.AddListener(onReset);
         failTry?.SetActive(false);
+        _guide = World.FindObjectOfType<HintHelper>();
         timeUsed = 0;
         var theMan = man;
         World.Timers.After(0.5f, () => { if (theMan != null) theMan.startCountdown(); }, TimeKind.Game);
@@ -135,7 +139,7 @@ public sealed class GameController : BaseController
     public void onLevelComplete()
     {
         man?.onWin();
-        stopDetector();
+        endRun();
         World.Timers.After(1f, () =>
         {
             var shown = PrefManager.getCollectStarShowCount();
@@ -153,7 +157,7 @@ public sealed class GameController : BaseController
     {
         World.Time.TimeScale = 1;
         man?.onWin();
-        stopDetector();
+        endRun();
         starCount = 3;
         World.Timers.After(0.2f, () => show(DialogType.win), TimeKind.Game, this);
     }
@@ -161,7 +165,7 @@ public sealed class GameController : BaseController
     /// <summary>Failure (the bomb exploded): the lose dialog a second later.</summary>
     public void onFail()
     {
-        stopDetector();
+        endRun();
         World.Timers.After(1f, () => show(DialogType.lose), TimeKind.Game, this);
     }
 
@@ -186,9 +190,11 @@ public sealed class GameController : BaseController
         DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
     }
 
-    private void stopDetector()
+    // Whatever ends the run stops what watches it: the detector and its restart countdown, and a hint replay.
+    private void endRun()
     {
         if (Exists(_detector)) _detector.GameObject.SetActive(false);
         failTry?.SetActive(false);
+        if (Exists(_guide)) _guide.onRunEnded();
     }
 }

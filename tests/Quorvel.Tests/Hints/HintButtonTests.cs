@@ -20,15 +20,15 @@ public class HintButtonTests
     {
         private readonly LevelScene _level;
 
-        public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false)
+        public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false, string scene = Scene)
         {
-            _level = new LevelScene(Scene, () =>
+            _level = new LevelScene(scene, () =>
             {
                 HintHelper.reloadFromHintClick = fromHint;
                 PrefManager.setLevelPassed(passed);
                 PrefManager.setHintCount(hints);
                 HintUI.hintUsed = hintUsed;
-                LevelManager.lastSceneName = Scene;
+                LevelManager.lastSceneName = scene;
                 LevelManager.sameLevelCount = sameLevelCount;
             });
         }
@@ -40,6 +40,10 @@ public class HintButtonTests
         public HintUI Button => W.World.FindObjectOfType<HintUI>()!;
 
         public HintHelper Guide => W.World.FindObjectOfType<HintHelper>()!;
+
+        public GameController Controller => W.World.FindObjectOfType<GameController>()!;
+
+        public DialogType? TopDialog => DialogController.instance?.current?.dialogType;
 
         public void TapButton() => _level.Tap(Button.GameObject);
 
@@ -97,6 +101,50 @@ public class HintButtonTests
         l.W.Host.RunSeconds(0.3f);
         Assert.Equal(DialogType.win, DialogController.instance!.current?.dialogType);
         Assert.Equal(3, GameController.starCount);
+    }
+
+    public static TheoryData<string, float, DialogType> RunEnds => new()
+    {
+        // how the replay's run ends, at what game time -> the card that must open (fall_3's one step is due at 1.0 s)
+        { "skip", 0.80f, DialogType.win },
+        { "skip", 0.95f, DialogType.win },
+        { "win", 0.85f, DialogType.win },
+        { "loss", 0.5f, DialogType.lose },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunEnds))]
+    public void A_run_that_ends_during_the_replay_takes_the_replays_pending_steps_with_it(string end, float at, DialogType card)
+    {
+        using var l = new Level(passed: 5, sameLevelCount: 1, hintUsed: true, fromHint: true);
+        Assert.True(l.Guide.isInHint);
+        Assert.True(l.W.Host.RunUntil(() => l.W.World.Scenes.TimeSinceLoad >= at, 120));
+        switch (end)
+        {
+            case "skip": l.TapButton(); break;
+            case "win": l.Controller.onLevelComplete(); break;
+            default: l.Controller.onFail(); break;
+        }
+        Assert.True(l.W.Host.RunUntil(() => l.TopDialog == card, 180), $"no {card} card; time scale {l.W.World.Time.TimeScale}");
+        Assert.False(l.Guide.hintHand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Skip_while_a_step_of_the_replay_waits_for_its_tap_opens_the_win_card()
+    {
+        // catapult_9's second and third steps are due 0.1 s apart: the third one came due before the card
+        using var l = new Level(passed: 5, sameLevelCount: 1, hintUsed: true, fromHint: true, scene: "catapult_9");
+        var runner = new LevelRunner(l.W.World, l.W.Host);
+        Assert.True(l.W.Host.RunUntil(() =>
+        {
+            if (l.Guide.hintIndex == 1 && l.W.World.Time.TimeScale == 0) return true;
+            runner.TapShownStep(l.Guide);
+            return false;
+        }, 300));
+        Assert.True(l.Guide.hintHand!.ActiveSelf);
+        l.TapButton();
+        Assert.True(l.W.Host.RunUntil(() => l.TopDialog == DialogType.win, 180), $"no win card; time scale {l.W.World.Time.TimeScale}");
+        Assert.False(l.Guide.hintHand.ActiveSelf);
     }
 
     [Fact]
