@@ -178,12 +178,17 @@ public sealed class GameController : BaseController
     /// <summary>Opens the pause dialog.</summary>
     public void onMenu() => show(DialogType.pause);
 
-    /// <summary>Restarts the level with the hint shown; nothing on the very first level.</summary>
+    /// <summary>Restarts the level with the hint shown; nothing on the very first level, or when its hint cannot be played.</summary>
     public void onHint()
     {
-        if (LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0) return;
+        if (isFirstLevel) return;
         HintHelper.onHint();
     }
+
+    /// <summary>Whether a hint would start: not on the very first level (its hand shows the way), and only a playable one (the reason is logged).</summary>
+    public bool canHint() => !isFirstLevel && HintHelper.canHint();
+
+    private static bool isFirstLevel => LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0;
 
     private static void show(DialogType type)
     {

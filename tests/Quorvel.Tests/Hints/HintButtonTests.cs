@@ -20,9 +20,12 @@ public class HintButtonTests
     {
         private readonly LevelScene _level;
 
-        public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false, string scene = Scene)
+        /// <param name="hintFile">Replaces the level's hint file (section "fall") when given.</param>
+        public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false, string scene = Scene, string? hintFile = null)
         {
-            _level = new LevelScene(scene, () =>
+            var world = new SpineWorld(fixtures: hintFile is not null);
+            if (hintFile is not null) world.WriteFixture($"Hints/Release/fall/{scene}.json", hintFile);
+            _level = new LevelScene(scene, world: world, before: () =>
             {
                 HintHelper.reloadFromHintClick = fromHint;
                 PrefManager.setLevelPassed(passed);
@@ -145,6 +148,39 @@ public class HintButtonTests
         l.TapButton();
         Assert.True(l.W.Host.RunUntil(() => l.TopDialog == DialogType.win, 180), $"no win card; time scale {l.W.World.Time.TimeScale}");
         Assert.False(l.Guide.hintHand.ActiveSelf);
+    }
+
+    public static TheoryData<string, string?, int, int, bool> Unplayable => new()
+    {
+        // level, its hint file (null: the packaged one), levels passed, stored hints, a video ready
+        { "fall_1", null, 5, 3, false },
+        { "fall_1", null, 5, 0, true },
+        { "fall_1", null, 0, 3, false },
+        { "fall_3", "garbage", 5, 3, false },
+        { "fall_3", """{"hints":[{"time":1,"index":40,"indexBalloonGen":-1}]}""", 5, 0, true },
+        { "fall_3", """{"hints":[]}""", 0, 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_hint_that_cannot_be_played_costs_nothing_and_a_restart_does_not_offer_skip(string scene, string? hintFile, int passed, int hints, bool video)
+    {
+        using var l = new Level(passed, hints, scene: scene, hintFile: hintFile);
+        if (video) l.Ads.Ready.Add("rewardedVideo");
+        var first = l.W.World.Scenes.ActiveScene;
+        // the button says so before it is tapped
+        Assert.False(l.Button.GetComponent<Button>()!.interactable);
+        l.Button.onHint();
+        Assert.Equal(hints, PrefManager.getHintCount());
+        Assert.Empty(l.Ads.Shown);
+        Assert.False(l.Reloaded(first));
+        Assert.False(HintUI.hintUsed);
+
+        // a restart of the level is a plain one
+        l.Controller.onReset();
+        Assert.True(l.Reloaded(first));
+        Assert.NotEqual(HintUI.SKIP, l.Button.status);
+        Assert.False(l.Guide.isInHint);
     }
 
     [Fact]
