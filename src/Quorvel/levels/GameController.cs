@@ -135,10 +135,14 @@ public sealed class GameController : BaseController
         if (DialogController.BackKeyForScreen(World)) onMenu();
     }
 
-    /// <summary>Success: quench the bomb, stop the detector, and a second later open the win or collect-star dialog.</summary>
+    /// <summary>
+    /// Success: quench the bomb, store the result at once (a quit at the star offer keeps it), stop what watches the
+    /// run, and a second later open the win or collect-star dialog.
+    /// </summary>
     public void onLevelComplete()
     {
         man?.onWin();
+        commitWin();
         endRun();
         World.Timers.After(1f, () =>
         {
@@ -157,8 +161,9 @@ public sealed class GameController : BaseController
     {
         World.Time.TimeScale = 1;
         man?.onWin();
-        endRun();
         starCount = 3;
+        commitWin();
+        endRun();
         World.Timers.After(0.2f, () => show(DialogType.win), TimeKind.Game, this);
     }
 
@@ -194,6 +199,9 @@ public sealed class GameController : BaseController
     {
         DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
     }
+
+    /// <summary>Stores the run's stars for the current level (the first win also opens the next); only better stars replace stored ones.</summary>
+    public static void commitWin() => LevelManager.commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, starCount);
 
     // Whatever ends the run stops what watches it: the detector and its restart countdown, and a hint replay.
     private void endRun()
