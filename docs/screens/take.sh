@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Takes the dialog, hint and select-screen screenshots in docs/ by playing the scripts beside this file in the real window.
+# Takes the consent, dialog, hint and select-screen screenshots in docs/ by playing the scripts beside this file in the real window.
 # Run from the repository root; needs a display, or xvfb-run (installed by .ci/run).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -12,6 +12,7 @@ run() { # script, scene, prefs
     run_game --scene "$2" --data-dir "$dir" --script "docs/screens/$1.script"
     rm -rf "$dir"
 }
+run privacy-policy PrivacyPolicy '"PRIVACYPPSKEY": 1'
 run win-3-stars fall_1 '"PRIVACYPPSKEY": 0'
 run win-1-star fall_1 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1'
 run fail fall_3 '"PRIVACYPPSKEY": 0'
