@@ -95,7 +95,8 @@ public sealed class HintUI : Component
         _playable = controller is not null && controller.canHint();
         updateStatus();
         var guide = World.FindObjectOfType<HintHelper>();
-        if (LevelManager.sameLevelCount > 1 && !(guide is not null && guide.isInHint) && status != SKIP)
+        // the push toward the button is only for a hint it can give
+        if (LevelManager.sameLevelCount > 1 && !(guide is not null && guide.isInHint) && status != SKIP && _playable)
         {
             if (PrefManager.getLevelPassed() > RemoteConfig.Instance.hint_hand_level_max) shake();
             else hintUseHand?.SetActive(true);

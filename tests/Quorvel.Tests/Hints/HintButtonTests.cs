@@ -165,11 +165,13 @@ public class HintButtonTests
     [MemberData(nameof(Unplayable))]
     public void A_hint_that_cannot_be_played_costs_nothing_and_a_restart_does_not_offer_skip(string scene, string? hintFile, int passed, int hints, bool video)
     {
-        using var l = new Level(passed, hints, scene: scene, hintFile: hintFile);
+        // the third play in a row, when a playable hint would be pushed at the player
+        using var l = new Level(passed, hints, sameLevelCount: 2, scene: scene, hintFile: hintFile);
         if (video) l.Ads.Ready.Add("rewardedVideo");
         var first = l.W.World.Scenes.ActiveScene;
-        // the button says so before it is tapped
+        // the button says so before it is tapped, and nothing points at it
         Assert.False(l.Button.GetComponent<Button>()!.interactable);
+        Assert.False(l.Button.hintUseHand!.ActiveSelf);
         l.Button.onHint();
         Assert.Equal(hints, PrefManager.getHintCount());
         Assert.Empty(l.Ads.Shown);
