@@ -174,8 +174,12 @@ public sealed class GameController : BaseController
         World.Timers.After(1f, () => show(DialogType.lose), TimeKind.Game, this);
     }
 
-    /// <summary>A detector found the level lost: show the restart countdown.</summary>
-    public void onFailDetected() => failTry?.SetActive(true);
+    /// <summary>A detector found the level lost: show the restart countdown; a hint replay ends here, so no step stops the countdown.</summary>
+    public void onFailDetected()
+    {
+        failTry?.SetActive(true);
+        if (Exists(_guide)) _guide.onRunEnded();
+    }
 
     /// <summary>Reloads the current level.</summary>
     public void onReset() => LevelManager.playGame();

@@ -133,6 +133,17 @@ public class HintButtonTests
     }
 
     [Fact]
+    public void A_loss_found_by_the_detector_during_the_replay_counts_down_to_the_restart_unfrozen()
+    {
+        using var l = new Level(passed: 5, sameLevelCount: 1, hintUsed: true, fromHint: true);
+        var first = l.W.World.Scenes.ActiveScene;
+        Assert.True(l.W.Host.RunUntil(() => l.W.World.Scenes.TimeSinceLoad >= 0.5f, 60));
+        l.Controller.onFailDetected();
+        // three seconds of countdown, across the moment fall_3's step was due, then the restart
+        Assert.True(l.W.Host.RunUntil(() => l.W.World.Scenes.ActiveScene != first, 60 * 5), $"no restart; time scale {l.W.World.Time.TimeScale}");
+    }
+
+    [Fact]
     public void Skip_while_a_step_of_the_replay_waits_for_its_tap_opens_the_win_card()
     {
         // catapult_9's second and third steps are due 0.1 s apart: the third one came due before the card
