@@ -67,8 +67,25 @@ public sealed class DialogDailyReward : Dialog
 
     private bool _claimed;
 
-    /// <summary>Whether the home screen should open the calendar: 24 hours or more since the last claim (always for a player who never claimed).</summary>
-    public static bool isShouldShow() => TimeUtil.GetCurrentTimeInHours() - PrefManager.getLastDailyRewardClaim() >= HoursBetweenClaims;
+    /// <summary>Hours a claim may stand ahead of the clock and still be waited for: the widest gap between two time zones.</summary>
+    public const double ClockSkewHours = 26.0;
+
+    /// <summary>
+    /// Whether the home screen should open the calendar: 24 hours or more since the last claim (always for a player
+    /// who never claimed). A claim further ahead of the clock than a change of time zone explains was stored under a
+    /// wrong clock; waiting for it could take years, so the calendar is due again (logged once).
+    /// </summary>
+    public static bool isShouldShow()
+    {
+        var last = PrefManager.getLastDailyRewardClaim();
+        var now = TimeUtil.GetCurrentTimeInHours();
+        if (last - now > ClockSkewHours)
+        {
+            PrefManager.ReportOnce("LastDailyRewardClaim", $"is {last - now:0.#} hours ahead of the clock; the daily reward is due again");
+            return true;
+        }
+        return now - last >= HoursBetweenClaims;
+    }
 
     /// <inheritdoc />
     protected override void Awake()

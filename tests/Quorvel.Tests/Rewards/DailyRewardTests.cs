@@ -39,6 +39,42 @@ public class DailyRewardTests
         Assert.Equal(due, DialogDailyReward.isShouldShow());
     }
 
+    [Theory]
+    [InlineData("NaN", true, true)]
+    [InlineData("Infinity", true, true)]
+    [InlineData("-Infinity", true, true)]
+    [InlineData("1e300", true, true)]
+    [InlineData("lots", true, true)]
+    [InlineData("year ahead", true, true)]
+    [InlineData("10 hours ahead", false, false)]
+    [InlineData("25 hours ago", true, false)]
+    public void A_bad_or_far_future_claim_time_makes_the_reward_due_and_is_logged_once(string stored, bool due, bool logged)
+    {
+        using var f = new RewardsWorld(TenOClock);
+        var now = TimeUtil.GetCurrentTimeInHours();
+        var text = stored switch
+        {
+            "year ahead" => PrefManager.FormatTime(now + 366 * 24),
+            "10 hours ahead" => PrefManager.FormatTime(now + 10),
+            "25 hours ago" => PrefManager.FormatTime(now - 25),
+            _ => stored,
+        };
+        f.W.World.Preferences.SetString("LastDailyRewardClaim", text);
+        using var log = Quorvel.Engine.Logging.Log.Capture();
+        Assert.Equal(due, DialogDailyReward.isShouldShow());
+        Assert.Equal(due, DialogDailyReward.isShouldShow());
+        Assert.Equal(logged ? 1 : 0, log.Errors.Count(l => l.Contains("LastDailyRewardClaim")));
+
+        // claiming stores a good time again, and the next day follows the usual rule
+        if (!due) return;
+        var daily = f.Open<DialogDailyReward>(DialogType.dailyReward);
+        f.Tap(daily.claim1!);
+        Assert.Equal(200, PrefManager.getCoin());
+        Assert.False(DialogDailyReward.isShouldShow());
+        f.W.Clock.Advance(TimeSpan.FromHours(24));
+        Assert.True(DialogDailyReward.isShouldShow());
+    }
+
     [Fact]
     public void A_new_player_sees_day_1_claimable_and_every_later_day_coming()
     {

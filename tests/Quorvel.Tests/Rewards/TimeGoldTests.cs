@@ -155,6 +155,27 @@ public class TimeGoldTests
         Assert.True(pot.shine!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-1e300")]
+    public void A_period_start_no_clock_can_show_reads_as_never_claimed_and_the_pot_pays(string stored)
+    {
+        using var f = new Fixture();
+        f.F.W.World.Preferences.SetString("TimeGoldBeginTime", stored);
+        using var log = Quorvel.Engine.Logging.Log.Capture();
+        var pot = f.Widget();
+        f.Wait(1);
+        f.Wait(1);
+        Assert.Equal("2.0k", pot.value!.text);
+        Assert.Single(log.Errors, l => l.Contains("TimeGoldBeginTime"));
+        f.F.Tap(pot);
+        Assert.Equal(2000, f.F.Top<DialogLotteryTripple>().coins);
+        // the claim started a real period: the pot fills again from empty
+        f.Wait(10);
+        Assert.Equal("3", pot.value.text);
+    }
+
     [Fact]
     public void A_clock_set_back_before_the_period_start_shows_an_empty_pot_that_fills_again_from_then()
     {
