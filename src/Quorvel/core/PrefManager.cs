@@ -37,6 +37,10 @@ public static class PrefManager
     private const string TimeGoldBeginTime = "TimeGoldBeginTime";
     private const string SaleBoughted = "SaleBoughted";
     private const string SaleDialogLastTime = "SaleDialogLastTime";
+    private const string PurchasesGranted = "PurchasesGranted";
+
+    /// <summary>How many of the latest granted store transactions are remembered, so none of them is granted twice.</summary>
+    public const int GrantedPurchasesKept = 32;
 
     /// <summary>Win dialogs opened since the process started; not persisted (the win dialog counts and resets it).</summary>
     public static int gameCount
@@ -207,6 +211,26 @@ public static class PrefManager
 
     /// <summary>Records that the home screen showed the sale offer now.</summary>
     public static void setSaleDialogLastTime() => WriteTime(SaleDialogLastTime, TimeUtil.GetCurrentTimeInHours());
+
+    /// <summary>Whether the grant of a store transaction is stored (among the latest <see cref="GrantedPurchasesKept"/>).</summary>
+    public static bool isPurchaseGranted(string transactionId) => GrantedPurchases().Contains(transactionId);
+
+    /// <summary>
+    /// Records, in the commit of its grant, that a transaction was granted, so a delivery of it again (the game
+    /// stopped before the store heard the confirmation, or the store could not keep it) grants nothing twice. Only
+    /// the latest <see cref="GrantedPurchasesKept"/> are kept: a store delivers again only payments it just made.
+    /// </summary>
+    public static void setPurchaseGranted(string transactionId)
+    {
+        var ids = GrantedPurchases();
+        if (ids.Contains(transactionId)) return;
+        ids.Add(transactionId);
+        Store.SetString(PurchasesGranted, string.Join(".", ids.Skip(Math.Max(0, ids.Count - GrantedPurchasesKept))));
+    }
+
+    // transaction ids never hold a ".", the separator
+    private static List<string> GrantedPurchases() =>
+        new(Store.GetString(PurchasesGranted, "").Split('.', StringSplitOptions.RemoveEmptyEntries));
 
     /// <summary>The key of a level's star count: "levelStar_" + section + "_" + level.</summary>
     internal static string StarKey(int sectionIndex, int level) => LevelStarPrefix + Num(sectionIndex) + "_" + Num(level);

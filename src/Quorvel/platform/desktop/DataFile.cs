@@ -8,7 +8,9 @@ namespace Quorvel.Platform.Desktop;
 /// <summary>
 /// A small JSON record the desktop services keep in the data folder (receipts, the notification schedule, the rating
 /// prompt's memory). Written through <see cref="AtomicFile"/>, so a crash leaves the last complete write. An
-/// unreadable file is set aside with a log line. Without a data folder the record lives in memory only.
+/// unreadable file is set aside with a log line. A record read entry by entry keeps what it can: the dropped entries
+/// are logged, the original is copied aside and the file rewritten without them. Without a data folder the record
+/// lives in memory only.
 /// </summary>
 /// <typeparam name="T">The record.</typeparam>
 public sealed class DataFile<T> where T : class, new()
@@ -21,13 +23,18 @@ public sealed class DataFile<T> where T : class, new()
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    private readonly Func<string, List<string>, T>? _parse;
     private T? _memory;
 
-    /// <summary>A record in <paramref name="fileName"/> of the data folder of <paramref name="directory"/> (null: the current process's).</summary>
-    public DataFile(string fileName, string? directory = null)
+    /// <summary>
+    /// A record in <paramref name="fileName"/> of the data folder of <paramref name="directory"/> (null: the current
+    /// process's), read whole, or entry by entry by <paramref name="parse"/> (which names each entry it drops).
+    /// </summary>
+    public DataFile(string fileName, string? directory = null, Func<string, List<string>, T>? parse = null)
     {
         var dir = directory ?? GameContext.DataDirectory;
         FilePath = dir is null ? null : Path.Combine(dir, fileName);
+        _parse = parse;
     }
 
     /// <summary>The file, or null when the record lives in memory.</summary>
@@ -40,7 +47,7 @@ public sealed class DataFile<T> where T : class, new()
         try
         {
             if (!File.Exists(FilePath)) return new T();
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(FilePath), Json) ?? new T();
+            return Parse(File.ReadAllText(FilePath));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
@@ -72,6 +79,29 @@ public sealed class DataFile<T> where T : class, new()
             Log.Error($"\"{FilePath}\" cannot be written ({e.Message})");
             return false;
         }
+    }
+
+    private T Parse(string text)
+    {
+        if (_parse is null) return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
+        var problems = new List<string>();
+        var value = _parse(text, problems);
+        if (problems.Count == 0) return value;
+        foreach (var problem in problems) Log.Error($"\"{FilePath}\": {problem}");
+        var aside = FilePath + ".damaged";
+        string kept;
+        try
+        {
+            File.Copy(FilePath!, aside, overwrite: true);
+            kept = $"the original is copied to \"{aside}\"";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the original could not be copied aside ({e.Message})";
+        }
+        // written back without the dropped entries, the next read is clean and says nothing more
+        if (Write(value)) Log.Error($"\"{FilePath}\" was damaged: kept every readable entry, dropped {problems.Count}; {kept}");
+        return value;
     }
 
     private void SetAside(string reason)
