@@ -68,16 +68,16 @@ public sealed class ButtonIAP : ButtonBase
             Log.Info("product not found");
         }
         base.Start();
-        TakeOffSaleWhenOwned();
+        TakeOffSaleWhenOwned(askWrapper: true);
     }
 
     /// <inheritdoc />
-    protected override void Update() => TakeOffSaleWhenOwned();
+    protected override void Update() => TakeOffSaleWhenOwned(askWrapper: false);
 
     // also while it shows: a purchase or a restore over this screen takes it off sale at once
-    private void TakeOffSaleWhenOwned()
+    private void TakeOffSaleWhenOwned(bool askWrapper)
     {
-        if (ProductName(productID) is not { } name || !Purchaser.IsOwned(name)) return;
+        if (ProductName(productID) is not { } name || !Purchaser.IsOwned(name, askWrapper)) return;
         ownedMark?.SetActive(true);
         GameObject.SetActive(false);
     }

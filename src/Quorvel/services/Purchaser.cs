@@ -107,8 +107,13 @@ public sealed class Purchaser : Component
     /// <summary>The number in the store listing's price text; null without a listing or a plain number.</summary>
     public static string? GetlocalizedPrice(string productName) => Store.GetLocalizedPrice(productName);
 
-    /// <summary>Whether a product is the player's for good already (ad removal once ads are removed, by itself or with the bundle), so it is not for sale.</summary>
-    public static bool IsOwned(string product) => product == "remove_ads" && AdsManager.isAdsRemoved();
+    /// <summary>
+    /// Whether a product is the player's for good already (ad removal once ads are removed, by itself or with the
+    /// bundle), so it is not for sale: by the game's record or the wrapper's flag, or (<paramref name="askWrapper"/>
+    /// false, cheap enough for every frame) by the game's record alone, which every grant writes with the flag.
+    /// </summary>
+    public static bool IsOwned(string product, bool askWrapper = true) =>
+        product == "remove_ads" && (AdsManager.isAdsRemoved() || (askWrapper && Store.IsRemoveAdsActive));
 
     // What each product gives: its lasting part always, what is used up (coins, hints) only when usedUp is set.
     private static void Grant(string product, bool usedUp)
