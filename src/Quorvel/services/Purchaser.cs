@@ -26,6 +26,8 @@ public sealed class Purchaser : Component
         set => GameContext.State<PurchaserState>().instance = value;
     }
 
+    private static readonly Dictionary<string, int> CoinPacks = new() { ["coin_2k"] = 2000, ["coin_8k"] = 8000, ["coin_15k"] = 15000, ["coin_30k"] = 30000 };
+
     private static IMobileServices Store => PlatformServices.Mobile;
 
     /// <inheritdoc />
@@ -124,18 +126,6 @@ public sealed class Purchaser : Component
                 RemoveAds();
                 if (usedUp) Log.Info("remove adsPurchased");
                 break;
-            case "coin_2k" when usedUp:
-                GrantCoins(2000);
-                break;
-            case "coin_8k" when usedUp:
-                GrantCoins(8000);
-                break;
-            case "coin_15k" when usedUp:
-                GrantCoins(15000);
-                break;
-            case "coin_30k" when usedUp:
-                GrantCoins(30000);
-                break;
             case "hot_bundle":
                 RemoveAds();
                 PrefManager.setSaleBoughted();
@@ -144,13 +134,13 @@ public sealed class Purchaser : Component
                 Hint.updateHint(5);
                 Log.Info("Product_hot_bundle");
                 break;
+            default:
+                // a coin pack is all used up; any other name grants nothing
+                if (!usedUp || !CoinPacks.TryGetValue(product, out var amount)) break;
+                Coins.updateCoin(amount, "IAP");
+                Log.Info($"{amount} Purchased");
+                break;
         }
-    }
-
-    private static void GrantCoins(int amount)
-    {
-        Coins.updateCoin(amount, "IAP");
-        Log.Info($"{amount} Purchased");
     }
 
     // both switches: the wrapper's own flag (consent kept) and the ad service's
