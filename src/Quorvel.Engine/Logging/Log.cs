@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quorvel.Engine.Files;
 
 namespace Quorvel.Engine.Logging;
 
@@ -52,7 +53,8 @@ public static class Log
     /// Appends every later line to a UTF-8 file, flushed after each line; creates its folder. A file that reaches
     /// <paramref name="maxBytes"/> is rotated: it is renamed "&lt;name&gt;.1" (one old file is kept) and a new one starts;
     /// when the rename fails, the file grows on until it is opened again.
-    /// Closes a file opened before. When the file cannot be opened, logs an error and carries on without one.
+    /// Closes a file opened before. When the file cannot be opened, or is a link or anything but a regular file (it is
+    /// never followed), logs an error and carries on without one.
     /// </summary>
     public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes)
     {
@@ -89,7 +91,8 @@ public static class Log
         {
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // a link in the log's place would send every line into its target
+            var stream = RegularFile.OpenAppend(full);
             size = stream.Length;
             writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             return true;
