@@ -26,8 +26,6 @@ public sealed class Purchaser : Component
         set => GameContext.State<PurchaserState>().instance = value;
     }
 
-    private static readonly Dictionary<string, int> CoinPacks = new() { ["coin_2k"] = 2000, ["coin_8k"] = 8000, ["coin_15k"] = 15000, ["coin_30k"] = 30000 };
-
     private static IMobileServices Store => PlatformServices.Mobile;
 
     /// <inheritdoc />
@@ -136,12 +134,22 @@ public sealed class Purchaser : Component
                 break;
             default:
                 // a coin pack is all used up; any other name grants nothing
-                if (!usedUp || !CoinPacks.TryGetValue(product, out var amount)) break;
+                var amount = CoinPack(product);
+                if (!usedUp || amount == 0) break;
                 Coins.updateCoin(amount, "IAP");
                 Log.Info($"{amount} Purchased");
                 break;
         }
     }
+
+    private static int CoinPack(string product) => product switch
+    {
+        "coin_2k" => 2000,
+        "coin_8k" => 8000,
+        "coin_15k" => 15000,
+        "coin_30k" => 30000,
+        _ => 0,
+    };
 
     // both switches: the wrapper's own flag (consent kept) and the ad service's
     private static void RemoveAds()

@@ -173,6 +173,7 @@ public sealed class PrizeKillTests : IDisposable
 
         var kills = Kills;
         var states = new Dictionary<string, int>();
+        var settledByStore = 0;
         Parallel.For(0, kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, run =>
         {
             var j = journeys[run % journeys.Length];
@@ -188,12 +189,14 @@ public sealed class PrizeKillTests : IDisposable
             lock (problems)
             {
                 if (problem is not null) problems.Add($"{j.Name} run {run} killed after {delay.TotalMilliseconds:0} ms: {problem}");
+                if (save.Log.Contains("store: delivering the unconfirmed payment")) settledByStore++;
                 var state = $"{j.Name}: {(killed ? "" : "not killed, ")}{Fingerprint(save)}";
                 states[state] = states.GetValueOrDefault(state) + 1;
             }
         });
 
         foreach (var (state, count) in states.OrderBy(s => s.Key)) _output.WriteLine($"{count,4} x {state}");
+        _output.WriteLine($"{kills} kills, {problems.Count} problem(s); {settledByStore} left a payment whose grant the next start made");
         Assert.True(problems.Count == 0, $"{problems.Count} problem(s) in {kills} kills: a spend without its prize or a prize twice:\n{string.Join("\n", problems.Take(20))}");
         // Guard against kills that never landed inside a journey.
         Assert.True(states.Keys.Count(k => !k.Contains("not killed")) >= journeys.Length * 2, "the kills landed in too few moments of the journeys");
@@ -208,6 +211,10 @@ public sealed class PrizeKillTests : IDisposable
         File.WriteAllText(script, j.Script);
         var shown = new ManualResetEventSlim();
         var output = new StringBuilder();
+        string Output()
+        {
+            lock (output) return output.ToString();
+        }
         using var game = Start(["--headless", "--data-dir", folder, "--scene", j.Scene, "--script", script]);
         game.OutputDataReceived += (_, e) =>
         {
@@ -217,7 +224,7 @@ public sealed class PrizeKillTests : IDisposable
         game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        Assert.True(shown.Wait(TimeSpan.FromSeconds(60)), $"{j.Name}: the game showed no first frame: {output}");
+        if (!shown.Wait(TimeSpan.FromSeconds(60))) Assert.Fail($"{j.Name}: the game showed no first frame: {Output()}");
         var clock = Stopwatch.StartNew();
         var killed = false;
         if (killAfter is { } delay && !game.WaitForExit(delay))
@@ -225,9 +232,9 @@ public sealed class PrizeKillTests : IDisposable
             game.Kill();
             killed = true;
         }
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"{j.Name}: the game did not end: {output}");
+        if (!game.WaitForExit(TimeSpan.FromSeconds(60))) Assert.Fail($"{j.Name}: the game did not end: {Output()}");
         game.WaitForExit();
-        if (!killed) Assert.True(game.ExitCode == 0, $"{j.Name} ended with {game.ExitCode}: {output}");
+        if (!killed && game.ExitCode != 0) Assert.Fail($"{j.Name} ended with {game.ExitCode}: {Output()}");
         return (clock.Elapsed, killed);
     }
 
