@@ -162,24 +162,38 @@ public sealed class PrizeKillTests : IDisposable
     public void A_game_killed_while_it_pays_or_sells_keeps_each_spend_with_its_prize_and_grants_nothing_twice()
     {
         Journey[] journeys = [Rewards, Bundle, NoAds];
-        // how long each journey plays after its first frame, to spread the kills over it
-        var lengths = journeys.ToDictionary(j => j.Name, j => Play(j, Path.Combine(_dir, "whole-" + j.Name), killAfter: null).Played);
         var problems = new List<string>();
-        foreach (var j in journeys)
+        var lengths = new Dictionary<string, TimeSpan>();
+        var untouched = new Dictionary<string, string>();
+        // Each journey played whole, all at once as the kills run, gives how long it plays after its first frame;
+        // its start, settled unplayed, tells a kill that landed inside it from one that came before anything.
+        Parallel.ForEach(journeys, j =>
         {
-            var whole = Settle(Path.Combine(_dir, "whole-" + j.Name), out var settled);
-            if ((settled ?? j.Problem(whole)) is { } problem) problems.Add($"{j.Name} played whole: {problem}");
-        }
+            var folder = Path.Combine(_dir, "whole-" + j.Name);
+            var played = Play(j, folder, killAfter: null).Played;
+            var whole = Settle(folder, out var settled);
+            var fresh = Path.Combine(_dir, "fresh-" + j.Name);
+            Directory.CreateDirectory(fresh);
+            File.WriteAllText(Path.Combine(fresh, "prefs.json"), j.Prefs());
+            var start = Fingerprint(Settle(fresh, out _));
+            lock (problems)
+            {
+                lengths[j.Name] = played;
+                untouched[j.Name] = start;
+                if ((settled ?? j.Problem(whole)) is { } problem) problems.Add($"{j.Name} played whole: {problem}");
+            }
+        });
 
-        var kills = Kills;
         var states = new Dictionary<string, int>();
-        var settledByStore = 0;
-        Parallel.For(0, kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, run =>
+        var inside = journeys.ToDictionary(j => j.Name, _ => 0);
+        int runs = 0, settledByStore = 0;
+        void Kill(int run)
         {
             var j = journeys[run % journeys.Length];
             var rng = new Random(20250104 + run);
             var folder = Path.Combine(_dir, $"{j.Name}-{run}");
-            var delay = TimeSpan.FromMilliseconds(rng.NextDouble() * lengths[j.Name].TotalMilliseconds * 1.1);
+            // a little past the measured length: a game sharing the machine with the other kills may play slower
+            var delay = TimeSpan.FromMilliseconds(rng.NextDouble() * lengths[j.Name].TotalMilliseconds * 1.25);
             var killed = Play(j, folder, delay).Killed;
             var save = Settle(folder, out var settled);
             var problem = settled ?? j.Problem(save);
@@ -188,18 +202,32 @@ public sealed class PrizeKillTests : IDisposable
             if (problem is null && Fingerprint(again) != Fingerprint(save)) problem = $"a second start changed {Fingerprint(save)} into {Fingerprint(again)}";
             lock (problems)
             {
+                runs++;
                 if (problem is not null) problems.Add($"{j.Name} run {run} killed after {delay.TotalMilliseconds:0} ms: {problem}");
                 if (save.Log.Contains("store: delivering the unconfirmed payment")) settledByStore++;
+                if (killed && Fingerprint(save) != untouched[j.Name]) inside[j.Name]++;
                 var state = $"{j.Name}: {(killed ? "" : "not killed, ")}{Fingerprint(save)}";
                 states[state] = states.GetValueOrDefault(state) + 1;
             }
-        });
+        }
+
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 4 };
+        var kills = Kills;
+        Parallel.For(0, kills, options, Kill);
+        // Most kills land before a journey has stored anything; until each journey has had some inside it, kill on
+        // (seeded as the rest), so a loaded machine cannot leave a journey unexamined.
+        bool Examined(Journey j)
+        {
+            lock (problems) return inside[j.Name] >= 2;
+        }
+        for (var next = kills; next < 4 * kills && !journeys.All(Examined); next += journeys.Length)
+            Parallel.For(next, next + journeys.Length, options, run => { if (!Examined(journeys[run % journeys.Length])) Kill(run); });
 
         foreach (var (state, count) in states.OrderBy(s => s.Key)) _output.WriteLine($"{count,4} x {state}");
-        _output.WriteLine($"{kills} kills, {problems.Count} problem(s); {settledByStore} left a payment whose grant the next start made");
-        Assert.True(problems.Count == 0, $"{problems.Count} problem(s) in {kills} kills: a spend without its prize or a prize twice:\n{string.Join("\n", problems.Take(20))}");
-        // Guard against kills that never landed inside a journey.
-        Assert.True(states.Keys.Count(k => !k.Contains("not killed")) >= journeys.Length * 2, "the kills landed in too few moments of the journeys");
+        _output.WriteLine($"{runs} kills, {problems.Count} problem(s); {string.Join(", ", inside.Select(i => $"{i.Value} inside {i.Key}"))}; " +
+            $"{settledByStore} left a payment whose grant the next start made");
+        Assert.True(problems.Count == 0, $"{problems.Count} problem(s) in {runs} kills: a spend without its prize or a prize twice:\n{string.Join("\n", problems.Take(20))}");
+        Assert.True(journeys.All(Examined), $"the kills landed inside too few journeys: {string.Join(", ", inside)}");
     }
 
     // Plays a journey in a new data folder, killing the game the given time after its first frame (or letting it end).
