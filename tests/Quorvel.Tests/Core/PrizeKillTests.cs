@@ -163,14 +163,14 @@ public sealed class PrizeKillTests : IDisposable
     {
         Journey[] journeys = [Rewards, Bundle, NoAds];
         var problems = new List<string>();
-        var lengths = new Dictionary<string, TimeSpan>();
+        var lengths = new Dictionary<string, (TimeSpan Played, TimeSpan StartUp)>();
         var untouched = new Dictionary<string, string>();
         // Each journey played whole, all at once as the kills run, gives how long it plays after its first frame;
         // its start, settled unplayed, tells a kill that landed inside it from one that came before anything.
         Parallel.ForEach(journeys, j =>
         {
             var folder = Path.Combine(_dir, "whole-" + j.Name);
-            var played = Play(j, folder, killAfter: null).Played;
+            var (played, startUp, _) = Play(j, folder, killAfter: null);
             var whole = Settle(folder, out var settled);
             var fresh = Path.Combine(_dir, "fresh-" + j.Name);
             Directory.CreateDirectory(fresh);
@@ -178,7 +178,7 @@ public sealed class PrizeKillTests : IDisposable
             var start = Fingerprint(Settle(fresh, out _));
             lock (problems)
             {
-                lengths[j.Name] = played;
+                lengths[j.Name] = (played, startUp);
                 untouched[j.Name] = start;
                 if ((settled ?? j.Problem(whole)) is { } problem) problems.Add($"{j.Name} played whole: {problem}");
             }
@@ -192,9 +192,14 @@ public sealed class PrizeKillTests : IDisposable
             var j = journeys[run % journeys.Length];
             var rng = new Random(20250104 + run);
             var folder = Path.Combine(_dir, $"{j.Name}-{run}");
-            // a little past the measured length: a game sharing the machine with the other kills may play slower
-            var delay = TimeSpan.FromMilliseconds(rng.NextDouble() * lengths[j.Name].TotalMilliseconds * 1.25);
-            var killed = Play(j, folder, delay).Killed;
+            var at = rng.NextDouble();
+            var delay = TimeSpan.Zero;
+            var killed = Play(j, folder, startUp =>
+            {
+                // anywhere in the measured length and a little past it, stretched as much as this start-up was slower
+                var (played, measuredStartUp) = lengths[j.Name];
+                return delay = at * 1.25 * played * Math.Max(1, startUp / measuredStartUp);
+            }).Killed;
             var save = Settle(folder, out var settled);
             var problem = settled ?? j.Problem(save);
             // a second start settles nothing more
@@ -230,8 +235,9 @@ public sealed class PrizeKillTests : IDisposable
         Assert.True(journeys.All(Examined), $"the kills landed inside too few journeys: {string.Join(", ", inside)}");
     }
 
-    // Plays a journey in a new data folder, killing the game the given time after its first frame (or letting it end).
-    private static (TimeSpan Played, bool Killed) Play(Journey j, string folder, TimeSpan? killAfter)
+    // Plays a journey in a new data folder, killing the game some time after its first frame (or letting it end):
+    // killAfter is told how long the game took to show that frame, a gauge of how fast the machine runs it now.
+    private static (TimeSpan Played, TimeSpan StartUp, bool Killed) Play(Journey j, string folder, Func<TimeSpan, TimeSpan>? killAfter)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), j.Prefs());
@@ -243,6 +249,7 @@ public sealed class PrizeKillTests : IDisposable
         {
             lock (output) return output.ToString();
         }
+        var clock = Stopwatch.StartNew();
         using var game = Start(["--headless", "--data-dir", folder, "--scene", j.Scene, "--script", script]);
         game.OutputDataReceived += (_, e) =>
         {
@@ -253,9 +260,10 @@ public sealed class PrizeKillTests : IDisposable
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         if (!shown.Wait(TimeSpan.FromSeconds(60))) Assert.Fail($"{j.Name}: the game showed no first frame: {Output()}");
-        var clock = Stopwatch.StartNew();
+        var startUp = clock.Elapsed;
+        clock.Restart();
         var killed = false;
-        if (killAfter is { } delay && !game.WaitForExit(delay))
+        if (killAfter?.Invoke(startUp) is { } delay && !game.WaitForExit(delay))
         {
             game.Kill();
             killed = true;
@@ -263,7 +271,7 @@ public sealed class PrizeKillTests : IDisposable
         if (!game.WaitForExit(TimeSpan.FromSeconds(60))) Assert.Fail($"{j.Name}: the game did not end: {Output()}");
         game.WaitForExit();
         if (!killed && game.ExitCode != 0) Assert.Fail($"{j.Name} ended with {game.ExitCode}: {Output()}");
-        return (clock.Elapsed, killed);
+        return (clock.Elapsed, startUp, killed);
     }
 
     // The next start of the game on the folder: the home screen, where in-app purchasing starts and settles what is due.
