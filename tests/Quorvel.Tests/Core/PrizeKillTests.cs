@@ -163,14 +163,15 @@ public sealed class PrizeKillTests : IDisposable
     {
         Journey[] journeys = [Rewards, Bundle, NoAds];
         var problems = new List<string>();
-        var lengths = new Dictionary<string, (TimeSpan Played, TimeSpan StartUp)>();
+        var writes = new Dictionary<string, int>();
         var untouched = new Dictionary<string, string>();
-        // Each journey played whole, all at once as the kills run, gives how long it plays after its first frame;
-        // its start, settled unplayed, tells a kill that landed inside it from one that came before anything.
+        // Each journey played whole gives how many writes of the save and the receipts it makes (the kills are
+        // aimed at them, however fast or slow the machine runs the game); its start, settled unplayed, tells a kill
+        // that landed inside the journey from one that came before anything.
         Parallel.ForEach(journeys, j =>
         {
             var folder = Path.Combine(_dir, "whole-" + j.Name);
-            var (played, startUp, _) = Play(j, folder, killAfter: null);
+            var (made, _) = Play(j, folder, kill: null);
             var whole = Settle(folder, out var settled);
             var fresh = Path.Combine(_dir, "fresh-" + j.Name);
             Directory.CreateDirectory(fresh);
@@ -178,7 +179,7 @@ public sealed class PrizeKillTests : IDisposable
             var start = Fingerprint(Settle(fresh, out _));
             lock (problems)
             {
-                lengths[j.Name] = (played, startUp);
+                writes[j.Name] = made;
                 untouched[j.Name] = start;
                 if ((settled ?? j.Problem(whole)) is { } problem) problems.Add($"{j.Name} played whole: {problem}");
             }
@@ -192,14 +193,9 @@ public sealed class PrizeKillTests : IDisposable
             var j = journeys[run % journeys.Length];
             var rng = new Random(20250104 + run);
             var folder = Path.Combine(_dir, $"{j.Name}-{run}");
-            var at = rng.NextDouble();
-            var delay = TimeSpan.Zero;
-            var killed = Play(j, folder, startUp =>
-            {
-                // anywhere in the measured length and a little past it, stretched as much as this start-up was slower
-                var (played, measuredStartUp) = lengths[j.Name];
-                return delay = at * 1.25 * played * Math.Max(1, startUp / measuredStartUp);
-            }).Killed;
+            // after one of the journey's writes, at once or up to 25 ms later, when the next one may be under way
+            var kill = new KillPoint(rng.Next(1, Math.Max(1, writes[j.Name]) + 1), TimeSpan.FromMilliseconds(rng.NextDouble() < 0.5 ? 0 : rng.NextDouble() * 25));
+            var killed = Play(j, folder, kill).Killed;
             var save = Settle(folder, out var settled);
             var problem = settled ?? j.Problem(save);
             // a second start settles nothing more
@@ -208,7 +204,7 @@ public sealed class PrizeKillTests : IDisposable
             lock (problems)
             {
                 runs++;
-                if (problem is not null) problems.Add($"{j.Name} run {run} killed after {delay.TotalMilliseconds:0} ms: {problem}");
+                if (problem is not null) problems.Add($"{j.Name} run {run} killed {kill}: {problem}");
                 if (save.Log.Contains("store: delivering the unconfirmed payment")) settledByStore++;
                 if (killed && Fingerprint(save) != untouched[j.Name]) inside[j.Name]++;
                 var state = $"{j.Name}: {(killed ? "" : "not killed, ")}{Fingerprint(save)}";
@@ -219,8 +215,7 @@ public sealed class PrizeKillTests : IDisposable
         var options = new ParallelOptions { MaxDegreeOfParallelism = 4 };
         var kills = Kills;
         Parallel.For(0, kills, options, Kill);
-        // Most kills land before a journey has stored anything; until each journey has had some inside it, kill on
-        // (seeded as the rest), so a loaded machine cannot leave a journey unexamined.
+        // Should a journey's kills all have come before its first stored change, kill on (seeded as the rest).
         bool Examined(Journey j)
         {
             lock (problems) return inside[j.Name] >= 2;
@@ -229,49 +224,66 @@ public sealed class PrizeKillTests : IDisposable
             Parallel.For(next, next + journeys.Length, options, run => { if (!Examined(journeys[run % journeys.Length])) Kill(run); });
 
         foreach (var (state, count) in states.OrderBy(s => s.Key)) _output.WriteLine($"{count,4} x {state}");
+        foreach (var problem in problems) _output.WriteLine("problem: " + problem);
         _output.WriteLine($"{runs} kills, {problems.Count} problem(s); {string.Join(", ", inside.Select(i => $"{i.Value} inside {i.Key}"))}; " +
             $"{settledByStore} left a payment whose grant the next start made");
         Assert.True(problems.Count == 0, $"{problems.Count} problem(s) in {runs} kills: a spend without its prize or a prize twice:\n{string.Join("\n", problems.Take(20))}");
         Assert.True(journeys.All(Examined), $"the kills landed inside too few journeys: {string.Join(", ", inside)}");
     }
 
-    // Plays a journey in a new data folder, killing the game some time after its first frame (or letting it end):
-    // killAfter is told how long the game took to show that frame, a gauge of how fast the machine runs it now.
-    private static (TimeSpan Played, TimeSpan StartUp, bool Killed) Play(Journey j, string folder, Func<TimeSpan, TimeSpan>? killAfter)
+    /// <summary>Where a kill comes: once the game has made that many writes of its save or receipts, and that long after.</summary>
+    private sealed record KillPoint(int AfterWrite, TimeSpan Then)
+    {
+        public override string ToString() => $"{Then.TotalMilliseconds:0.#} ms after write {AfterWrite}";
+    }
+
+    // Plays a journey in a new data folder, killing the game at the kill point (or letting it end); returns how many
+    // writes of the save and the receipts were seen (a poll every millisecond: writes closer together count once).
+    private static (int Writes, bool Killed) Play(Journey j, string folder, KillPoint? kill)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), j.Prefs());
         var script = Path.Combine(folder, j.Name + ".script");
         File.WriteAllText(script, j.Script);
-        var shown = new ManualResetEventSlim();
         var output = new StringBuilder();
         string Output()
         {
             lock (output) return output.ToString();
         }
-        var clock = Stopwatch.StartNew();
+        string[] watched = [Path.Combine(folder, "prefs.json"), Path.Combine(folder, "receipts.json")];
+        static (DateTime, long) Stamp(string file) => new FileInfo(file) is { Exists: true } f ? (f.LastWriteTimeUtc, f.Length) : default;
+        var seen = watched.Select(Stamp).ToArray();
+
         using var game = Start(["--headless", "--data-dir", folder, "--scene", j.Scene, "--script", script]);
-        game.OutputDataReceived += (_, e) =>
-        {
-            lock (output) output.AppendLine(e.Data);
-            if (e.Data?.Contains("start-up:") == true) shown.Set();
-        };
+        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        if (!shown.Wait(TimeSpan.FromSeconds(60))) Assert.Fail($"{j.Name}: the game showed no first frame: {Output()}");
-        var startUp = clock.Elapsed;
-        clock.Restart();
+        var clock = Stopwatch.StartNew();
+        int writes = 0;
         var killed = false;
-        if (killAfter?.Invoke(startUp) is { } delay && !game.WaitForExit(delay))
+        while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
-            game.Kill();
-            killed = true;
+            for (var i = 0; i < watched.Length; i++)
+            {
+                var now = Stamp(watched[i]);
+                if (now == seen[i]) continue;
+                seen[i] = now;
+                writes++;
+            }
+            if (kill is not null && writes >= kill.AfterWrite)
+            {
+                Thread.Sleep(kill.Then);
+                killed = !game.HasExited;
+                if (killed) game.Kill();
+                break;
+            }
+            Thread.Sleep(1);
         }
         if (!game.WaitForExit(TimeSpan.FromSeconds(60))) Assert.Fail($"{j.Name}: the game did not end: {Output()}");
         game.WaitForExit();
         if (!killed && game.ExitCode != 0) Assert.Fail($"{j.Name} ended with {game.ExitCode}: {Output()}");
-        return (clock.Elapsed, startUp, killed);
+        return (writes, killed);
     }
 
     // The next start of the game on the folder: the home screen, where in-app purchasing starts and settles what is due.
