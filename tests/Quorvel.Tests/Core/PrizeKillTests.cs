@@ -9,12 +9,13 @@ using Xunit.Abstractions;
 namespace Quorvel.Tests.Core;
 
 /// <summary>
-/// Kills the real game (SIGKILL, at seeded random moments after its first frame) while a script plays it through
-/// what a player earns and buys: the daily reward's free spin, the time-gold pot tripled by a video and a spin offered
-/// for tripling; the sale bought from the home screen, the daily reward after it and two restores; ad removal, a coin
-/// pack and a restore. The game is then started again on what the kill left, which settles any payment whose grant
-/// was not stored yet, and the save must hold every spend with its prize or neither, and nothing granted twice; a
-/// further start changes nothing. The default run kills 30 times; QUORVEL_KILLS=1050 (or any number) is the long measure.
+/// Kills the real game (SIGKILL, at seeded random moments around its writes of the save and the receipts) while a
+/// script plays it through what a player earns and buys: the daily reward's free spin, the time-gold pot tripled by a
+/// video and a spin offered for tripling; the sale bought from the home screen, the daily reward after it and two
+/// restores; ad removal, a coin pack and a restore. The game is then started again on what the kill left, which
+/// settles any payment whose grant was not stored yet, and the save must hold every spend with its prize or neither,
+/// and nothing granted twice; a further start changes nothing. The default run kills 30 times; QUORVEL_KILLS=1050
+/// (or any number) is the long measure.
 /// </summary>
 public sealed class PrizeKillTests : IDisposable
 {
