@@ -53,6 +53,9 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary><see cref="Show"/> has run once.</summary>
     public bool showCalled;
 
+    /// <summary><see cref="Close"/> has run; later calls do nothing.</summary>
+    public bool closed { get; private set; }
+
     private readonly List<(Event signal, Action listener)> _listening = new();
     private (SceneAnimCoverManager Cover, Action Close)? _closingOnSceneSwitch;
 
@@ -157,10 +160,14 @@ public class Dialog : StyledOverrideBehaviour
 
     /// <summary>
     /// Restores the time scale, plays the hide animation (when idle and a hide clip is set) and destroys the dialog
-    /// after it in real time, or at once; then calls <see cref="onDialogClosed"/>.
+    /// after it in real time, or at once; then calls <see cref="onDialogClosed"/>. Only the first call does anything.
     /// </summary>
     public virtual void Close()
     {
+        // A late callback (a purchase report, a timer) may close a dialog again: its time scale, its stack entry and
+        // whatever its closing set off (the next popup) belong to the first close.
+        if (closed) return;
+        closed = true;
         World.Time.TimeScale = TimeScalePre;
         // while it fades out it takes no more taps: a second tap must not run its buttons again
         if (GetComponent<CanvasGroup>() is { } group) group.blocksRaycasts = false;

@@ -314,6 +314,30 @@ public class DialogTests
     }
 
     [Fact]
+    public void ClosingADialogAgainDoesNothing()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.sale, DialogShow.REPLACE_CURRENT);
+        var closes = 0;
+        a.onDialogClosed.Add(_ => closes++);
+        a.Close();
+        var b = Open(dc, DialogType.shop, DialogShow.REPLACE_CURRENT);
+        w.Host.RunSeconds(1);
+
+        // a late callback closes the first dialog again, once more after it is gone
+        a.Close();
+        Assert.Equal(1, closes);
+        Assert.Same(b, dc.current);
+        Assert.Equal(new Dialog[] { b }, dc.dialogs);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        b.Close();
+        b.Close();
+        Assert.Equal(1f, w.World.Time.TimeScale);
+        Assert.Empty(dc.dialogs);
+    }
+
+    [Fact]
     public void TwoDialogsOfOneKindBothClosingOnBackLeaveTheGameRunning()
     {
         var (w, dc) = Setup();

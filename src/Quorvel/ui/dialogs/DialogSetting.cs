@@ -7,7 +7,6 @@ using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
 using Quorvel.Rewards;
-using Quorvel.Platform;
 
 namespace Quorvel.Ui;
 
@@ -48,7 +47,6 @@ public sealed class DialogSetting : DialogWithSoundSwitches
         Listen(testModeBtn, openTestMode);
         language?.SetLocalizedText(LocalizationManager.Instance.getLanguageName());
         if (ChannelController.channel == ChannelController.CHANNEL_CHINA) removeAds?.SetActive(false);
-        if (PlatformServices.Mobile.IsRemoveAdsActive) removeAds?.SetActive(false);
         restore?.SetActive(false);
     }
 
