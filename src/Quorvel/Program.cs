@@ -76,6 +76,12 @@ public static class Program
 
         /// <summary>Check this level headless (the editor's check) and quit.</summary>
         public string? Check;
+
+        /// <summary>Lay out every screen and dialog in every language and size, print the faults and quit.</summary>
+        public bool CheckLayout;
+
+        /// <summary>With the window: write a contact sheet of every screen per language into this folder, then quit.</summary>
+        public string? Sheet;
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -101,6 +107,9 @@ public static class Program
           --key FRAME:KEYS      press keys together in that frame, for example 200:ctrl+s (the script line "at FRAME key ctrl+s")
           --editor [LEVEL]      open the level editor on a level (fall_3), or on a new level
           --check LEVEL         with --headless: play a level through the editor's check and print the results
+          --check-layout        lay out every screen and dialog in every language at 540x960, 360x640 and 1080x1920,
+                                print one line per fault and exit 1 when there is any (headless)
+          --sheet DIR           write one contact sheet of every screen and dialog per language into DIR, then quit (window)
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -190,6 +199,7 @@ public static class Program
 
         // each measure plays in level runners of its own: the check needs no world of ours
         if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
+        if (o.CheckLayout) return Ui.LayoutCheck.LayoutCheck.Run(roots, Console.Out);
 
         // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
         var failed = 0;
@@ -375,6 +385,8 @@ public static class Program
                     break;
                 }
                 case "--check": o.Check = Value(); break;
+                case "--check-layout": o.CheckLayout = true; break;
+                case "--sheet": o.Sheet = Value(); break;
                 case "--editor":
                     o.Editor = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
                     break;

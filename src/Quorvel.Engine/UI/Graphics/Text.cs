@@ -3,6 +3,10 @@ namespace Quorvel.Engine.UI;
 /// <summary>
 /// A text drawn in its rectangle with <see cref="font"/> and, for characters it lacks, the global fallback faces
 /// (<see cref="FontChain"/>). Sizes are canvas units (reference pixels). Does not take the pointer by default.
+/// A text always fits its rectangle: it wraps where the rectangle allows more lines and, when it still does not
+/// fit, is laid out at the largest smaller size that does, down to its <see cref="Floor"/>; a text that fits only
+/// below its floor is shrunk further rather than drawn outside its box (<see cref="ShrunkBelowFloor"/>, which the
+/// layout check reports). A rectangle without width or height is not fitted.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -36,14 +40,26 @@ public sealed class Text : Graphic
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float lineSpacing = 1;
 
-    /// <summary>Shrink the size (down to <see cref="resizeTextMinSize"/>) until the text fits the rectangle.</summary>
+    /// <summary>Start fitting from <see cref="resizeTextMaxSize"/> instead of <see cref="fontSize"/>.</summary>
     public bool bestFit;
 
-    /// <summary>Smallest size best fit may choose.</summary>
+    /// <summary>The floor: the smallest size fitting should choose; 0 takes <see cref="DefaultFloorShare"/> of the starting size.</summary>
     public int resizeTextMinSize = 10;
 
     /// <summary>Largest size best fit may choose.</summary>
     public int resizeTextMaxSize = 40;
+
+    /// <summary>The share of its size a text's floor is when it sets none: smaller than this reads as a different style.</summary>
+    public const float DefaultFloorShare = 0.7f;
+
+    /// <summary>The size fitting starts from: <see cref="resizeTextMaxSize"/> under best fit, else <see cref="fontSize"/>.</summary>
+    public int StartSize => bestFit ? Math.Max(resizeTextMaxSize, resizeTextMinSize) : fontSize;
+
+    /// <summary>The smallest size fitting may choose before the text counts as shrunk below its floor.</summary>
+    public int Floor => Math.Min(StartSize, resizeTextMinSize > 0 ? resizeTextMinSize : (int)MathF.Ceiling(StartSize * DefaultFloorShare));
+
+    /// <summary>Whether the current layout had to go below <see cref="Floor"/> to fit.</summary>
+    public bool ShrunkBelowFloor => GetLayout().PixelSize < Floor;
 
     /// <summary>The faces this text draws with: its font, then the global fallbacks.</summary>
     public FontChain Chain => _chain ??= FontChain.For(font, World.Content);
