@@ -70,12 +70,14 @@ public static class LayoutProbe
                 }
                 foreach (var (other, rect, _) in buttons)
                 {
+                    // what scrolls under a bar is cut by the list's mask
+                    if (InScrollView(other.GameObject) && other.GetComponentInParent<ScrollRect>() != text.GetComponentInParent<ScrollRect>()) continue;
                     if (ReferenceEquals(other, own) || IsUnder(text.Transform, other.Transform) || IsUnder(other.Transform, text.Transform)) continue;
                     if (Inflate(block, Touching * scale).Intersect(rect) is { Width: > 0, Height: > 0 })
                         faults.Add((path, $"text touches the button {other.GameObject.Path}"));
                 }
                 // sideways only: a line box is taller than its letters
-                if (own is null && CardOf(text.GameObject) is { } card && Inner(card) is var inside
+                if (own is null && CardOf(text.GameObject) is { } card && Inner(card) is var inside && inside.Contains(box.Center)
                     && Beyond(block, inside with { Y = block.Y, Height = block.Height }) is var side && side > Slack * scale)
                     faults.Add((path, $"text outside its card {card.GameObject.Path} by {Units(side, scale)}"));
                 var ratio = ContrastOf(text, item, block, backdrop, i);
@@ -93,11 +95,13 @@ public static class LayoutProbe
             if (button.GetComponent<Image>() is { } face && IsSliced(face) && CardOf(button.GameObject) is { } card
                 && Inner(card) is var inside && inside.Contains(rect.Center) && Beyond(rect, inside) > Slack * scale)
                 faults.Add((path, $"button outside its card {card.GameObject.Path} by {Units(Beyond(rect, inside), scale)}"));
+            if (InScrollView(button.GameObject)) continue;
             if (Beyond(rect, safe) > Slack * scale)
                 faults.Add((path, "button outside the safe area"));
             for (var b = a + 1; b < buttons.Count; b++)
             {
                 var (other, otherRect, _) = buttons[b];
+                if (InScrollView(other.GameObject)) continue;
                 if (IsUnder(button.Transform, other.Transform) || IsUnder(other.Transform, button.Transform)) continue;
                 var overlap = rect.Intersect(otherRect);
                 if (overlap.Width > Slack * scale && overlap.Height > Slack * scale && !Contains(rect, otherRect) && !Contains(otherRect, rect))

@@ -70,6 +70,9 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
     /// <summary>Loads a scene as the player reaches it and lets it settle; judged whole, or by the dialog it opened itself.</summary>
     private static GameObject? Screen(GameWorld world, HeadlessHost host, string scene)
     {
+        // a card left over from the view before
+        foreach (var card in world.FindObjectsOfType<ServiceOverlay>()) world.Destroy(card.GameObject);
+        if (Toast.Current is { } toast) world.Destroy(toast.GameObject);
         LevelManager.selectLevel(scene);
         world.Scenes.LoadScene(scene);
         host.RunFrames(SettleFrames);
@@ -105,8 +108,15 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
         switch (template)
         {
             case DesktopStore.SheetTemplate: Purchaser.instance?.PurchaseProduct("coin_15k", null); break;
-            case DesktopStoreReview.SheetTemplate: Platform.PlatformServices.Mobile.RequestStoreReview(); break;
-            case DesktopAdNetwork.OverlayTemplate: AdsManager.instance?.ShowRewardVideoAd(Core.Event.ADS_DAILY_REWARD); break;
+            case DesktopStoreReview.SheetTemplate:
+                // asked once per 90 days: forget the last time
+                File.Delete(Path.Combine(Core.GameContext.DataDirectory ?? "", "review.json"));
+                Platform.PlatformServices.Mobile.RequestStoreReview();
+                break;
+            case DesktopAdNetwork.OverlayTemplate:
+                host.RunUntil(() => Platform.PlatformServices.Ads.IsReady("rewardedVideo"), 600);
+                AdsManager.instance?.ShowRewardVideoAd(Core.Event.ADS_DAILY_REWARD);
+                break;
             case Toast.TemplatePath:
                 var (_, body) = NotificationManager.Reminders.First(r => r.Body is not null);
                 Toast.ShowText(NotificationManager.Title, body);
