@@ -130,6 +130,9 @@ public static class Program
             return 0;
         }
 
+        // the layout check plays in folders of its own and touches no player's saves
+        if (o.CheckLayout || o.Sheet is not null) return CheckLayout(o);
+
         string dataDir;
         try
         {
@@ -163,6 +166,18 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    private static int CheckLayout(Options o)
+    {
+        if (o.Resources is not null && !Directory.Exists(o.Resources))
+        {
+            Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+            return 2;
+        }
+        var roots = o.Resources is null ? new List<string>() : [o.Resources];
+        roots.Add(ContentStore.FindPackagedRoot());
+        return o.Sheet is not null ? Ui.LayoutCheck.LayoutCheck.Sheets(roots, o.Sheet, Console.Out) : Ui.LayoutCheck.LayoutCheck.Run(roots, Console.Out);
     }
 
     /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
@@ -199,7 +214,6 @@ public static class Program
 
         // each measure plays in level runners of its own: the check needs no world of ours
         if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
-        if (o.CheckLayout) return Ui.LayoutCheck.LayoutCheck.Run(roots, Console.Out);
 
         // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
         var failed = 0;

@@ -37,6 +37,12 @@ public sealed class Text : Graphic
     /// <summary>Wrap lines at the rectangle's width (otherwise they run past it).</summary>
     public bool wrap = true;
 
+    /// <summary>The colour of a stroke drawn round every glyph below its fill, so a light text reads on a bright picture; clear draws none.</summary>
+    public Base.Color outlineColor = Base.Color.Clear;
+
+    /// <summary>The stroke's width in canvas units.</summary>
+    public float outlineWidth = 4;
+
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float lineSpacing = 1;
 
@@ -44,7 +50,7 @@ public sealed class Text : Graphic
     public bool bestFit;
 
     /// <summary>The floor: the smallest size fitting should choose; 0 takes <see cref="DefaultFloorShare"/> of the starting size.</summary>
-    public int resizeTextMinSize = 10;
+    public int resizeTextMinSize;
 
     /// <summary>Largest size best fit may choose.</summary>
     public int resizeTextMaxSize = 40;
@@ -88,15 +94,34 @@ public sealed class Text : Graphic
 
     private TextLayoutResult Compute(FontChain chain, float width, float height)
     {
-        if (!bestFit) return TextLayout.Layout(text ?? "", chain, fontSize, width, alignment, wrap, lineSpacing, height);
-        TextLayoutResult? last = null;
-        for (var size = Math.Max(resizeTextMaxSize, resizeTextMinSize); size >= resizeTextMinSize; size--)
-        {
-            last = TextLayout.Layout(text ?? "", chain, size, width, alignment, wrap, lineSpacing, height);
-            if (last.Size.X <= width + 1e-3f && last.Size.Y <= height + 1e-3f) return last;
-        }
-        return last ?? TextLayoutResult.Empty;
+        var start = StartSize;
+        TextLayoutResult At(int size) => TextLayout.Layout(text ?? "", chain, size, width, alignment, wrap, lineSpacing, height);
+        var first = At(start);
+        if (width <= 0 || height <= 0 || Fits(first, width, height)) return first;
+        // the largest size that fits, first down to the floor, then below it; sizes that fit form a run from 1 up
+        var floor = Floor;
+        return Largest(At, floor, start - 1, width, height) ?? Largest(At, 1, floor - 1, width, height) ?? At(1);
     }
+
+    private static TextLayoutResult? Largest(Func<int, TextLayoutResult> at, int low, int high, float width, float height)
+    {
+        TextLayoutResult? best = null;
+        while (low <= high)
+        {
+            var mid = (low + high + 1) / 2;
+            var layout = at(mid);
+            if (Fits(layout, width, height))
+            {
+                best = layout;
+                low = mid + 1;
+            }
+            else high = mid - 1;
+        }
+        return best;
+    }
+
+    private static bool Fits(TextLayoutResult layout, float width, float height) =>
+        layout.Size.X <= width + 1e-3f && layout.Size.Y <= height + 1e-3f;
 
     /// <summary>Width the text needs on one line per paragraph, canvas units.</summary>
     public float preferredWidth => TextLayout.Layout(text ?? "", Chain, fontSize, float.PositiveInfinity, alignment, false, lineSpacing).Size.X;

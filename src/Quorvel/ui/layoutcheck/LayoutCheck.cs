@@ -41,22 +41,8 @@ public static class LayoutCheck
     {
         var count = 0;
         foreach (var state in PlayerState.All.Where(scope.States))
-        {
-            var dir = Directory.CreateTempSubdirectory("quorvel-layout-");
-            try
+            InState(roots, state, (world, host, views) =>
             {
-                var world = EngineSetup.CreateWorld(new GameWorldOptions
-                {
-                    ContentRoots = roots.ToList(),
-                    Preferences = new PreferenceStore(Path.Combine(dir.FullName, "prefs.json")),
-                });
-                GameContext.Use(world, dir.FullName);
-                PlatformServices.Ads = new DesktopAdNetwork(DesktopAdMode.Ready);
-                PlatformServices.Mobile = new DesktopMobileServices(new DesktopStore(DesktopStoreMode.Normal, dir.FullName),
-                    new DesktopNotifications(new NoDesktopNotifier(), dir.FullName), new DesktopStoreReview(dir.FullName));
-                var host = new HeadlessHost(world);
-                state.Apply();
-                var views = LayoutView.All(world);
                 foreach (var language in LocalizationManager.Instance.languageName.Keys.Where(scope.Languages).ToList())
                 {
                     LocalizationManager.Instance.setLanguage(language);
@@ -67,14 +53,80 @@ public static class LayoutCheck
                             count++;
                         }
                 }
-            }
-            finally
-            {
-                try { dir.Delete(true); }
-                catch (IOException) { }
-            }
-        }
+            });
         return count;
+    }
+
+    /// <summary>
+    /// Writes "&lt;language&gt;.png" into <paramref name="folder"/> for every language: each view at 540x960 in the
+    /// first state where its texts read differently, captioned. Needs a display.
+    /// </summary>
+    public static int Sheets(IReadOnlyList<string> roots, string folder, TextWriter output, Func<string, bool>? languages = null)
+    {
+        using var offscreen = new Engine.Hosting.Window.Offscreen(ThumbWidth);
+        var names = new List<string>();
+        InState(roots, PlayerState.All[0], (_, _, _) => names.AddRange(LocalizationManager.Instance.languageName.Keys));
+        foreach (var language in names.Where(languages ?? (_ => true)))
+        {
+            var seen = new HashSet<string>();
+            foreach (var state in PlayerState.All)
+                InState(roots, state, (world, host, views) =>
+                {
+                    LocalizationManager.Instance.setLanguage(language);
+                    foreach (var view in views)
+                    {
+                        try { view.Show(world, host); }
+                        catch (InvalidOperationException) { continue; }
+                        world.Screen.Resize(540, 960);
+                        world.Screen.SafeArea = new Rect(0, 0, 540, 960);
+                        host.RunFrames(2);
+                        if (!seen.Add(view.Name + "\n" + Signature(world))) continue;
+                        offscreen.Add(world, $"{view.Name} [{state.Name}]");
+                    }
+                    world.Screen.Resize(1080, 1920);
+                });
+            var file = Path.Combine(folder, language + ".png");
+            offscreen.SaveSheet(file, $"Quorvel, every screen and dialog in {language} (540x960; the state in brackets)", SheetColumns);
+            output.WriteLine($"contact sheet: {file}");
+        }
+        return 0;
+    }
+
+    private const int ThumbWidth = 180;
+    private const int SheetColumns = 12;
+
+    // what a player can read on the screen: a later state's picture joins the sheet only when it reads differently
+    private static string Signature(GameWorld world)
+    {
+        var items = new List<Engine.UI.UIDrawItem>();
+        Engine.UI.UIEventSystem.For(world).BuildDrawList(items);
+        return string.Join("\n", items.Where(i => i.Color.A > 0.05f && i.Graphic is Engine.UI.Text).Select(i => ((Engine.UI.Text)i.Graphic).text));
+    }
+
+    /// <summary>A fresh game process with the player in <paramref name="state"/>, its desktop services local and quiet.</summary>
+    private static void InState(IReadOnlyList<string> roots, PlayerState state, Action<GameWorld, HeadlessHost, List<LayoutView>> use)
+    {
+        var dir = Directory.CreateTempSubdirectory("quorvel-layout-");
+        try
+        {
+            var world = EngineSetup.CreateWorld(new GameWorldOptions
+            {
+                ContentRoots = roots.ToList(),
+                Preferences = new PreferenceStore(Path.Combine(dir.FullName, "prefs.json")),
+            });
+            GameContext.Use(world, dir.FullName);
+            PlatformServices.Ads = new DesktopAdNetwork(DesktopAdMode.Ready);
+            PlatformServices.Mobile = new DesktopMobileServices(new DesktopStore(DesktopStoreMode.Normal, dir.FullName),
+                new DesktopNotifications(new NoDesktopNotifier(), dir.FullName), new DesktopStoreReview(dir.FullName));
+            var host = new HeadlessHost(world);
+            state.Apply();
+            use(world, host, LayoutView.All(world));
+        }
+        finally
+        {
+            try { dir.Delete(true); }
+            catch (IOException) { }
+        }
     }
 
     private static List<LayoutFault> Look(GameWorld world, HeadlessHost host, LayoutView view, string name, string language, Scope scope)

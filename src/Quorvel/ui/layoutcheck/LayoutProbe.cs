@@ -80,9 +80,9 @@ public static class LayoutProbe
                 if (own is null && CardOf(text.GameObject) is { } card && Inner(card) is var inside && inside.Contains(box.Center)
                     && Beyond(block, inside with { Y = block.Y, Height = block.Height }) is var side && side > Slack * scale)
                     faults.Add((path, $"text outside its card {card.GameObject.Path} by {Units(side, scale)}"));
-                var ratio = ContrastOf(text, item, block, backdrop, i);
+                var (ratio, behind) = ContrastOf(text, item, block, backdrop, i);
                 if (ratio < Contrast.Minimum)
-                    faults.Add((path, $"text contrast {ratio.ToString("0.0", CultureInfo.InvariantCulture)}:1 against what is behind it (\"{Short(text.text)}\")"));
+                    faults.Add((path, $"text contrast {ratio.ToString("0.0", CultureInfo.InvariantCulture)}:1 against {Hex(behind)} behind it (\"{Short(text.text)}\")"));
             }
         }
 
@@ -189,7 +189,7 @@ public static class LayoutProbe
     }
 
     /// <summary>The contrast of a text with the mean of what is drawn behind its glyphs, sampled on a grid.</summary>
-    private static float ContrastOf(Text text, UIDrawItem item, Rect block, Backdrop backdrop, int index)
+    private static (float Ratio, Color Behind) ContrastOf(Text text, UIDrawItem item, Rect block, Backdrop backdrop, int index)
     {
         float r = 0, g = 0, b = 0;
         var n = 0;
@@ -203,8 +203,13 @@ public static class LayoutProbe
             n++;
         }
         var mean = new Color(r / n, g / n, b / n);
-        return Contrast.Ratio(Contrast.Over(item.Color, mean), mean);
+        // a stroke of a pixel or more is what the letters stand on
+        if (text.outlineColor.A > 0 && text.outlineWidth * item.PixelScale.Y >= 1) mean = Contrast.Over(text.outlineColor, mean);
+        return (Contrast.Ratio(Contrast.Over(item.Color, mean), mean), mean);
     }
+
+    private static string Hex(Color c) =>
+        FormattableString.Invariant($"#{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}");
 
     private static string Units(float pixels, float scale) => (pixels / scale).ToString("0", CultureInfo.InvariantCulture);
 
