@@ -98,6 +98,7 @@ public sealed class DialogController : Component
                     return;
                 case DialogShow.OVER_CURRENT:
                     SetSortingOrder(dialog, SortingOrderOf(current) + 20);
+                    current.Cover(true);
                     Push(dialog);
                     return;
             }
@@ -163,7 +164,11 @@ public sealed class DialogController : Component
             return;
         }
         var previous = dialogs[^1];
-        if (dialog.dialogType == DialogType.Loading) current = previous;
+        if (dialog.dialogType == DialogType.Loading)
+        {
+            current = previous;
+            previous.Cover(false);
+        }
         else ShowDialog(previous, DialogShow.SHOW_PREVIOUS);
     }
 

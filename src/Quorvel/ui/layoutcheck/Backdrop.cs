@@ -38,7 +38,12 @@ internal sealed class Backdrop
     }
 
     /// <summary>The opaque colour at <paramref name="p"/> (screen pixels) from everything drawn before item <paramref name="below"/>.</summary>
-    public Color At(Vector2 p, int below)
+    public Color At(Vector2 p, int below) => Layers(p, 0, below, Base(p));
+
+    /// <summary><paramref name="colour"/> at <paramref name="p"/> as seen through the images drawn after item <paramref name="above"/> (a lock's shade).</summary>
+    public Color Through(Color colour, Vector2 p, int above) => Layers(p, above + 1, _items.Count, colour, _items[above].Canvas.rootCanvas);
+
+    private Color Base(Vector2 p)
     {
         var colour = _clear with { A = 1 };
         foreach (var (screen, r) in _world)
@@ -51,9 +56,16 @@ internal sealed class Backdrop
             if (r.flipY) v = s.Height - v;
             colour = Contrast.Over(SpritePixels.At(s, u, v) * r.DrawColor, colour);
         }
-        for (var i = 0; i < below && i < _items.Count; i++)
+        return colour;
+    }
+
+    // only what the same canvas draws over a text: a dialog over the whole screen is judged as its own view
+    private Color Layers(Vector2 p, int from, int to, Color colour, Canvas? within = null)
+    {
+        for (var i = from; i < to && i < _items.Count; i++)
         {
             var item = _items[i];
+            if (within is not null && item.Canvas.rootCanvas != within) continue;
             if (item.Graphic is not Image image || item.Color.A <= 0.01f || MathF.Abs(item.Rotation) > 0.5f) continue;
             if (item.Clip is { } clip && !clip.Contains(p)) continue;
             var rect = image.GetDrawRect(item.ScreenRect);

@@ -76,7 +76,7 @@ public static class LayoutCheck
                     foreach (var view in views)
                     {
                         try { view.Show(world, host); }
-                        catch (InvalidOperationException) { continue; }
+                        catch (Exception e) when (e is InvalidOperationException or LayoutView.NotReachableException) { continue; }
                         world.Screen.Resize(540, 960);
                         world.Screen.SafeArea = new Rect(0, 0, 540, 960);
                         host.RunFrames(2);
@@ -92,7 +92,7 @@ public static class LayoutCheck
         return 0;
     }
 
-    private const int ThumbWidth = 180;
+    private const int ThumbWidth = 360;
     private const int SheetColumns = 12;
 
     // what a player can read on the screen: a later state's picture joins the sheet only when it reads differently
@@ -134,6 +134,7 @@ public static class LayoutCheck
         var faults = new List<LayoutFault>();
         GameObject? focus;
         try { focus = view.Show(world, host); }
+        catch (LayoutView.NotReachableException) { return faults; }
         catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException or Engine.Scenes.Documents.DocumentException)
         {
             faults.Add(new LayoutFault(name, language, "-", "-", $"could not be opened: {e.Message}"));

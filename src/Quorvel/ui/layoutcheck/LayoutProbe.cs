@@ -39,6 +39,7 @@ public static class LayoutProbe
             var item = items[i];
             if (item.Color.A < 0.05f || !Under(item.Graphic.GameObject, focus)) continue;
             var button = item.Graphic.GetComponent<Button>();
+            if (item.ScreenRect.Intersect(screen) is not { Width: > 0, Height: > 0 }) continue;
             if (button is { interactable: true } && item.Graphic.raycastTarget && item.BlocksRaycasts && (button.targetGraphic ?? button.GetComponent<Graphic>()) == item.Graphic)
                 buttons.Add((button, item.ScreenRect, i));
         }
@@ -46,7 +47,8 @@ public static class LayoutProbe
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Color.A < 0.05f || !Under(item.Graphic.GameObject, focus)) continue;
+            // waiting off the screen to slide in: no player sees it there
+            if (item.Color.A < 0.05f || !Under(item.Graphic.GameObject, focus) || item.ScreenRect.Intersect(screen) is not { Width: > 0, Height: > 0 }) continue;
             var scale = item.PixelScale.Y;
             var path = item.Graphic.GameObject.Path;
             if (item.Graphic is Text text)
@@ -188,24 +190,33 @@ public static class LayoutProbe
         return new Rect(r.X + left * kx, r.Y + top * ky, r.Width - (left + right) * kx, r.Height - (top + bottom) * ky);
     }
 
-    /// <summary>The contrast of a text with the mean of what is drawn behind its glyphs, sampled on a grid.</summary>
+    /// <summary>
+    /// The contrast of a text with the mean of what is drawn behind its glyphs, sampled on a grid, both as seen through
+    /// whatever is drawn over the text.
+    /// </summary>
     private static (float Ratio, Color Behind) ContrastOf(Text text, UIDrawItem item, Rect block, Backdrop backdrop, int index)
     {
-        float r = 0, g = 0, b = 0;
+        float r = 0, g = 0, b = 0, tr = 0, tg = 0, tb = 0;
         var n = 0;
         for (var ix = 1; ix <= 5; ix++)
         for (var iy = 1; iy <= 3; iy++)
         {
-            var behind = backdrop.At(new Vector2(block.X + block.Width * ix / 6f, block.Y + block.Height * iy / 4f), index);
+            var p = new Vector2(block.X + block.Width * ix / 6f, block.Y + block.Height * iy / 4f);
+            var behind = backdrop.At(p, index);
+            // a stroke of a pixel or more is what the letters stand on
+            if (text.outlineColor.A > 0 && text.outlineWidth * item.PixelScale.Y >= 1) behind = Contrast.Over(text.outlineColor, behind);
+            var letters = backdrop.Through(Contrast.Over(item.Color, behind), p, index);
+            behind = backdrop.Through(behind, p, index);
             r += behind.R;
             g += behind.G;
             b += behind.B;
+            tr += letters.R;
+            tg += letters.G;
+            tb += letters.B;
             n++;
         }
         var mean = new Color(r / n, g / n, b / n);
-        // a stroke of a pixel or more is what the letters stand on
-        if (text.outlineColor.A > 0 && text.outlineWidth * item.PixelScale.Y >= 1) mean = Contrast.Over(text.outlineColor, mean);
-        return (Contrast.Ratio(Contrast.Over(item.Color, mean), mean), mean);
+        return (Contrast.Ratio(new Color(tr / n, tg / n, tb / n), mean), mean);
     }
 
     private static string Hex(Color c) =>
