@@ -195,6 +195,7 @@ public static class Program
         }
         roots.Add(ContentStore.FindPackagedRoot());
 
+        DesktopNotifications? notifications = null;
         GameWorld NewWorld()
         {
             // a scripted or counted run replays the same draws; play draws anew at every launch (the wheel's odds)
@@ -208,7 +209,9 @@ public static class Program
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+            var services = new DesktopMobileServices(o.Store);
+            PlatformServices.Mobile = services;
+            notifications = services.Notifications;
             return world;
         }
 
@@ -242,12 +245,20 @@ public static class Program
             StartupTimeline.Mark("scene");
             return world;
         }
-        if (!o.Headless)
+        try
         {
-            var exit = RunWindow(o, Prepare);
-            return failed != 0 ? failed : exit;
+            if (!o.Headless)
+            {
+                var exit = RunWindow(o, Prepare);
+                return failed != 0 ? failed : exit;
+            }
+            return Prepare() is { } ready ? RunHeadless(ready, o) : failed;
         }
-        return Prepare() is { } ready ? RunHeadless(ready, o) : failed;
+        finally
+        {
+            // a phone would keep them for an absent player; the desktop has no one to hand them to
+            notifications?.DropPending();
+        }
     }
 
     /// <summary>

@@ -131,6 +131,7 @@ public sealed class WindowHost
             var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             Screenshot.GameArea = area;
             world.Screen.Resize((int)area.Width, (int)area.Height);
+            world.Screen.InFront = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
             ApplySafeArea(world, area);
             ReadInput(world, area);
             Options.BeforeFrame?.Invoke(FrameCount + 1);
