@@ -345,6 +345,7 @@ public static class Program
             {
                 if (player is not null && !player.BeforeFrame(frame)) break;
                 host.Step();
+                if (world.QuitRequested) break;
                 if (frame == 1) StartupTimeline.Report("first frame");
             }
             return Outcome(player, 0);
@@ -357,7 +358,7 @@ public static class Program
             quit = true;
         };
         var clock = Stopwatch.StartNew();
-        for (long frame = 1; !quit; frame++)
+        for (long frame = 1; !quit && !world.QuitRequested; frame++)
         {
             host.Step();
             var ahead = frame * host.FrameTime - clock.Elapsed.TotalSeconds;

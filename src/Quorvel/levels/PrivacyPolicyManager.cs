@@ -20,6 +20,9 @@ public class PrivacyPolicyManager : BaseController
     /// <summary>Setting: the accept button.</summary>
     public Button? acceptPrivacy;
 
+    /// <summary>Setting: the decline button (asks, then quits: the game does not start without the consent).</summary>
+    public Button? declinePrivacy;
+
     /// <summary>Setting: the button that opens the policy page.</summary>
     public Button? viewPrivacyPolicy;
 
@@ -37,6 +40,7 @@ public class PrivacyPolicyManager : BaseController
         }
         PrivacyPolicy?.SetActive(true);
         acceptPrivacy?.onClick.AddListener(onAccept);
+        declinePrivacy?.onClick.AddListener(onDecline);
         viewPrivacyPolicy?.onClick.AddListener(onViewPolicy);
         SoundManager.Instance.stopBg();
     }
@@ -46,6 +50,16 @@ public class PrivacyPolicyManager : BaseController
     {
         SceneAnimCoverManager.Instance?.loadScene("Home");
         World.Preferences.SetInt(PRIVACYPPSKEY, 0);
+    }
+
+    /// <summary>The decline button, and the back key on the panel: asks whether to quit, since the game needs the consent.</summary>
+    public void onDecline() => Platform.Desktop.QuitQuestion.Ask("privacy_decline_body");
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        if (PrivacyPolicy is { ActiveSelf: true } && World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing) onDecline();
     }
 
     /// <summary>The view button: opens the policy page in the system's browser.</summary>

@@ -125,7 +125,7 @@ public sealed class WindowHost
     private int RunFrames(GameWorld world)
     {
         var exit = 0;
-        while (!_quit)
+        while (!_quit && !world.QuitRequested)
         {
             if (RL.Raylib.WindowShouldClose()) break;
             var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());

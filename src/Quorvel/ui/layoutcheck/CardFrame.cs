@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Rendering;
@@ -11,12 +10,8 @@ namespace Quorvel.Ui.LayoutCheck;
 /// </summary>
 internal static class CardFrame
 {
-    private static readonly ConcurrentDictionary<Sprite, (float Left, float Bottom, float Right, float Top)> Frames = new();
-
-    /// <summary>The frame's thickness on the left, bottom, right and top, picture pixels.</summary>
-    public static (float Left, float Bottom, float Right, float Top) Of(Sprite sprite) => Frames.GetOrAdd(sprite, Measure);
-
-    private static (float, float, float, float) Measure(Sprite s)
+    /// <summary>The frame's thickness on the left, bottom, right and top, picture pixels (the pixels are read once, by <see cref="SpritePixels"/>).</summary>
+    public static (float Left, float Bottom, float Right, float Top) Of(Sprite s)
     {
         var middle = SpritePixels.At(s, s.Width / 2f, s.Height / 2f);
         float Run(Func<int, Color> at, int length)

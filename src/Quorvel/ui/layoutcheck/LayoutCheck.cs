@@ -17,7 +17,7 @@ namespace Quorvel.Ui.LayoutCheck;
 public static class LayoutCheck
 {
     /// <summary>The window sizes checked: the default, a small phone and a large one (the large one with a notch).</summary>
-    public static readonly IReadOnlyList<(int Width, int Height, Rect? Safe)> Sizes =
+    public static IReadOnlyList<(int Width, int Height, Rect? Safe)> Sizes =>
     [
         (540, 960, null), (360, 640, null), (1080, 1920, new Rect(0, 66, 1080, 1788)),
     ];
@@ -26,7 +26,7 @@ public static class LayoutCheck
     public sealed record Scope(Func<PlayerState, bool> States, Func<string, bool> Languages, Func<int, bool> Sizes)
     {
         /// <summary>Everything.</summary>
-        public static readonly Scope Whole = new(_ => true, _ => true, _ => true);
+        public static Scope Whole => new(_ => true, _ => true, _ => true);
     }
 
     /// <summary>Runs the check over the resource roots; writes the faults to <paramref name="output"/>; 1 when any, else 0.</summary>

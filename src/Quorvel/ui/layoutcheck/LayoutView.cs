@@ -19,12 +19,13 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
     private const string Home = "Home";
 
     // dialogs that only show over a level being played, or over a select screen; the others show over home
-    private static readonly Dictionary<DialogType, Func<string>> HostOf = new()
+    private static string HostOf(DialogType type) => type switch
     {
-        [DialogType.win] = FirstLevel, [DialogType.lose] = FirstLevel, [DialogType.pause] = FirstLevel,
-        [DialogType.collectStar] = FirstLevel, [DialogType.limitedSkin] = FirstLevel, [DialogType.hintGuide] = FirstLevel,
-        [DialogType.hintDes] = FirstLevel, [DialogType.adBreaker] = FirstLevel,
-        [DialogType.starUnlockTip] = () => "Section", [DialogType.levelUnlockTip] = () => "Level",
+        DialogType.win or DialogType.lose or DialogType.pause or DialogType.collectStar or DialogType.limitedSkin
+            or DialogType.hintGuide or DialogType.hintDes or DialogType.adBreaker => FirstLevel(),
+        DialogType.starUnlockTip => "Section",
+        DialogType.levelUnlockTip => "Level",
+        _ => Home,
     };
 
     /// <summary>
@@ -50,7 +51,7 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
         {
             if (templates[i] is null) continue;
             var type = (DialogType)i;
-            var host = HostOf.TryGetValue(type, out var h) ? h() : Home;
+            var host = HostOf(type);
             views.Add(new LayoutView($"dialog {type}", (w, hh) => Dialog(w, hh, host, type)));
         }
         views.Add(new LayoutView("dialog shop over pause", (w, h) =>
@@ -120,6 +121,7 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
                 host.RunUntil(() => Platform.PlatformServices.Ads.IsReady("rewardedVideo"), 600);
                 AdsManager.instance?.ShowRewardVideoAd(Core.Event.ADS_DAILY_REWARD);
                 break;
+            case QuitQuestion.TemplatePath: QuitQuestion.Ask("quit_body"); break;
             case Toast.TemplatePath:
                 var (_, body) = NotificationManager.Reminders.First(r => r.Body is not null);
                 Toast.ShowText(NotificationManager.Title, body);

@@ -14,7 +14,7 @@ public sealed record PlayerState(string Name, Action Apply)
     private const string ConsentKey = Levels.PrivacyPolicyManager.PRIVACYPPSKEY;
 
     /// <summary>The states the layout check opens every screen in: new, part-way, and everything done.</summary>
-    public static readonly IReadOnlyList<PlayerState> All =
+    public static IReadOnlyList<PlayerState> All =>
     [
         // first start: the consent is asked, the sale and the daily reward are due, nothing is owned
         new("new", () => { }),
