@@ -21,6 +21,13 @@ internal static class TextureAtlas
     /// <summary>Pixels kept free around each picture: bilinear filtering reads one pixel beyond an edge.</summary>
     internal const int Padding = 2;
 
+    /// <summary>
+    /// Pixels left empty (transparent) to the right of and below every piece, outside its padding: bilinear sampling
+    /// at a piece's outer edge reads one texel further, which must never be a neighbour's (a sprite's extruded edge
+    /// beside a glyph drew as a stray line along the glyph).
+    /// </summary>
+    internal const int Gutter = 1;
+
     private sealed record Page(SkylinePacker Packer, RL.Texture2D Texture);
 
     private static readonly List<Page> Pages = new();
@@ -60,7 +67,8 @@ internal static class TextureAtlas
     {
         if (!Packs(width, height)) throw new ArgumentException($"a {width}x{height} picture does not go into a page");
         int w = width + 2 * Padding, h = height + 2 * Padding;
-        var page = Room(w, h, out var x, out var y);
+        // the page is zeroed and the gutter never written: it stays transparent
+        var page = Room(w + Gutter, h + Gutter, out var x, out var y);
         var padded = Padded.Take(w * h);
         for (var row = 0; row < h; row++)
         {

@@ -198,11 +198,18 @@ public sealed class UIRenderer
             foreach (var q in _quads)
             {
                 if (!image.fillCenter && IsCentre(sprite, q.Source)) continue;
-                Quad(t, q.Source, new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height), turn, tint);
+                // slices meet on whole pixels: at a fractional scale two soft edges would leave a seam between them
+                Quad(t, q.Source, Snapped(new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height)), turn, tint);
             }
             return;
         }
         Quad(t, new Rect(0, 0, sprite.Width, sprite.Height), rect, turn, tint);
+    }
+
+    private static Rect Snapped(Rect r)
+    {
+        float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
+        return new Rect(x0, y0, MathF.Round(r.XMax) - x0, MathF.Round(r.YMax) - y0);
     }
 
     private static bool IsCentre(Sprite s, Rect source) =>

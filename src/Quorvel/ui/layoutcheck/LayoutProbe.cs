@@ -111,10 +111,49 @@ public static class LayoutProbe
             }
         }
 
+        foreach (var card in Cards(items, focus, screen))
+            if (EmptyBand(card, items) is var band && band > EmptyShare)
+                faults.Add((card.GameObject.Path, $"card with an empty band of {(band * 100).ToString("0", CultureInfo.InvariantCulture)}% of its height"));
+
         var showing = world.FindObjectsOfType<Dialog>().Where(d => d.GameObject.ActiveInHierarchy && Shows(d.GameObject, items)).ToList();
         if (showing.Count > 1)
             faults.Add((showing[^1].GameObject.Path, $"two dialogs show at once: {string.Join(" over ", showing.Select(d => d.GameObject.Name).Reverse())}"));
         return faults.Distinct().ToList();
+    }
+
+    // a card whose contents leave more of its inside than this empty in one band looks unfinished (or lost a row)
+    private const float EmptyShare = 0.34f;
+
+    /// <summary>The cards (see <see cref="CardOf"/>) that hold something drawn.</summary>
+    private static IEnumerable<Image> Cards(List<UIDrawItem> items, GameObject? focus, Rect screen) =>
+        items.Where(i => i.Color.A >= 0.05f && Under(i.Graphic.GameObject, focus) && i.ScreenRect.Intersect(screen) is { Width: > 0, Height: > 0 })
+            .Select(i => CardOf(i.Graphic.GameObject)).OfType<Image>().Distinct()
+            // a card on a card (a title ribbon) holds one line by design
+            .Where(c => CardOf(c.GameObject) is null);
+
+    /// <summary>The tallest stretch of a card's inside with nothing drawn on it, as a share of the inside's height.</summary>
+    private static float EmptyBand(Image card, List<UIDrawItem> items)
+    {
+        var inside = Inner(card);
+        if (inside.Height <= 0) return 0;
+        var spans = new List<(float Top, float Bottom)>();
+        foreach (var item in items)
+        {
+            if (item.Color.A < 0.05f || item.Graphic == card || !IsUnder(item.Graphic.Transform, card.Transform)) continue;
+            var r = item.Graphic is Text t && Block(t, item) is { } block ? block : item.ScreenRect;
+            var top = MathF.Max(r.Y, inside.Y);
+            var bottom = MathF.Min(r.YMax, inside.YMax);
+            if (bottom > top) spans.Add((top, bottom));
+        }
+        var gap = 0f;
+        var reached = inside.Y;
+        foreach (var (top, bottom) in spans.OrderBy(x => x.Top))
+        {
+            gap = MathF.Max(gap, top - reached);
+            reached = MathF.Max(reached, bottom);
+        }
+        gap = MathF.Max(gap, inside.YMax - reached);
+        return gap / inside.Height;
     }
 
     private static bool Under(GameObject go, GameObject? focus) => focus is null || IsUnder(go.Transform, focus.Transform);
