@@ -92,7 +92,7 @@ public static class LayoutCheck
         return 0;
     }
 
-    private const int ThumbWidth = 360;
+    private const int ThumbWidth = 180;
     private const int SheetColumns = 12;
 
     // what a player can read on the screen: a later state's picture joins the sheet only when it reads differently

@@ -20,8 +20,10 @@ public static class LayoutProbe
     // a label closer than this to a button reads as touching it, canvas units
     private const float Touching = 6;
 
-    // a text inside a button keeps this much clear of the button's sides, canvas units
+    // a text inside a button keeps this much clear of the button's sides, canvas units, and on a pill this share of
+    // its round end (the slice border, at most half the height) as well
     private const float ButtonMargin = 24;
+    private const float ButtonMarginShare = 0.55f;
 
     /// <summary>The faults of the world's UI as it is laid out now, judged under <paramref name="focus"/> (everything when null).</summary>
     public static List<(string Object, string Problem)> Check(GameWorld world, GameObject? focus)
@@ -67,7 +69,8 @@ public static class LayoutProbe
                 if (own?.GetComponent<Image>() is { } ownImage && IsSliced(ownImage) && ownImage.RectTransform.GetScreenRect() is var b && b.Contains(box.Center))
                 {
                     var clear = MathF.Min(block.X - b.X, b.XMax - block.XMax);
-                    if (clear < (ButtonMargin - Slack) * scale)
+                    var end = MathF.Min(ownImage.activeSprite!.Border.X * 100f / ownImage.activeSprite.PixelsPerUnit * scale, b.Height / 2);
+                    if (clear < MathF.Max(ButtonMargin * scale, end * ButtonMarginShare) - Slack * scale)
                         faults.Add((path, $"text reaches the edge of its button ({Units(clear, scale)} from it)"));
                 }
                 foreach (var (other, rect, _) in buttons)

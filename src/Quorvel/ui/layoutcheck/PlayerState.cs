@@ -40,6 +40,7 @@ public sealed record PlayerState(string Name, Action Apply)
             PrefManager.setSaleBoughted();
             PrefManager.setLotteryUsed();
             AdsManager.setAdsRemoved();
+            Platform.PlatformServices.Mobile.SetRemoveAds(true, false);
         }),
     ];
 
