@@ -88,10 +88,15 @@ public sealed class DialogController : Component
                     World.Destroy(dialog.GameObject);
                     return;
                 case DialogShow.REPLACE_CURRENT:
+                {
+                    // what the replaced dialog covered stays covered by the one in its place
+                    var below = dialogs.Count >= 2 && dialogs[^2].IsCovered ? dialogs[^2] : null;
                     SetSortingOrder(dialog, SortingOrderOf(current));
                     current.Close();
                     Push(dialog);
+                    below?.Cover(true);
                     return;
+                }
                 case DialogShow.STACK:
                     current.Hide();
                     Push(dialog);

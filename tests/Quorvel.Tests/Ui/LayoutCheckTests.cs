@@ -73,10 +73,12 @@ public class LayoutCheckTests
             return label;
         }
 
-        public List<string> Faults()
+        public List<string> Faults(bool emptyBands = false)
         {
             W.Host.RunFrames(1);
-            return LayoutProbe.Check(W.World, null).Select(f => $"{f.Object}: {f.Problem}").ToList();
+            // these cards hold one thing each: their empty bands are not what each case is about
+            return LayoutProbe.Check(W.World, null).Select(f => $"{f.Object}: {f.Problem}")
+                .Where(f => emptyBands || !f.Contains("card with an empty band", StringComparison.Ordinal)).ToList();
         }
 
         public void Dispose() => W.Dispose();
@@ -121,6 +123,17 @@ public class LayoutCheckTests
         var faults = c.Faults();
         if (fault is null) Assert.True(faults.Count == 0, $"{card}: {string.Join("; ", faults)}");
         else Assert.True(faults.Count == 1 && faults[0].StartsWith(fault, StringComparison.Ordinal), $"{card}: expected \"{fault}\", got: {string.Join("; ", faults)}");
+    }
+
+    [Fact]
+    public void A_card_holding_one_line_has_an_empty_band_and_one_filled_top_to_bottom_has_none()
+    {
+        using var c = new Card();
+        c.Label(c.Panel, "line", new Vector2(0, 150), new Vector2(600, 100), "An ad will start in a moment.");
+        Assert.Equal(["ui/panel: card with an empty band of 75% of its height"], c.Faults(emptyBands: true));
+        c.Label(c.Panel, "more", new Vector2(0, -10), new Vector2(600, 100), "Please wait.");
+        c.Button("ok", new Vector2(0, -150), new Vector2(300, 120));
+        Assert.Empty(c.Faults(emptyBands: true));
     }
 
     [Fact]
