@@ -73,12 +73,14 @@ public static class LayoutProbe
                     if (clear < MathF.Max(ButtonMargin * scale, end * ButtonMarginShare) - Slack * scale)
                         faults.Add((path, $"text reaches the edge of its button ({Units(clear, scale)} from it)"));
                 }
+                // a scrolling text is seen only inside its list
+                var seen = InScrollView(text.GameObject) && item.Clip is { } view ? block.Intersect(view) : block;
                 foreach (var (other, rect, _) in buttons)
                 {
                     // what scrolls under a bar is cut by the list's mask
                     if (InScrollView(other.GameObject) && other.GetComponentInParent<ScrollRect>() != text.GetComponentInParent<ScrollRect>()) continue;
                     if (ReferenceEquals(other, own) || IsUnder(text.Transform, other.Transform) || IsUnder(other.Transform, text.Transform)) continue;
-                    if (Inflate(block, Touching * scale).Intersect(rect) is { Width: > 0, Height: > 0 })
+                    if (seen.Width > 0 && Inflate(seen, Touching * scale).Intersect(rect) is { Width: > 0, Height: > 0 })
                         faults.Add((path, $"text touches the button {other.GameObject.Path}"));
                 }
                 // sideways only: a line box is taller than its letters
@@ -86,7 +88,8 @@ public static class LayoutProbe
                     && Beyond(block, inside with { Y = block.Y, Height = block.Height }) is var side && side > Slack * scale)
                     faults.Add((path, $"text outside its card {card.GameObject.Path} by {Units(side, scale)}"));
                 var (ratio, behind) = ContrastOf(text, item, block, backdrop, i);
-                if (ratio < Contrast.Minimum)
+                // the label of a button that cannot be used now is dimmed on purpose (the guidelines exempt it)
+                if (ratio < Contrast.Minimum && own is not { interactable: false })
                     faults.Add((path, $"text contrast {ratio.ToString("0.0", CultureInfo.InvariantCulture)}:1 against {Hex(behind)} behind it (\"{Short(text.text)}\")"));
             }
         }

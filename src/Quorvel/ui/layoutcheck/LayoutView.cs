@@ -61,6 +61,16 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
             h.RunFrames(SettleFrames);
             return DialogController.instance?.current?.GameObject;
         }));
+        views.Add(new LayoutView("card privacy policy", (w, h) =>
+        {
+            // the consent's view button opens the policy on a card of the consent screen
+            Screen(w, h, "PrivacyPolicy");
+            var consent = w.FindObjectsOfType<PrivacyPolicyManager>().FirstOrDefault();
+            if (consent?.policyCard is not { } card || consent.PrivacyPolicy is not { ActiveSelf: true }) throw new NotReachableException();
+            consent.onViewPolicy();
+            h.RunFrames(SettleFrames);
+            return card.GameObject;
+        }));
         foreach (var template in content.List("Prefabs/Services"))
             views.Add(new LayoutView("card " + template[(template.LastIndexOf('/') + 1)..], (w, h) => Card(w, h, template)));
         return views;
