@@ -69,10 +69,16 @@ public class PrivacyPolicyManager : BaseController
     /// <summary>The decline button, and the back key on the panel: asks whether to quit, since the game needs the consent.</summary>
     public void onDecline() => Platform.Desktop.QuitQuestion.Ask("privacy_decline_body");
 
+    // whether the policy card was up as the last frame ended: the back key is then the card's
+    private bool _cardUp;
+
     /// <inheritdoc />
     protected override void Update()
     {
         base.Update();
+        var cardWasUp = _cardUp;
+        _cardUp = policyCard is { isOpen: true };
+        if (cardWasUp || _cardUp) return;
         if (PrivacyPolicy is { ActiveSelf: true } && World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing) onDecline();
     }
 
