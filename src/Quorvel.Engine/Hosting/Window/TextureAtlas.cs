@@ -37,6 +37,9 @@ internal static class TextureAtlas
     private static TexturePiece? _white;
 
     /// <summary>Whether a picture of this size goes into a page.</summary>
+    /// <summary>The room a width x height picture takes on a page: its padding on every side, then the gutter.</summary>
+    internal static (int Width, int Height) Footprint(int width, int height) => (width + 2 * Padding + Gutter, height + 2 * Padding + Gutter);
+
     internal static bool Packs(int width, int height) => width > 0 && height > 0 && width <= MaxPacked && height <= MaxPacked;
 
     /// <summary>
@@ -68,7 +71,8 @@ internal static class TextureAtlas
         if (!Packs(width, height)) throw new ArgumentException($"a {width}x{height} picture does not go into a page");
         int w = width + 2 * Padding, h = height + 2 * Padding;
         // the page is zeroed and the gutter never written: it stays transparent
-        var page = Room(w + Gutter, h + Gutter, out var x, out var y);
+        var (roomW, roomH) = Footprint(width, height);
+        var page = Room(roomW, roomH, out var x, out var y);
         var padded = Padded.Take(w * h);
         for (var row = 0; row < h; row++)
         {
