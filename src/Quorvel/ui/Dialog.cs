@@ -138,6 +138,7 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary>Shows the dialog: the popup sound and the time freeze on the first call only, the show animation once.</summary>
     public virtual void Show()
     {
+        Cover(false);
         if (!showCalled && dialogType is not (DialogType.Loading or DialogType.win or DialogType.lose or DialogType.lotteryTripple))
             SoundManager.Instance.playSound(Sound.popup);
         GameObject.SetActive(true);
@@ -195,6 +196,21 @@ public class Dialog : StyledOverrideBehaviour
 
     /// <summary>Deactivates the dialog's object; it stays alive and keeps its state.</summary>
     public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Whether another dialog shows over this one, which then keeps running unseen.</summary>
+    public bool IsCovered { get; private set; }
+
+    /// <summary>
+    /// Hides the dialog under one shown over it, or shows it again: one card and one title at a time. It keeps
+    /// running (and its state) while covered; only what is drawn and what takes taps change.
+    /// </summary>
+    public void Cover(bool covered)
+    {
+        if (IsCovered == covered || GetComponent<CanvasGroup>() is not { } group) return;
+        IsCovered = covered;
+        group.alpha = covered ? 0 : 1;
+        group.blocksRaycasts = !covered;
+    }
 
     /// <summary>Whether the animator's current state (layer 0) is "Idle".</summary>
     public bool IsIdle()

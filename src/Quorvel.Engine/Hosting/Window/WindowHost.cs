@@ -125,12 +125,13 @@ public sealed class WindowHost
     private int RunFrames(GameWorld world)
     {
         var exit = 0;
-        while (!_quit)
+        while (!_quit && !world.QuitRequested)
         {
             if (RL.Raylib.WindowShouldClose()) break;
             var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             Screenshot.GameArea = area;
             world.Screen.Resize((int)area.Width, (int)area.Height);
+            world.Screen.InFront = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
             ApplySafeArea(world, area);
             ReadInput(world, area);
             Options.BeforeFrame?.Invoke(FrameCount + 1);
