@@ -41,7 +41,8 @@ public sealed partial class Shelf(string folder)
     public IReadOnlyList<int> Ids()
     {
         if (!Directory.Exists(Folder)) return [];
-        return Directory.EnumerateFiles(Folder, "*" + LevelFile.Extension)
+        // a folder or a pipe under a level's name is found too, to be set aside
+        return Directory.EnumerateFileSystemEntries(Folder, "*" + LevelFile.Extension)
             .Select(f => LevelFileName().Match(Path.GetFileName(f)))
             .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))
             .Where(id => id <= MaxLevels).OrderByDescending(id => id).ToList();
@@ -142,7 +143,7 @@ public sealed partial class Shelf(string folder)
         var used = Ids().ToHashSet();
         // set-aside files keep their numbers: a damaged level is never overwritten by a new one
         if (Directory.Exists(Folder))
-            foreach (var f in Directory.EnumerateFiles(Folder))
+            foreach (var f in Directory.EnumerateFileSystemEntries(Folder))
                 if (AsideName().Match(Path.GetFileName(f)) is { Success: true } m) used.Add(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
         for (var id = 1; id <= MaxLevels; id++)
             if (!used.Contains(id)) return id;
@@ -164,7 +165,8 @@ public sealed partial class Shelf(string folder)
         var aside = $"{file}.damaged-{world.WallClock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         try
         {
-            File.Move(file, aside);
+            if (Directory.Exists(file)) Directory.Move(file, aside);
+            else File.Move(file, aside);
             Log.Error($"my levels: {Path.GetFileName(file)} is set aside as {Path.GetFileName(aside)}: {reason}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
