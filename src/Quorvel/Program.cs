@@ -77,6 +77,12 @@ public static class Program
         /// <summary>Check this level headless (the editor's check) and quit.</summary>
         public string? Check;
 
+        /// <summary>With <see cref="Check"/>: only the proof of a player's level (its solution wins, waiting does not).</summary>
+        public bool Proof;
+
+        /// <summary>A level file to put on the player's shelf, checked as any import is.</summary>
+        public string? Import;
+
         /// <summary>Lay out every screen and dialog in every language and size, print the faults and quit.</summary>
         public bool CheckLayout;
 
@@ -107,6 +113,8 @@ public static class Program
           --key FRAME:KEYS      press keys together in that frame, for example 200:ctrl+s (the script line "at FRAME key ctrl+s")
           --editor [LEVEL]      open the level editor on a level (fall_3), or on a new level
           --check LEVEL         with --headless: play a level through the editor's check and print the results
+          --proof               with --check: only the proof of a player's level (its solution wins, waiting does not)
+          --import FILE         put a level file on the player's shelf (My levels), checked; headless alone: import and quit
           --check-layout        lay out every screen and dialog in every language at 540x960, 360x640 and 1080x1920,
                                 print one line per fault and exit 1 when there is any (headless)
           --sheet DIR           write one contact sheet of every screen and dialog per language into DIR, then quit (window)
@@ -218,13 +226,23 @@ public static class Program
         }
 
         // each measure plays in level runners of its own: the check needs no world of ours
-        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
+        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out, o.Proof);
+
+        // an import alone, headless: the file goes onto the shelf (or is refused with its line), and that is all
+        if (o.Import is not null && o.Headless && o.Frames is null && o.Script.IsEmpty)
+            return Import(NewWorld(), o.Import) ? 0 : 1;
 
         // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
         var failed = 0;
         GameWorld? Prepare()
         {
             var world = NewWorld();
+            if (o.Import is not null)
+            {
+                Import(world, o.Import);
+                // the shelf shows where it landed, or why it did not
+                o.Scene ??= MyLevels.MyLevelsController.SceneName;
+            }
             if (o.Editor is not null) o.Scene = Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
             if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
             {
@@ -261,6 +279,20 @@ public static class Program
             // a phone would keep them for an absent player; the desktop has no one to hand them to
             notifications?.DropPending();
         }
+    }
+
+    // puts a level file on the shelf, saying how it went on the console; the shelf screen marks it or shows the refusal
+    private static bool Import(GameWorld world, string file)
+    {
+        if (MyLevels.MyLevels.Import(world, file, out var refusal) is { } entry)
+        {
+            Console.WriteLine($"imported \"{file}\" as \"{entry.Level.Name}\" (My levels, level {entry.Id})");
+            MyLevels.MyLevels.Highlight(entry.Id);
+            return true;
+        }
+        Console.Error.WriteLine($"quorvel: \"{file}\" is not imported: {refusal}");
+        MyLevels.MyLevels.KeepRefusal(refusal);
+        return false;
     }
 
     /// <summary>
@@ -390,6 +422,8 @@ public static class Program
                     break;
                 }
                 case "--check": o.Check = Value(); break;
+                case "--proof": o.Proof = true; break;
+                case "--import": o.Import = Folder(a, Value()); break;
                 case "--check-layout": o.CheckLayout = true; break;
                 case "--sheet": o.Sheet = Value(); break;
                 case "--editor":
@@ -451,7 +485,8 @@ public static class Program
             throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
         if (o.Editor is not null && o.Scene is not null) throw new FormatException("--editor and --scene both choose the first scene: give one");
         if (o.Check is not null && !o.Headless) throw new FormatException("--check runs headless: add --headless");
-        if (o.Headless && o.Frames is null && o.Script.IsEmpty && o.Check is null)
+        if (o.Proof && o.Check is null) throw new FormatException("--proof goes with --check LEVEL");
+        if (o.Headless && o.Frames is null && o.Script.IsEmpty && o.Check is null && o.Import is null)
             throw new FormatException("--headless needs --frames N or a script (--script, --tap, --drag, --key) to end");
         return o;
     }

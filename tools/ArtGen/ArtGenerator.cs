@@ -20,7 +20,7 @@ internal static class ArtGenerator
             .Concat(BombArt.All()).Concat(WoodArt.All()).Concat(StoneArt.All()).Concat(PropArt.All())
             .Concat(WaterArt.All()).Concat(MachineArt.All()).Concat(PortalArt.All()).Concat(SkyArt.All())
             .Concat(EffectArt.All())
-            .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(EditorIconArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All()).Concat(StoreArt.All())
+            .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(EditorIconArt.All()).Concat(MyLevelsArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All()).Concat(StoreArt.All())
             .Concat(PrizeArt.All()).Concat(LevelDialogArt.All()).Concat(ScreenArt.All())
             .Concat(AppIconArt.All());
 

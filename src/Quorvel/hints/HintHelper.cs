@@ -91,7 +91,7 @@ public sealed class HintHelper : Component, IHintGate
     /// </summary>
     public static bool canHint()
     {
-        if (!LevelManager.HasLevels)
+        if (!LevelManager.HasLevels && LevelManager.playingOutside is null)
         {
             Log.Error("no hint: the section catalogue could not be loaded");
             return false;
@@ -200,6 +200,14 @@ public sealed class HintHelper : Component, IHintGate
     private List<GameObject?>? LoadReplay(out List<HintBean>? steps, out string path, out string problem)
     {
         steps = null;
+        if (LevelManager.playingOutside is { } outside)
+        {
+            // a level of the player's own carries its solution
+            path = outside.Title;
+            if (outside.HintText is { } own) return Replayable(own, out steps, out problem);
+            problem = "no solution was recorded for it";
+            return null;
+        }
         path = LevelManager.HasLevels ? HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name) : "";
         if ((path.Length > 0 ? World.Content.TryLoad<TextAsset>(path) : null) is not { } file)
         {
