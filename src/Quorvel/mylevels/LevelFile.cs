@@ -189,18 +189,9 @@ public static class LevelFile
         var s = v.GetString()!;
         if (required && s.Trim().Length == 0) throw new LevelFileRefusedException(key, "is empty");
         if (s.Length > MaxNameLength) throw new LevelFileRefusedException(key, $"is {s.Length} characters long, at most {MaxNameLength}");
-        if (!IsShownText(s)) throw new LevelFileRefusedException(key, $"\"{ValueRule.Clip(s)}\" holds characters that are not letters, digits, signs or spaces");
+        if (!Ui.TextEntry.Printable(s)) throw new LevelFileRefusedException(key, $"\"{ValueRule.Clip(s)}\" holds characters that are not letters, digits, signs or spaces");
         return s;
     }
-
-    /// <summary>Whether a name is made of letters, marks, digits, punctuation, symbols and plain spaces only (no control, format or private characters).</summary>
-    public static bool IsShownText(string s) => s.All(c => char.GetUnicodeCategory(c) switch
-    {
-        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
-            or UnicodeCategory.PrivateUse or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned => false,
-        UnicodeCategory.SpaceSeparator => c == ' ',
-        _ => true,
-    });
 
     private static string Why(JsonException e)
     {

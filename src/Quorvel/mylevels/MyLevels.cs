@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Localization;
 
 namespace Quorvel.MyLevels;
 
@@ -35,6 +36,20 @@ public static class MyLevels
 
     /// <summary>The player's home folder: the picker goes no higher.</summary>
     public static string HomeFolder => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : Path.GetTempPath();
+
+    /// <summary>The player's name as the author of the levels they make (the last one given), kept with the player's state.</summary>
+    public static string AuthorName
+    {
+        get => GameContext.World.Preferences.GetString(AuthorKey, "") is { Length: > 0 } name
+            ? name : LocalizationManager.Instance.getLocalizeString("mylevels_default_author");
+        set
+        {
+            if (value.Length > 0 && value != GameContext.World.Preferences.GetString(AuthorKey, "")) GameContext.World.Preferences.SetString(AuthorKey, value);
+        }
+    }
+
+    /// <summary>The player-state key of <see cref="AuthorName"/>.</summary>
+    public const string AuthorKey = "MyLevelsAuthor";
 
     /// <summary>The level the shelf screen marks when it opens next, taken once.</summary>
     public static int? TakeHighlight()

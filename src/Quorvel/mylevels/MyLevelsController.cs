@@ -11,8 +11,8 @@ namespace Quorvel.MyLevels;
 /// <summary>
 /// The "My levels" screen: the levels the player made or imported, newest first, each on a card with its picture,
 /// name, author, best stars and proof, and its play, edit, copy, export and delete buttons; Create opens the editor
-/// on a new level and Import the file picker. With nothing on the shelf it says how to put something there. The
-/// shelf's proofs are polled here once a frame, so a card shows its proof as soon as it ends.
+/// on a new level and Import the file picker. With nothing on the shelf it says how to put something there. A card
+/// shows its proof as soon as it ends (<see cref="ShelfService"/> runs them).
 /// </summary>
 public sealed class MyLevelsController : BaseController
 {
@@ -82,8 +82,17 @@ public sealed class MyLevelsController : BaseController
     protected override void Update()
     {
         base.Update();
-        if (MyLevels.Prover.Poll() is { } proven) items.FirstOrDefault(i => i.entry?.Id == proven.Id)?.ShowProof();
         foreach (var card in items) card.ShowProofProgress();
+    }
+
+    /// <summary>A level's proof ended: its card (when it shows the level as proven) shows what it found.</summary>
+    public void ShowProof(ShelfEntry proven)
+    {
+        if (items.FirstOrDefault(i => i.entry?.Id == proven.Id && i.entry.Fingerprint == proven.Fingerprint) is not { entry: { } shown } card) return;
+        shown.Record.proofOf = proven.Record.proofOf;
+        shown.Record.proven = proven.Record.proven;
+        shown.Record.proofDetail = proven.Record.proofDetail;
+        card.ShowProof();
     }
 
     /// <summary>Opens the file picker.</summary>

@@ -138,7 +138,8 @@ public sealed partial class Shelf(string folder)
 
     private DataFile<ShelfRecord> RecordFile(int id) => new(Path.GetFileName(RecordPath(id)), Folder);
 
-    private int? NextFreeId()
+    /// <summary>The number the next level put on the shelf takes, or null when the shelf is full.</summary>
+    public int? NextFreeId()
     {
         var used = Ids().ToHashSet();
         // set-aside files keep their numbers: a damaged level is never overwritten by a new one

@@ -235,6 +235,10 @@ public sealed class WindowHost
             if (!held && RL.Raylib.IsKeyPressed(rk)) input.PressKeyOnce(key);
             input.SetKey(key, held);
         }
+        for (var c = RL.Raylib.GetCharPressed(); c > 0; c = RL.Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) input.AddTyped(char.ConvertFromUtf32(c));
+        if (RL.Raylib.IsFileDropped())
+            foreach (var file in RL.Raylib.GetDroppedFiles()) input.AddDropped(file);
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         var ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
         if (ctrl && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Q)) _quit = true;
