@@ -13,6 +13,8 @@ if (args.Length > 0 && args[0] == "--startup") return StartupBench.Run(args);
 if (args.Length > 0 && args[0] == "--physics") return PhysicsStepBench.Run();
 // A level's frame beside its bare physics (sleeping and awake), alternating in one process: ... -- --level-frame [scene]
 if (args.Length > 0 && args[0] == "--level-frame") return LevelFixedCostBench.Run(args);
+// Load and an editor edit of one level at 100, 300 and 1,000 scene objects, alternating in one process: ... -- --level-sizes
+if (args.Length > 0 && args[0] == "--level-sizes") return LevelSizesBench.Run();
 // Cold start and the first, second, tenth and warm level loads of fresh processes: ... -- --level-loads [scene]
 if (args.Length > 0 && args[0] == "--level-loads") return LevelLoadsBench.Run(args);
 if (args.Length > 1 && args[0] == "--level-loads-child") return LevelLoadsBench.Child(args[1]);
