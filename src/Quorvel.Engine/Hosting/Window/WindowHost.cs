@@ -20,6 +20,7 @@ public sealed class WindowHost
 
     private readonly WorldRenderer _worldRenderer = new();
     private readonly UIRenderer _uiRenderer = new();
+    private readonly CarriedInput _carried = new();
     private bool _quit;
 
     /// <summary>A host with its options; <see cref="Run(GameWorld)"/> gives it the world to run, or <see cref="Run(Func{GameWorld})"/> the means to make one.</summary>
@@ -125,9 +126,18 @@ public sealed class WindowHost
     private int RunFrames(GameWorld world)
     {
         var exit = 0;
+        var pacer = new FramePacer(Options.TargetFps);
         while (!_quit)
         {
             if (RL.Raylib.WindowShouldClose()) break;
+            if (FrameCount > 0 && pacer.Fps > 0)
+            {
+                // Raylib reads input as it presents; what it read is kept across the wait, then read again, so the
+                // frame sees the input of the moment it starts
+                _carried.Keep();
+                pacer.Wait();
+                RL.Raylib.PollInputEvents();
+            }
             var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             Screenshot.GameArea = area;
             world.Screen.Resize((int)area.Width, (int)area.Height);
@@ -224,18 +234,19 @@ public sealed class WindowHost
         var mouse = Letterbox.ToGameArea(RL.Raylib.GetMousePosition(), area);
         var down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         // a click pressed and released between two polls still gives the game one frame with the button down
-        if (!down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetPointer(true, mouse);
+        if (!down && _carried.Clicked()) input.SetPointer(true, mouse);
         input.SetPointer(down, mouse);
-        input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+        input.AddScroll(_carried.Wheel());
         foreach (var (key, rk) in KeyMap.All)
         {
             var held = RL.Raylib.IsKeyDown(rk);
             // a key pressed and released between two polls still counts for one frame
-            if (!held && RL.Raylib.IsKeyPressed(rk)) input.PressKeyOnce(key);
+            if (!held && _carried.Pressed(rk)) input.PressKeyOnce(key);
             input.SetKey(key, held);
         }
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+        if (_carried.Pressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         var ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
-        if (ctrl && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Q)) _quit = true;
+        if (ctrl && _carried.Pressed(RL.KeyboardKey.Q)) _quit = true;
+        _carried.Clear();
     }
 }
