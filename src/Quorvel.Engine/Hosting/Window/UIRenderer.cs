@@ -15,7 +15,7 @@ namespace Quorvel.Engine.Hosting.Window;
 /// </summary>
 public sealed class UIRenderer
 {
-    private readonly List<UIDrawItem> _items = new();
+    private IReadOnlyList<UIDrawItem> _items = Array.Empty<UIDrawItem>();
     private readonly List<SpriteQuad> _quads = new();
     private readonly HashSet<FontAtlas> _touched = new();
     private readonly FontAtlasCache _atlases = new();
@@ -30,14 +30,15 @@ public sealed class UIRenderer
     public void Draw(GameWorld world, Rect area)
     {
         GlyphsDrawn = 0;
-        _items.Clear();
-        UIEventSystem.For(world).BuildDrawList(_items);
+        // the event system's own list, kept while nothing that places a graphic changed
+        _items = UIEventSystem.For(world).DrawList;
         if (_items.Count == 0) return;
         PrepareAtlases();
 
         Rect? clip = null;
-        foreach (var item in _items)
+        for (var n = 0; n < _items.Count; n++)
         {
+            var item = _items[n];
             if (item.Clip != clip)
             {
                 clip = item.Clip;
@@ -74,8 +75,9 @@ public sealed class UIRenderer
     private void PrepareAtlases()
     {
         _touched.Clear();
-        foreach (var item in _items)
+        for (var n = 0; n < _items.Count; n++)
         {
+            var item = _items[n];
             if (item.Graphic is not Text text || item.Color.A <= 0) continue;
             var layout = text.GetLayout();
             var px = layout.PixelSize * item.PixelScale.Y;
