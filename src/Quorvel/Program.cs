@@ -86,7 +86,7 @@ public static class Program
         usage: Quorvel [options]
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
-          --scene NAME          start in this scene (default: PrivacyPolicy, the consent then home)
+          --scene NAME          start in this scene (default: PrivacyPolicy, the consent, then Home; Home once consented)
           --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
@@ -232,15 +232,17 @@ public static class Program
     }
 
     /// <summary>
-    /// Loads the asked scene, else the first of PrivacyPolicy (the consent, then home), Home and Playground that builds;
-    /// logs each failure. Returns the
-    /// scene started, or null when none could be.
+    /// Loads the asked scene, else the first of PrivacyPolicy (the consent, then home), Home and Playground that builds
+    /// (Home first once the consent is given: the entry scene would only pass the player on to it); logs each failure.
+    /// Returns the scene started, or null when none could be.
     /// </summary>
     internal static string? StartScene(GameWorld world, string? asked)
     {
         var candidates = new List<string>();
         if (asked is not null) candidates.Add(asked);
-        candidates.AddRange(new[] { "PrivacyPolicy", "Home", "Playground" }.Where(n => n != asked && world.Scenes.Exists(n)));
+        var consented = world.Preferences.GetInt(Quorvel.Levels.PrivacyPolicyManager.PRIVACYPPSKEY, 1) != 1;
+        var defaults = consented ? new[] { "Home", "PrivacyPolicy", "Playground" } : new[] { "PrivacyPolicy", "Home", "Playground" };
+        candidates.AddRange(defaults.Where(n => n != asked && world.Scenes.Exists(n)));
         foreach (var scene in candidates)
         {
             try

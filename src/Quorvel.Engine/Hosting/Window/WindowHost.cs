@@ -127,10 +127,11 @@ public sealed class WindowHost
     {
         var exit = 0;
         var pacer = new FramePacer(Options.TargetFps);
+        var presented = false;
         while (!_quit)
         {
             if (RL.Raylib.WindowShouldClose()) break;
-            if (FrameCount > 0 && pacer.Fps > 0)
+            if (presented && pacer.Fps > 0)
             {
                 // Raylib reads input as it presents; what it read is kept across the wait, then read again, so the
                 // frame sees the input of the moment it starts
@@ -146,11 +147,16 @@ public sealed class WindowHost
             Options.BeforeFrame?.Invoke(FrameCount + 1);
 
             var dt = Options.FixedFrameTime ?? Math.Min(RL.Raylib.GetFrameTime(), Options.MaxFrameTime);
+            var scene = world.Scenes.ActiveScene;
             world.Frame(dt);
             world.Audio.Update();
             FrameCount++;
-            StartupTimeline.Mark("first frame");
+            StartupTimeline.Mark(FrameCount == 1 ? "first frame" : "the scene's first frame");
             var last = Options.Frames is { } n && FrameCount >= n;
+            // the first scene is switched in at the end of the first frame and starts in the next: the window shows
+            // that next frame first, never the backdrop of a scene whose screens have not started
+            presented = last || FrameCount > 1 || ReferenceEquals(world.Scenes.ActiveScene, scene);
+            if (!presented) continue;
 
             RL.Raylib.BeginDrawing();
             DrawStats.Reset();
