@@ -9,6 +9,9 @@ if (args.Length > 0 && args[0] == "--sprites") return SpriteDrawBench.Run();
 if (args.Length > 0 && args[0] == "--level-list") return LevelListDrawBench.Run();
 // Whole-process start-up against a bare Raylib-cs window (needs a display): ... -- --startup [--game PATH]
 if (args.Length > 0 && args[0] == "--startup") return StartupBench.Run(args);
+// Processor time per minute of play in the window at Home, in a level and on the dragged level list, against a bare
+// Raylib-cs loop drawing as much at the same rate (needs a display): ... -- --play-cpu [--game PATH]
+if (args.Length > 0 && args[0] == "--play-cpu") return PlayCpuBench.Run(args);
 // The physics step against bare Aether on a copy of the engine's world, alternating in one process: ... -- --physics
 if (args.Length > 0 && args[0] == "--physics") return PhysicsStepBench.Run();
 // A level's frame beside its bare physics (sleeping and awake), alternating in one process: ... -- --level-frame [scene]

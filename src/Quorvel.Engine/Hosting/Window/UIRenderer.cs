@@ -136,6 +136,7 @@ public sealed class UIRenderer
                 var src = new RL.Rectangle(area.X - pad, area.Y - pad, area.Width + 2 * pad, area.Height + 2 * pad);
                 var dst = new RL.Rectangle(left + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
                 DrawStats.Use(glyph.Piece.Texture.Id);
+                DrawStats.Cover(dst.Width, dst.Height);
                 RL.Raylib.DrawTexturePro(glyph.Piece.Texture, src, dst, Vector2.Zero, 0, tint);
                 GlyphsDrawn++;
             }
@@ -231,6 +232,7 @@ public sealed class UIRenderer
         var b = tex.Uv(src.XMax, src.YMax);
         RL.Rlgl.CheckRenderBatchLimit(4);
         DrawStats.Use(tex.Texture.Id);
+        DrawStats.Cover(dst.Width, dst.Height);
         RL.Rlgl.SetTexture(tex.Texture.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -259,6 +261,7 @@ public sealed class UIRenderer
         Vector2 Uv(Vector2 unit) => w > 0 ? piece.Uv(unit.X * w, (1 - unit.Y) * h) : piece.Uv(plain.X, plain.Y);
         RL.Rlgl.CheckRenderBatchLimit(4 * (fan.Count - 2));
         DrawStats.Use(piece.Texture.Id);
+        DrawStats.Cover(rect.Width, rect.Height);
         RL.Rlgl.SetTexture(piece.Texture.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

@@ -35,6 +35,17 @@ public sealed class WindowHost
     /// <summary>Texture switches of the last frame drawn (see <see cref="DrawStats"/>).</summary>
     public int LastFrameTextureSwitches { get; private set; }
 
+    /// <summary>Textured quads of the last frame drawn (see <see cref="DrawStats"/>).</summary>
+    public int LastFrameQuads { get; private set; }
+
+    /// <summary>Window pixels the last frame's quads covered (see <see cref="DrawStats"/>).</summary>
+    public double LastFramePixels { get; private set; }
+
+    // what every frame shown drew, for the averages logged when the window closes
+    private long _framesShown;
+    private long _quadsShown;
+    private double _pixelsShown;
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -103,7 +114,10 @@ public sealed class WindowHost
         }
         finally
         {
-            Log.Info($"window closed after {FrameCount} frames (the last drew with {LastFrameTextureSwitches} texture switches)");
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            var shown = Math.Max(1, _framesShown);
+            Log.Info(FormattableString.Invariant(
+                $"window closed after {FrameCount} frames (the last drew {LastFrameQuads} quads with {LastFrameTextureSwitches} texture switches; a frame shown drew {_quadsShown / (double)shown:0} quads covering {_pixelsShown / shown:0} pixels on average); {cpu:0.000} s of processor time"));
             Screenshot.GameArea = null;
             // whatever happened above, nothing may still be running beside the window when it closes
             audio ??= Wait(openAudio);
@@ -169,6 +183,11 @@ public sealed class WindowHost
             RL.Raylib.EndMode2D();
             RL.Raylib.EndScissorMode();
             LastFrameTextureSwitches = DrawStats.TextureSwitches;
+            LastFrameQuads = DrawStats.Quads;
+            LastFramePixels = DrawStats.Pixels;
+            _framesShown++;
+            _quadsShown += DrawStats.Quads;
+            _pixelsShown += DrawStats.Pixels;
             StartupTimeline.Mark("first draw");
             Screenshot.ServePending();
             if (last && Options.ScreenshotPath is { } shot)
