@@ -66,6 +66,9 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Func<GameWorld?> prepare)
     {
+        // the first frames' code, compiled on spare cores while the window opens
+        var entry = System.Reflection.Assembly.GetEntryAssembly();
+        JitWarmer.Start(entry is null ? new[] { typeof(WindowHost).Assembly } : new[] { typeof(WindowHost).Assembly, entry }, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         var prepared = Task.Run(() =>
         {
             StartupTimeline.Begin();
@@ -179,6 +182,7 @@ public sealed class WindowHost
             RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
             RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
             _worldRenderer.Draw(world);
+            StartupTimeline.Mark("world drawn");
             _uiRenderer.Draw(world, area);
             RL.Raylib.EndMode2D();
             RL.Raylib.EndScissorMode();
