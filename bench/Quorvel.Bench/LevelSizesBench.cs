@@ -33,7 +33,7 @@ public static class LevelSizesBench
             var edits = new PairedRounds();
             foreach (var level in levels)
             {
-                var game = Game.Make(() =>
+                var game = IsolatedGame.Make(() =>
                 {
                     var runner = new LevelRunner(level.Root);
                     runner.Load(Scene, fromHint: false);
@@ -46,7 +46,7 @@ public static class LevelSizesBench
                     r.Host.Step();
                     return 0;
                 }));
-                var editor = Game.Make(() => OpenEditor(level));
+                var editor = IsolatedGame.Make(() => OpenEditor(level));
                 var there = false;
                 edits.Side($"editor move, {objects} objects", () => editor.In(e =>
                 {
@@ -86,22 +86,5 @@ public static class LevelSizesBench
         }
         foreach (var root in world.Scenes.ActiveScene.GetRootGameObjects()) Count(root.Transform);
         return n;
-    }
-
-    /// <summary>A game of its own: what it made, and the execution context its process state lives in.</summary>
-    private sealed class Game<T>(T value, ExecutionContext context)
-    {
-        internal TResult In<TResult>(Func<T, TResult> call)
-        {
-            var result = default(TResult)!;
-            ExecutionContext.Run(context, _ => result = call(value), null);
-            return result;
-        }
-    }
-
-    private static class Game
-    {
-        // each game's state is async-local: made on a worker, its context captured, every call run in it
-        internal static Game<T> Make<T>(Func<T> make) => Task.Run(() => new Game<T>(make(), ExecutionContext.Capture()!)).GetAwaiter().GetResult();
     }
 }
