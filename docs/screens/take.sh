@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Takes the dialog, hint and select-screen screenshots in docs/ by playing the scripts beside this file in the real window.
+# Takes the consent, dialog, hint and select-screen screenshots in docs/ by playing the scripts beside this file in the real window.
 # Run from the repository root; needs a display, or xvfb-run (installed by .ci/run).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -12,6 +12,7 @@ run() { # script, scene, prefs
     run_game --scene "$2" --data-dir "$dir" --script "docs/screens/$1.script"
     rm -rf "$dir"
 }
+run privacy-policy PrivacyPolicy '"PRIVACYPPSKEY": 1'
 run win-3-stars fall_1 '"PRIVACYPPSKEY": 0'
 run win-1-star fall_1 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1'
 run fail fall_3 '"PRIVACYPPSKEY": 0'
@@ -19,4 +20,5 @@ run pause-settings fall_3 '"PRIVACYPPSKEY": 0'
 run hint-stored fall_3 '"LevelPassed": 5, "HintCount": 3'
 run hint-video fall_3 '"LevelPassed": 5, "HintCount": 0'
 run hint-hand fall_1 '"LevelPassed": 0'
+run hint-third-try fall_2 '"LevelPassed": 1, "unlockLevel_0": 1'
 run select-screens Section '"PRIVACYPPSKEY": 0, "LevelPassed": 8, "unlockLevel_0": 8, "levelStar_0_0": 3, "levelStar_0_1": 3, "levelStar_0_2": 2, "levelStar_0_3": 3, "levelStar_0_4": 1, "levelStar_0_5": 3, "levelStar_0_6": 2, "levelStar_0_7": 3'

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
+using Quorvel.Engine.Files;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
 using Quorvel.Engine.Logging;
@@ -116,8 +116,7 @@ public static class Program
         try { o = Parse(args); }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine($"quorvel: {e.Message} (--help lists the options)");
             return 2;
         }
         if (o.Help)
@@ -143,6 +142,9 @@ public static class Program
             return 3;
         }
         Log.OpenFile(Path.Combine(dataDir, "quorvel.log"));
+        // what writes cut short by a kill left behind: while we hold the lock nothing else writes here
+        if (AtomicFile.RemoveLeftovers(dataDir) is var left and > 0)
+            Log.Info($"removed {left} temporary file(s) that interrupted writes left in \"{dataDir}\"");
         StartupTimeline.Mark("data folder");
         try
         {
@@ -311,31 +313,14 @@ public static class Program
             if (down) host.Press(p);
             else host.Release();
         });
-        if (o.Frames is not null || player is not null)
+        // a script without a frame count runs until it ends (the options refuse a headless run with neither)
+        for (var frame = 1; o.Frames is not { } n ? player?.Finished == false : frame <= n; frame++)
         {
-            // a script without a frame count runs until it ends
-            for (var frame = 1; o.Frames is not { } n ? !player!.Finished : frame <= n; frame++)
-            {
-                if (player is not null && !player.BeforeFrame(frame)) break;
-                host.Step();
-                if (frame == 1) StartupTimeline.Report("first frame");
-            }
-            return Outcome(player, 0);
-        }
-        // without a frame count run at real pace until the process is stopped
-        var quit = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            quit = true;
-        };
-        var pacer = new FramePacer(o.Fps ?? InputScript.FramesPerSecond);
-        while (!quit)
-        {
-            pacer.Wait();
+            if (player is not null && !player.BeforeFrame(frame)) break;
             host.Step();
+            if (frame == 1) StartupTimeline.Report("first frame");
         }
-        return 0;
+        return Outcome(player, 0);
     }
 
     // scripted, counted and picture-taking runs are reproducible: fixed frames
@@ -387,7 +372,7 @@ public static class Program
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--help" or "-h": o.Help = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = Folder(a, Value()); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--resources": o.Resources = Value(); break;
                 case "--dev-capture": o.DevCapture = true; break;
@@ -397,13 +382,8 @@ public static class Program
                 case "--script":
                 {
                     var file = Value();
-                    string text;
-                    try { text = File.ReadAllText(file); }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                    {
-                        throw new FormatException($"--script cannot read \"{file}\": {e.Message}");
-                    }
-                    o.Script.AddText(text, file);
+                    if (o.Script.AddText(ReadScript(file), file) == 0)
+                        throw new FormatException($"--script \"{file}\" has no steps, only blank lines and comments");
                     break;
                 }
                 case "--check": o.Check = Value(); break;
@@ -448,15 +428,17 @@ public static class Program
                 {
                     var parts = Value().Split(',');
                     var v = new float[4];
-                    if (parts.Length != 4 || parts.Where((p, k) => !float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out v[k])).Any() || v[2] <= 0 || v[3] <= 0)
-                        throw new FormatException("--safe-area needs x,y,w,h in 1080x1920 reference pixels, for example 0,66,1080,1788");
+                    // NaN passes every comparison below as false: only finite numbers, inside the reference area
+                    if (parts.Length != 4 || parts.Where((p, k) => !float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out v[k]) || !float.IsFinite(v[k])).Any()
+                        || v[0] < 0 || v[1] < 0 || v[2] <= 0 || v[3] <= 0 || v[0] + v[2] > 1080 || v[1] + v[3] > 1920)
+                        throw new FormatException($"--safe-area {string.Join(',', parts)}: needs x,y,w,h inside the 1080x1920 reference pixels, for example 0,66,1080,1788");
                     o.SafeArea = new Rect(v[0], v[1], v[2], v[3]);
                     break;
                 }
                 default:
                     if (a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal))
                     {
-                        o.DataDir = a[(DataFolder.Option.Length + 1)..];
+                        o.DataDir = Folder(DataFolder.Option, a[(DataFolder.Option.Length + 1)..]);
                         break;
                     }
                     throw new FormatException($"unknown option {a}");
@@ -467,6 +449,29 @@ public static class Program
             throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
         if (o.Editor is not null && o.Scene is not null) throw new FormatException("--editor and --scene both choose the first scene: give one");
         if (o.Check is not null && !o.Headless) throw new FormatException("--check runs headless: add --headless");
+        if (o.Headless && o.Frames is null && o.Script.IsEmpty && o.Check is null)
+            throw new FormatException("--headless needs --frames N or a script (--script, --tap, --drag, --key) to end");
         return o;
+    }
+
+    // "" or blanks would quietly fall back to the real per-user folder
+    private static string Folder(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a folder, not \"{value}\"") : value;
+
+    // a script is a regular file of bounded size: a pipe would wait for ever, /dev/zero never ends
+    private static string ReadScript(string file)
+    {
+        try
+        {
+            return RegularFile.ReadAllText(file, InputScript.MaxFileBytes) ?? throw new FormatException($"--script cannot read \"{file}\": there is no such file");
+        }
+        catch (RefusedFileException e)
+        {
+            throw new FormatException($"--script cannot read \"{file}\": {e.Reason}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"--script cannot read \"{file}\": {e.Message}");
+        }
     }
 }

@@ -57,6 +57,10 @@ public sealed class ContentStore
     /// <summary>Whether a loader exists for the kind.</summary>
     public bool CanLoad(Type kind) => _loaders.ContainsKey(kind);
 
+    /// <summary>The file a resource of the kind is read from, or null.</summary>
+    public string? FindFile(Type kind, string path) =>
+        _loaders.TryGetValue(kind, out var loader) ? FindFile(path, loader.Extensions) : null;
+
     /// <summary>The file behind a resource path for the given extensions, or null.</summary>
     public string? FindFile(string path, IEnumerable<string> extensions)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quorvel.Engine.Files;
 
 namespace Quorvel.Engine.Logging;
 
@@ -52,7 +53,8 @@ public static class Log
     /// Appends every later line to a UTF-8 file, flushed after each line; creates its folder. A file that reaches
     /// <paramref name="maxBytes"/> is rotated: it is renamed "&lt;name&gt;.1" (one old file is kept) and a new one starts;
     /// when the rename fails, the file grows on until it is opened again.
-    /// Closes a file opened before. When the file cannot be opened, logs an error and carries on without one.
+    /// Closes a file opened before. When the file cannot be opened, or is a link or anything but a regular file (it is
+    /// never followed), logs an error and carries on without one.
     /// </summary>
     public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes)
     {
@@ -89,7 +91,8 @@ public static class Log
         {
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // a link in the log's place would send every line into its target
+            var stream = RegularFile.OpenAppend(full);
             size = stream.Length;
             writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             return true;
@@ -114,7 +117,7 @@ public static class Log
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Retrying on every later line would only fail again: the file grows until it is next opened.
-            Console.Error.WriteLine($"E log file \"{path}\" could not be rotated: {e.Message}");
+            Console.Error.WriteLine(Escaped($"E log file \"{path}\" could not be rotated: {e.Message}"));
             _fileLimit = long.MaxValue;
         }
         if (TryOpen(path, out var writer, out var size, out var problem))
@@ -124,7 +127,7 @@ public static class Log
         }
         else
         {
-            Console.Error.WriteLine($"E {problem}; the log file is closed");
+            Console.Error.WriteLine(Escaped($"E {problem}; the log file is closed"));
             _filePath = null;
         }
     }
@@ -159,14 +162,18 @@ public static class Log
         CurrentCapture.Value = parent;
     }
 
-    /// <summary>Formats one line for a sink: level letter, time, text; continuation lines indented.</summary>
+    /// <summary>
+    /// Formats one line for a sink: level letter, time, text. Control characters in the text are written as escapes
+    /// ("\n", "\x1b"), so whatever a line quotes (a file name, a notification) stays on its line and cannot drive a
+    /// terminal; an exception's stack trace follows on continuation lines, indented.
+    /// </summary>
     internal static string Format(LogLine line, DateTime time, bool withDate)
     {
         var sb = new StringBuilder(line.Text.Length + 32);
         sb.Append(line.Level == LogLevel.Error ? "E " : "I ");
         sb.Append(time.ToString(withDate ? "yyyy-MM-dd HH:mm:ss.fff" : "HH:mm:ss.fff", CultureInfo.InvariantCulture));
         sb.Append(' ');
-        AppendIndented(sb, line.Text);
+        AppendEscaped(sb, line.Text, continuations: false);
         if (line.Exception is { } e)
         {
             // The first line of ToString repeats type and message, already on the main line.
@@ -175,19 +182,44 @@ public static class Log
             if (firstBreak >= 0)
             {
                 sb.Append('\n').Append("  ");
-                AppendIndented(sb, detail[(firstBreak + 1)..].TrimEnd());
+                AppendEscaped(sb, detail[(firstBreak + 1)..].TrimEnd(), continuations: true);
             }
         }
         return sb.ToString();
     }
 
-    private static void AppendIndented(StringBuilder sb, string text)
+    /// <summary>The text with its control characters written as escapes, as <see cref="Format"/> writes a line's text.</summary>
+    internal static string Escaped(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        AppendEscaped(sb, text, continuations: false);
+        return sb.ToString();
+    }
+
+    // With continuations, a line break starts an indented line (a stack trace's own lines) and "\r" is dropped.
+    private static void AppendEscaped(StringBuilder sb, string text, bool continuations)
     {
         foreach (char c in text)
         {
-            if (c == '\r') continue;
-            sb.Append(c);
-            if (c == '\n') sb.Append("  ");
+            if (continuations && c == '\r') continue;
+            if (continuations && c == '\n')
+            {
+                sb.Append("\n  ");
+                continue;
+            }
+            if (!char.IsControl(c))
+            {
+                sb.Append(c);
+                continue;
+            }
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                '\0' => "\\0",
+                _ => $"\\x{(int)c:x2}",
+            });
         }
     }
 
@@ -221,7 +253,7 @@ public static class Log
                 catch (IOException e)
                 {
                     // A full disk must not take the game down; say so once and stop writing the file.
-                    Console.Error.WriteLine($"E log file \"{_filePath}\" failed and is closed: {e.Message}");
+                    Console.Error.WriteLine(Escaped($"E log file \"{_filePath}\" failed and is closed: {e.Message}"));
                     _file?.Dispose();
                     _file = null;
                     _filePath = null;

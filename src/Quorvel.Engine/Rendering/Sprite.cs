@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text.Json;
+using Quorvel.Engine.Logging;
 
 namespace Quorvel.Engine.Rendering;
 
@@ -50,10 +51,17 @@ public sealed class Sprite
     /// <summary>Renderer-owned data (the texture), set on first draw.</summary>
     public object? RendererData { get; set; }
 
-    /// <summary>Reads a sprite's size from the PNG header and its side file, if any.</summary>
-    public static Sprite Load(string file, string resourcePath)
+    /// <summary>Set by the renderer when the file's pixels turned out unreadable (a PNG header over a damaged body).</summary>
+    public bool Unreadable { get; internal set; }
+
+    /// <summary>
+    /// Reads a sprite's size from the PNG header and its side file, if any. Null, after one error line naming the
+    /// file, when the file is not a PNG (empty, cut short, another format): whoever shows it keeps what it had.
+    /// </summary>
+    public static Sprite? Load(string file, string resourcePath)
     {
-        var (w, h) = ReadPngSize(file);
+        if (ReadPngSize(file) is not { } size) return null;
+        var (w, h) = size;
         var side = Path.Combine(Path.GetDirectoryName(file)!, Path.GetFileNameWithoutExtension(file) + ".sprite.json");
         if (!System.IO.File.Exists(side)) return new Sprite(resourcePath, file, w, h);
         using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(side), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
@@ -64,13 +72,29 @@ public sealed class Sprite
         return new Sprite(resourcePath, file, w, h, pivot, ppu, border);
     }
 
-    private static (int, int) ReadPngSize(string file)
+    private static ReadOnlySpan<byte> PngStart => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R'];
+
+    // The size from the header chunk every PNG starts with; null, after the error line, for anything else.
+    private static (int, int)? ReadPngSize(string file)
     {
         Span<byte> head = stackalloc byte[24];
-        using var s = System.IO.File.OpenRead(file);
-        if (s.Read(head) < 24 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
-            throw new InvalidDataException($"{file} is not a PNG file.");
-        return (BinaryPrimitives.ReadInt32BigEndian(head[16..20]), BinaryPrimitives.ReadInt32BigEndian(head[20..24]));
+        string problem;
+        try
+        {
+            using var s = System.IO.File.OpenRead(file);
+            var read = s.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            var (w, h) = (BinaryPrimitives.ReadInt32BigEndian(head[16..20]), BinaryPrimitives.ReadInt32BigEndian(head[20..24]));
+            if (read == 0) problem = "it is empty";
+            else if (read < head.Length || !head[..16].SequenceEqual(PngStart)) problem = "it is not a PNG file";
+            else if (w <= 0 || h <= 0) problem = $"its header gives a size of {w}x{h}";
+            else return (w, h);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        Log.Error($"picture {file} cannot be read: {problem}");
+        return null;
     }
 
     public override string ToString() => $"Sprite({ResourcePath} {Width}x{Height})";

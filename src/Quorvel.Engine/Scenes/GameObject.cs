@@ -63,6 +63,17 @@ public sealed class GameObject : EngineObject
     /// <summary>True between a Destroy call and the end of the frame.</summary>
     public bool PendingDestroy { get; internal set; }
 
+    /// <summary>True between a Destroy call on this object or on one above it and the end of the frame.</summary>
+    public bool IsLeaving
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.PendingDestroy) return true;
+            return false;
+        }
+    }
+
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 

@@ -1,3 +1,5 @@
+using Quorvel.Engine.Files;
+
 namespace Quorvel.Engine.Storage;
 
 /// <summary>
@@ -23,7 +25,8 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Claims <paramref name="folder"/>; null, with a message for the player, when another process holds it
-    /// or the lock file cannot be made.
+    /// or the lock file cannot be made. A link or anything but a regular file in the lock file's place is refused,
+    /// never followed nor waited on (the process id would be written into whatever it points to).
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder, out string problem)
     {
@@ -33,12 +36,16 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // FileShare.None is an exclusive lock on every platform (flock on Unix, a share lock on Windows).
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            var file = RegularFile.OpenLocked(path);
             file.SetLength(0);
             file.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
             file.Flush();
             return new DataFolderLock(path, file);
+        }
+        catch (RefusedFileException e)
+        {
+            problem = $"cannot lock the data folder \"{folder}\": {e.Message}; remove it, or pass {DataFolder.Option} with another folder";
+            return null;
         }
         catch (IOException)
         {

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Quorvel.Engine.Files;
 
 namespace Quorvel.Engine.Storage;
 
@@ -6,39 +6,29 @@ namespace Quorvel.Engine.Storage;
 /// Flushes a folder's entries to disk, so a rename inside it survives a power cut, not only a killed process.
 /// Unix only (open the folder, fsync it); elsewhere the file system keeps renames without help and this does nothing.
 /// </summary>
-internal static partial class DirectorySync
+internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
-
     /// <summary>Flushes the folder; false (with the reason) when the platform refused.</summary>
     internal static bool TryFlush(string folder, out string reason)
     {
         reason = "";
-        if (OperatingSystem.IsWindows()) return true;
-        int fd = open(folder, ReadOnly);
+        if (!Posix.Used) return true;
+        int fd = Posix.Open(folder, Posix.ReadOnly, out var error);
         if (fd < 0)
         {
-            reason = $"open failed with error {Marshal.GetLastPInvokeError()}";
+            reason = $"open failed with error {error}";
             return false;
         }
         try
         {
-            if (fsync(fd) == 0) return true;
-            reason = $"fsync failed with error {Marshal.GetLastPInvokeError()}";
+            error = Posix.Sync(fd);
+            if (error == 0) return true;
+            reason = $"fsync failed with error {error}";
             return false;
         }
         finally
         {
-            _ = close(fd);
+            Posix.Close(fd);
         }
     }
-
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int fsync(int fd);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int close(int fd);
 }

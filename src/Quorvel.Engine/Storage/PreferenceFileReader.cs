@@ -12,6 +12,9 @@ internal static class PreferenceFileReader
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A value nested past the default 64 levels would stop the read there and lose every key after it; the
+        // reader keeps no stack, and a file's depth is bounded by its size.
+        MaxDepth = int.MaxValue,
     };
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Quorvel.Engine.Files;
 using Quorvel.Engine.Logging;
 
 namespace Quorvel.Engine.Storage;
@@ -278,14 +279,14 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                MoveAside(path, $"it is {info.Length:N0} bytes, more than the {MaxFileBytes:N0} a player state can need", clock);
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
+            // a pipe, a device or a link to one in the store's place is set aside at once, never waited on
+            if (RegularFile.ReadAllBytes(path, MaxFileBytes) is not { } read) return;
+            bytes = read;
+        }
+        catch (RefusedFileException e)
+        {
+            MoveAside(path, e.Reason, clock);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -301,13 +302,20 @@ public sealed class PreferenceStore
             return;
         }
         if (dropped.Count == 0) return;
+        if (_values.Count == 0)
+        {
+            // nothing kept: rewriting the file would leave "{}" where the player's state was
+            MoveAside(path, "nothing in it is readable: " + string.Join("; ", dropped), clock);
+            return;
+        }
 
-        // Keep the original for whoever wants to look, then rewrite the file with what could be read.
+        // Keep the original for whoever wants to look (the bytes read, not whatever is there now), then rewrite the
+        // file with what could be read.
         string aside = AsideName(path, "damaged", clock);
         string kept;
         try
         {
-            File.Copy(path, aside);
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write)) copy.Write(bytes);
             kept = $"the original is kept as \"{aside}\"";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -332,7 +340,8 @@ public sealed class PreferenceStore
         string aside = AsideName(path, "unreadable", clock);
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             Log.Error($"Preference store \"{path}\" is unreadable ({reason}); moved it to \"{aside}\" and starting with defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -78,7 +78,7 @@ public sealed class ManUnlockTipManager : Component
         unlockedManType.RemoveAt(0);
         unlockedManNext.RemoveAt(0);
         DialogManUnlock.unlockManID = id;
-        var dialog = (DialogManUnlock)dialogs.GetDialog(DialogType.manUnlock, "");
+        if (dialogs.GetDialog<DialogManUnlock>(DialogType.manUnlock, "") is not { } dialog) return false;
         dialog.unlockFrom = from;
         dialog.nextMan = next;
         dialogs.ShowDialog(dialog, DialogShow.OVER_CURRENT);

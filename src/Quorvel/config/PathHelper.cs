@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Engine.Files;
 
 namespace Quorvel.Config;
 
@@ -20,6 +21,13 @@ public static class PathHelper
     /// <summary>True when there is a data folder to hold cache files.</summary>
     public static bool HasDataFolder => CACHE_ROOT_DIRECTORY.Length > 0;
 
-    /// <summary>Whether a cache file exists (never true without a data folder).</summary>
-    internal static bool CacheFileExists(string file) => HasDataFolder && File.Exists(file);
+    /// <summary>Larger cache files are refused (a real one is under a kilobyte).</summary>
+    public const int MaxCacheFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The text of a cache file, or null when there is none (never one without a data folder). Throws
+    /// <see cref="RefusedFileException"/> for anything but a regular file of at most <see cref="MaxCacheFileBytes"/>,
+    /// and <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be read.
+    /// </summary>
+    internal static string? ReadCacheFile(string file) => HasDataFolder ? RegularFile.ReadAllText(file, MaxCacheFileBytes) : null;
 }

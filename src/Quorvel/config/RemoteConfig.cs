@@ -83,10 +83,9 @@ public sealed class RemoteConfig
 
     private static RemoteConfig Read(string file)
     {
-        if (!PathHelper.CacheFileExists(file)) return new RemoteConfig();
         try
         {
-            return NullFields.Restore(FromJson(File.ReadAllText(file)), file);
+            return PathHelper.ReadCacheFile(file) is { } text ? NullFields.Restore(FromJson(text), file) : new RemoteConfig();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {

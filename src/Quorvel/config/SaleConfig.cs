@@ -46,14 +46,9 @@ public sealed class SaleConfig
     public static void init()
     {
         var file = PathHelper.CACHE_SALE_REMOTE_CONFIG_FILE;
-        string source;
-        string text;
-        if (PathHelper.CacheFileExists(file))
-        {
-            source = file;
-            text = ReadFile(file);
-        }
-        else
+        string source = file;
+        var text = ReadFile(file);
+        if (text is null)
         {
             source = PackagedPath;
             text = GameContext.World.Content.TryLoad<TextAsset>(PackagedPath)?.Text ?? "";
@@ -102,11 +97,12 @@ public sealed class SaleConfig
         return config;
     }
 
-    private static string ReadFile(string file)
+    // null when there is no cache file; "" (no offers) when there is one that cannot be read
+    private static string? ReadFile(string file)
     {
         try
         {
-            return File.ReadAllText(file);
+            return PathHelper.ReadCacheFile(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,7 @@ public static class EditorOpening
     /// <summary>A session on the level of that name (a new level for ""), read from the save folder first, then from the resources.</summary>
     public static EditorSession Open(GameWorld world, string name)
     {
-        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
+        var files = new LevelFiles(GameContext.State<EditorState>().SaveRoot);
         if (name.Length == 0) return NewSession(NextFreeName(world, files));
         var file = files.FindScene(name, world.Content);
         if (file is null)

@@ -12,6 +12,12 @@ internal sealed class EditorState
     /// <summary>The level scene the editor opens next (a new level when it does not exist), or null to keep the session.</summary>
     public string? openRequest;
 
-    /// <summary>Where the editor saves: a resource folder with Scenes/ and Hints/, or null until first asked.</summary>
+    /// <summary>The resource folder the command line named to save in (--resources), or null.</summary>
     public string? saveRoot;
+
+    /// <summary>
+    /// Where the editor saves: the folder the command line named, else the working copy the game runs from (found
+    /// from its own location); null outside one, when every save is refused.
+    /// </summary>
+    public string? SaveRoot => saveRoot ??= Files.LevelFiles.DefaultRoot();
 }

@@ -60,7 +60,6 @@ public sealed class LevelEditor : Component
     protected override void Start()
     {
         var state = GameContext.State<EditorState>();
-        state.saveRoot ??= LevelFiles.DefaultRoot(World.Content.Roots);
         if (state.session is null || state.openRequest is not null)
         {
             state.session = EditorOpening.Open(World, state.openRequest ?? "");
@@ -121,7 +120,7 @@ public sealed class LevelEditor : Component
     /// <summary>Saves the level under its name (and lists it in the catalogue when asked); the refusal's reason is shown in the status line.</summary>
     public void Save()
     {
-        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
+        var files = new LevelFiles(GameContext.State<EditorState>().SaveRoot);
         var name = _session.LevelName;
         try
         {

@@ -61,6 +61,9 @@ public sealed class HintHelper : Component, IHintGate
     /// <summary>Index of the next step the player must tap.</summary>
     public int hintIndex;
 
+    // The replay's step timers hang on it: they end with the replay, however the run ends, not only with the scene.
+    private Lifetime? _replay;
+
     /// <summary>The game's test mode: when set, taps on clickable objects are recorded as hint steps.</summary>
     public static bool openEdit
     {
@@ -71,24 +74,36 @@ public sealed class HintHelper : Component, IHintGate
     /// <summary>The resource path of a level's hint file.</summary>
     public static string HintPath(string sectionName, string sceneName) => HintFolder + sectionName + "/" + sceneName;
 
-    /// <summary>Starts a hint: marks the restart and reloads the current level. A level without a hint file logs an error and stays as it is.</summary>
+    /// <summary>
+    /// Starts a hint: marks the restart and reloads the current level. A level whose hint cannot be replayed (no
+    /// catalogue, no guide, no hint file, or one that names what the level does not hold) logs why and stays as it is.
+    /// </summary>
     public static void onHint()
+    {
+        if (!canHint()) return;
+        reloadFromHintClick = true;
+        LevelManager.playGame();
+    }
+
+    /// <summary>
+    /// Whether the current level's hint can be replayed to its end, judged by the level's own guide against the
+    /// objects the level is built with; the reason is logged when it cannot. Ask before anything is paid for a hint.
+    /// </summary>
+    public static bool canHint()
     {
         if (!LevelManager.HasLevels)
         {
             Log.Error("no hint: the section catalogue could not be loaded");
-            return;
+            return false;
         }
-        var section = LevelManager.getCurrentSection();
-        var level = Math.Min(LevelManager.levelIndex, section.sceneName.Count - 1);
-        var path = HintPath(section.name, LevelManager.SceneNameOf(section, level));
-        if (GameContext.World.Content.TryLoad<TextAsset>(path) is null)
+        if (GameContext.World.FindObjectOfType<HintHelper>() is not { } guide)
         {
-            Log.Error($"no hint file \"{path}\"");
-            return;
+            Log.Error($"no hint: level scene \"{GameContext.World.Scenes.ActiveScene.Name}\" has no hint guide");
+            return false;
         }
-        reloadFromHintClick = true;
-        LevelManager.playGame();
+        if (guide.LoadReplay(out _, out var path, out var problem) is not null) return true;
+        Log.Error($"no hint for \"{path}\": {problem}");
+        return false;
     }
 
     protected override void Awake()
@@ -147,15 +162,7 @@ public sealed class HintHelper : Component, IHintGate
         hintMask?.SetActive(true);
         reloadFromHintClick = false;
         isInHint = true;
-        var path = LevelManager.HasLevels ? HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name) : "";
-        var file = path.Length > 0 ? World.Content.TryLoad<TextAsset>(path) : null;
-        if (file is null)
-        {
-            Log.Error($"no hint file \"{path}\"");
-            endHint();
-            return;
-        }
-        var targets = Replayable(file.Text, out var steps, out var problem);
+        var targets = LoadReplay(out var steps, out var path, out var problem);
         if (targets is null)
         {
             // a replay that cannot finish would hold the level in hint mode, refusing every tap
@@ -164,17 +171,42 @@ public sealed class HintHelper : Component, IHintGate
             return;
         }
         hintObj = targets;
+        _replay = new Lifetime(this);
         for (var k = 0; k < steps!.Count; k++)
         {
             var stepNumber = k;
-            World.Timers.After(steps[k].time, () => showStep(stepNumber), TimeKind.Game, this);
+            World.Timers.After(steps[k].time, () => showStep(stepNumber), TimeKind.Game, _replay);
         }
+    }
+
+    /// <summary>
+    /// The level run has ended (won, skipped or lost): the steps still to come are dropped and the hand goes, so no
+    /// step can freeze the game under the end card. Taps stay refused for the rest of the run.
+    /// </summary>
+    public void onRunEnded()
+    {
+        _replay?.End();
+        hintHand?.SetActive(false);
     }
 
     private void endHint()
     {
+        _replay?.End();
         hintMask?.SetActive(false);
         isInHint = false;
+    }
+
+    // The step targets of the current level's hint file, or null with the reason when it cannot be replayed to its end.
+    private List<GameObject?>? LoadReplay(out List<HintBean>? steps, out string path, out string problem)
+    {
+        steps = null;
+        path = LevelManager.HasLevels ? HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name) : "";
+        if ((path.Length > 0 ? World.Content.TryLoad<TextAsset>(path) : null) is not { } file)
+        {
+            problem = "there is no hint file";
+            return null;
+        }
+        return Replayable(file.Text, out steps, out problem);
     }
 
     // The step targets of a hint file, or null with the reason when the file cannot be replayed to its end.

@@ -69,6 +69,9 @@ public sealed class HintUI : Component
 
     private Sprite? _hintSprite;
 
+    // Whether this level's hint can be played at all (the level does not change during a run).
+    private bool _playable;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -89,9 +92,11 @@ public sealed class HintUI : Component
         GetComponent<Button>()?.onClick.AddListener(onHint);
         if (LevelManager.sameLevelCount == 0) hintUsed = false;
         _hintSprite = hintImg?.sprite;
+        _playable = controller is not null && controller.canHint();
         updateStatus();
         var guide = World.FindObjectOfType<HintHelper>();
-        if (LevelManager.sameLevelCount > 1 && !(guide is not null && guide.isInHint) && status != SKIP)
+        // the push toward the button is only for a hint it can give
+        if (LevelManager.sameLevelCount > 1 && !(guide is not null && guide.isInHint) && status != SKIP && _playable)
         {
             if (PrefManager.getLevelPassed() > RemoteConfig.Instance.hint_hand_level_max) shake();
             else hintUseHand?.SetActive(true);
@@ -113,9 +118,17 @@ public sealed class HintUI : Component
             if (status == SKIP) hintImg.SetNativeSize();
         }
         hintTxt?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString(status == SKIP ? "SKIP" : "HINT"));
+        // a hint that cannot be played is not offered: the whole button fades, and nothing can be paid for it
+        var offered = status == SKIP || _playable;
+        if (GetComponent<Button>() is { } button) button.interactable = offered;
+        if (!offered || GetComponent<CanvasGroup>() is not null)
+        {
+            var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+            group.alpha = offered ? 1 : 0.5f;
+        }
     }
 
-    /// <summary>The tap: in test mode a hint at once; otherwise what the state offers.</summary>
+    /// <summary>The tap: in test mode a hint at once; otherwise what the state offers, paid only for a hint that can be played.</summary>
     public void onHint()
     {
         if (controller is null) return;
@@ -124,6 +137,7 @@ public sealed class HintUI : Component
             controller.onHint();
             return;
         }
+        if (status != SKIP && !controller.canHint()) return;
         switch (status)
         {
             case STORED:
@@ -154,8 +168,10 @@ public sealed class HintUI : Component
 
     private void useHint()
     {
+        // a restart shows SKIP only after a hint that was really played
+        if (controller is null || !controller.canHint()) return;
         hintUsed = true;
-        controller?.onHint();
+        controller.onHint();
     }
 
     private IEnumerator Shake()

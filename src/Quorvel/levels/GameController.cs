@@ -65,6 +65,9 @@ public sealed class GameController : BaseController
     // The level's failure detector, found (and switched off) once when the controller is created.
     private FailDetector? _detector;
 
+    // The level's hint guide, whose replay ends with the run.
+    private HintHelper? _guide;
+
     /// <summary>Elapsed game time of the run; setting it redraws stars, bar, spark and time text.</summary>
     public float timeUsed
     {
@@ -116,6 +119,7 @@ public sealed class GameController : BaseController
         pauseButton?.onClick.AddListener(onMenu);
         resetButton?.onClick.AddListener(onReset);
         failTry?.SetActive(false);
+        _guide = World.FindObjectOfType<HintHelper>();
         timeUsed = 0;
         var theMan = man;
         World.Timers.After(0.5f, () => { if (theMan != null) theMan.startCountdown(); }, TimeKind.Game);
@@ -131,11 +135,15 @@ public sealed class GameController : BaseController
         if (DialogController.BackKeyForScreen(World)) onMenu();
     }
 
-    /// <summary>Success: quench the bomb, stop the detector, and a second later open the win or collect-star dialog.</summary>
+    /// <summary>
+    /// Success: quench the bomb, store the result at once (a quit at the star offer keeps it), stop what watches the
+    /// run, and a second later open the win or collect-star dialog.
+    /// </summary>
     public void onLevelComplete()
     {
         man?.onWin();
-        stopDetector();
+        commitWin();
+        endRun();
         World.Timers.After(1f, () =>
         {
             var shown = PrefManager.getCollectStarShowCount();
@@ -153,20 +161,25 @@ public sealed class GameController : BaseController
     {
         World.Time.TimeScale = 1;
         man?.onWin();
-        stopDetector();
         starCount = 3;
+        commitWin();
+        endRun();
         World.Timers.After(0.2f, () => show(DialogType.win), TimeKind.Game, this);
     }
 
     /// <summary>Failure (the bomb exploded): the lose dialog a second later.</summary>
     public void onFail()
     {
-        stopDetector();
+        endRun();
         World.Timers.After(1f, () => show(DialogType.lose), TimeKind.Game, this);
     }
 
-    /// <summary>A detector found the level lost: show the restart countdown.</summary>
-    public void onFailDetected() => failTry?.SetActive(true);
+    /// <summary>A detector found the level lost: show the restart countdown; a hint replay ends here, so no step stops the countdown.</summary>
+    public void onFailDetected()
+    {
+        failTry?.SetActive(true);
+        if (Exists(_guide)) _guide.onRunEnded();
+    }
 
     /// <summary>Reloads the current level.</summary>
     public void onReset() => LevelManager.playGame();
@@ -174,21 +187,31 @@ public sealed class GameController : BaseController
     /// <summary>Opens the pause dialog.</summary>
     public void onMenu() => show(DialogType.pause);
 
-    /// <summary>Restarts the level with the hint shown; nothing on the very first level.</summary>
+    /// <summary>Restarts the level with the hint shown; nothing on the very first level, or when its hint cannot be played.</summary>
     public void onHint()
     {
-        if (LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0) return;
+        if (isFirstLevel) return;
         HintHelper.onHint();
     }
+
+    /// <summary>Whether a hint would start: not on the very first level (its hand shows the way), and only a playable one (the reason is logged).</summary>
+    public bool canHint() => !isFirstLevel && HintHelper.canHint();
+
+    private static bool isFirstLevel => LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0;
 
     private static void show(DialogType type)
     {
         DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
     }
 
-    private void stopDetector()
+    /// <summary>Stores the run's stars for the current level (the first win also opens the next); only better stars replace stored ones.</summary>
+    public static void commitWin() => LevelManager.commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, starCount);
+
+    // Whatever ends the run stops what watches it: the detector and its restart countdown, and a hint replay.
+    private void endRun()
     {
         if (Exists(_detector)) _detector.GameObject.SetActive(false);
         failTry?.SetActive(false);
+        if (Exists(_guide)) _guide.onRunEnded();
     }
 }

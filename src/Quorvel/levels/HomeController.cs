@@ -109,7 +109,8 @@ public class HomeController : BaseController
         var last = PrefManager.getSaleDialogLastTime();
         if (TimeUtil.GetCurrentTimeInHours() - last < SaleEveryHours) return false;
         if (DialogController.instance is not { } dialogs) return false;
-        var sale = dialogs.GetDialog(DialogType.sale, "");
+        // an offer that cannot be built is skipped like one not due: the daily reward still follows
+        if (dialogs.GetDialog(DialogType.sale, "") is not { } sale) return false;
         sale.onDialogClosed.Add(_ => World.Timers.After(DailyRewardAfterSale, () =>
         {
             if (DialogDailyReward.isShouldShow()) ShowDailyReward();

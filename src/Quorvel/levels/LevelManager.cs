@@ -222,6 +222,29 @@ public static class LevelManager
         }
     }
 
+    /// <summary>
+    /// Stores a won level's result as one change of the store (a kill cannot keep half of it): on the first win of
+    /// the section's furthest open level the next level opens and the level counts as passed, and the stars are kept
+    /// when better than the best so far. The events go out inside the same change, so what they unlock (a level
+    /// character) is stored with it. Called again with more stars, it only improves them.
+    /// </summary>
+    public static void commitLevel(int section, int level, int stars)
+    {
+        var firstPass = PrefManager.getUnlockLevel(section) <= level;
+        var better = PrefManager.getStar(section, level) < stars;
+        using (PrefManager.Batch())
+        {
+            if (firstPass)
+            {
+                PrefManager.setUnlockLevel(section, level + 1);
+                PrefManager.setLevelPassed(PrefManager.getLevelPassed() + 1);
+            }
+            if (better) PrefManager.setStar(section, level, stars);
+            if (firstPass) MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
+            if (better) MessageManager.instance.Publish(Event.STARS_UPDATE, section);
+        }
+    }
+
     /// <summary>Bus listener for <see cref="Event.STARS_UPDATE"/>: recomputes one section's star sum.</summary>
     public static void onStarUpdate(int index)
     {

@@ -8,8 +8,8 @@ namespace Quorvel.Levels;
 
 /// <summary>
 /// The pictures of the select screens: "LevelConfig/SectionImg/" + section name and "LevelConfig/LevelImg/" +
-/// section name + "/" + scene number. A picture that is not packaged leaves the image on its own sprite (the item
-/// templates carry a neutral placeholder there) and is logged once per process.
+/// section name + "/" + scene number. A picture that is not packaged, or cannot be read, leaves the image on its own
+/// sprite (the item templates carry a neutral placeholder there) and is logged once per process.
 /// </summary>
 public static class LevelPicture
 {
@@ -32,7 +32,8 @@ public static class LevelPicture
         var sprite = GameContext.World.Content.TryLoad<Sprite>(path);
         if (sprite is null)
         {
-            if (GameContext.State<LevelState>().missingPictures.Add(path))
+            // a file that is there but is no picture was named by the picture loader already
+            if (GameContext.State<LevelState>().missingPictures.Add(path) && GameContext.World.Content.FindFile(typeof(Sprite), path) is null)
                 Log.Error($"picture \"{path}\" is missing; the placeholder is shown");
             return false;
         }

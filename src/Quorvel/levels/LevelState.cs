@@ -2,8 +2,8 @@ namespace Quorvel.Levels;
 
 /// <summary>
 /// The level progression's process values: the catalogue and the current level (<see cref="LevelManager"/>), the
-/// scene switch (<see cref="SceneAnimCoverManager"/>), the last run's stars, the section screen's tip flag and the
-/// pictures found missing (<see cref="LevelPicture"/>).
+/// scene switch (<see cref="SceneAnimCoverManager"/>), the last run's stars, the section screen's tip flag, the
+/// entry screen's policy flag and the pictures found missing (<see cref="LevelPicture"/>).
 /// </summary>
 internal sealed class LevelState
 {
@@ -39,6 +39,9 @@ internal sealed class LevelState
 
     /// <summary>See <see cref="SectionController.showStarUnlockTip"/>.</summary>
     public bool showStarUnlockTip;
+
+    /// <summary>See <see cref="PrivacyPolicyManager.showPolicyOnEntry"/>.</summary>
+    public bool showPolicyOnEntry;
 
     /// <summary>Picture paths already reported missing (each is logged once per process).</summary>
     public readonly HashSet<string> missingPictures = new();

@@ -8,6 +8,7 @@ namespace Quorvel.Levels;
 /// <summary>
 /// The entry scene's controller: asks once for consent to the privacy policy, with the music silent while it asks,
 /// and moves on to the home screen; the consent is kept under <see cref="PRIVACYPPSKEY"/> (1 or absent: ask, 0: given).
+/// The policy itself is shown on a card inside the game.
 /// </summary>
 public class PrivacyPolicyManager : BaseController
 {
@@ -26,10 +27,22 @@ public class PrivacyPolicyManager : BaseController
     /// <summary>Setting: the address of the policy page (https).</summary>
     public string PrivacyURL = "";
 
+    /// <summary>Setting: the card that shows the policy inside the game (the view button opens it).</summary>
+    public PrivacyPolicyCard? policyCard;
+
+    /// <summary>Set before switching here to show the policy card at once, over the consent panel (the settings' privacy button).</summary>
+    public static bool showPolicyOnEntry
+    {
+        get => GameContext.State<LevelState>().showPolicyOnEntry;
+        set => GameContext.State<LevelState>().showPolicyOnEntry = value;
+    }
+
     /// <inheritdoc />
     protected override void Start()
     {
         base.Start();
+        var showPolicy = showPolicyOnEntry;
+        showPolicyOnEntry = false;
         if (World.Preferences.GetInt(PRIVACYPPSKEY, 1) != 1)
         {
             SceneAnimCoverManager.Instance?.loadScene("Home");
@@ -39,6 +52,7 @@ public class PrivacyPolicyManager : BaseController
         acceptPrivacy?.onClick.AddListener(onAccept);
         viewPrivacyPolicy?.onClick.AddListener(onViewPolicy);
         SoundManager.Instance.stopBg();
+        if (showPolicy) onViewPolicy();
     }
 
     /// <summary>The accept button: on to the home screen, and the consent is stored.</summary>
@@ -48,6 +62,13 @@ public class PrivacyPolicyManager : BaseController
         World.Preferences.SetInt(PRIVACYPPSKEY, 0);
     }
 
-    /// <summary>The view button: opens the policy page in the system's browser.</summary>
-    public void onViewPolicy() => PlatformServices.Browser.OpenURL(PrivacyURL);
+    /// <summary>
+    /// The view button: shows the policy on its card, with its web address and a button to open that in the
+    /// browser; without a card, the address goes straight to the browser.
+    /// </summary>
+    public void onViewPolicy()
+    {
+        if (policyCard is not null) policyCard.open(PrivacyURL);
+        else PlatformServices.Browser.OpenURL(PrivacyURL);
+    }
 }

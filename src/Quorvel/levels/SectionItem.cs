@@ -86,8 +86,8 @@ public sealed class SectionItem : Component
         if (!unlocked && !HintHelper.openEdit)
         {
             if (DialogController.instance is not { } dialogs) return;
-            var tip = dialogs.GetDialog(DialogType.starUnlockTip, "");
-            tip.GetComponent<DialogStarUnlockTip>()!.sectionIndex = sectionIndex;
+            if (dialogs.GetDialog<DialogStarUnlockTip>(DialogType.starUnlockTip, "") is not { } tip) return;
+            tip.sectionIndex = sectionIndex;
             dialogs.ShowDialog(tip, DialogShow.REPLACE_CURRENT);
             return;
         }

@@ -30,6 +30,12 @@ public static class TextExtension
     }
 
     /// <summary>
+    /// Shows a text that is not in the player's language (a fallback to English) as it is, like a figure: under Hindi
+    /// the legacy-font conversion would garble it.
+    /// </summary>
+    public static void SetUntranslatedText(this Text text, string value) => text.SetFigure(value);
+
+    /// <summary>
     /// Shows a figure ("1.2k", "01:59:50", "3/10") as it is, in "fonts/DIN Alternate Bold" under every language:
     /// the legacy-font conversion would turn its Latin letters and signs into Hindi vowel signs.
     /// </summary>

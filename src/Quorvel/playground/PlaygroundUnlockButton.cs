@@ -24,7 +24,7 @@ public sealed class PlaygroundUnlockButton : ButtonBase
     {
         if (DialogController.instance is not { } dialogs) return;
         DialogManUnlock.unlockManID = manID;
-        var dialog = (DialogManUnlock)dialogs.GetDialog(DialogType.manUnlock, "");
+        if (dialogs.GetDialog<DialogManUnlock>(DialogType.manUnlock, "") is not { } dialog) return;
         if (nextManID.Length > 0)
         {
             PrefManager.setLevelPassed(levelsPassed);

@@ -44,7 +44,7 @@ public sealed class DialogLotteryTripple : Dialog
     /// <summary>Offers <paramref name="coins"/> over whatever shows, the way the wheel and the time gold do; the video triples them.</summary>
     public static void Offer(DialogController dialogs, int coins)
     {
-        var offer = (DialogLotteryTripple)dialogs.GetDialog(DialogType.lotteryTripple, "");
+        if (dialogs.GetDialog<DialogLotteryTripple>(DialogType.lotteryTripple, "") is not { } offer) return;
         offer.coins = coins;
         offer.setVideoType(Event.ADS_COINS_TRIPPLE_LOTTERY);
         dialogs.ShowDialog(offer, DialogShow.OVER_CURRENT);

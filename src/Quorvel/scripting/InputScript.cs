@@ -32,15 +32,23 @@ public sealed class InputScript
     /// <summary>The steps, in order.</summary>
     public List<ScriptStep> Steps { get; } = new();
 
+    /// <summary>Larger script files are refused (a long journey is a few kilobytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     /// <summary>Whether there is no step.</summary>
     public bool IsEmpty => Steps.Count == 0;
 
-    /// <summary>Adds the lines of a script text; <paramref name="source"/> names it in messages.</summary>
+    /// <summary>
+    /// Adds the lines of a script text (ended by LF, CRLF or CR alone); <paramref name="source"/> names it in messages.
+    /// Returns the number of steps added: 0 for a text of only blank lines and comments.
+    /// </summary>
     /// <exception cref="FormatException">A line is unknown or malformed; the message names it.</exception>
-    public void AddText(string text, string source)
+    public int AddText(string text, string source)
     {
-        var lines = text.Split('\n');
+        var before = Steps.Count;
+        var lines = text.Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
         for (var i = 0; i < lines.Length; i++) AddLine(lines[i], $"{source}:{i + 1}");
+        return Steps.Count - before;
     }
 
     /// <summary>
@@ -62,14 +70,8 @@ public sealed class InputScript
         if (colon < 0 || !int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
             || rest.Length == 0 || rest.Contains(' '))
             throw new FormatException($"{option} needs {example}");
-        try
-        {
-            AddLine($"at {frame} {verb} {(verb == "drag" ? rest.Replace(':', ' ') : rest)}", $"{option} {value}");
-        }
-        catch (FormatException)
-        {
-            throw new FormatException($"{option} needs {example}");
-        }
+        // a malformed step says what is wrong with it, naming the option and its value
+        AddLine($"at {frame} {verb} {(verb == "drag" ? rest.Replace(':', ' ') : rest)}", $"{option} {value}");
     }
 
     /// <summary>Adds one script line.</summary>
@@ -136,16 +138,15 @@ public sealed class InputScript
     }
 
     // A key by its name (either case), a single letter or digit, or ctrl/shift/alt; None when it names no key.
+    // Only the keys' own names: Enum.TryParse would also read a number as a key code and OR a comma list of names
+    // into another key ("LeftControl,LeftShift" is LeftAlt).
     private static Key KeyNamed(string name) => name.ToLowerInvariant() switch
     {
         "ctrl" => Key.LeftControl,
         "shift" => Key.LeftShift,
         "alt" => Key.LeftAlt,
         var one when one.Length == 1 && char.IsAsciiDigit(one[0]) => Key.Digit0 + (one[0] - '0'),
-        // numbers are not names: Enum.TryParse would read "65" as a key code
-        var other when other.Length > 0 && !char.IsAsciiDigit(other[0])
-            && Enum.TryParse<Key>(other, ignoreCase: true, out var k) && Enum.IsDefined(k) => k,
-        _ => Key.None,
+        var other => Enum.GetValues<Key>().FirstOrDefault(k => k != Key.None && string.Equals(k.ToString(), other, StringComparison.OrdinalIgnoreCase)),
     };
 
     private static int Count(string text, string where, string raw, int min) =>

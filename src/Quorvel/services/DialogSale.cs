@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Config;
 using Quorvel.Core;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 using Quorvel.Platform.Desktop;
@@ -37,12 +38,17 @@ public sealed class DialogSale : Dialog
         init();
     }
 
-    /// <summary>Fills the dialog from the offer of the player's language; without any offer the dialog closes.</summary>
+    /// <summary>
+    /// Fills the dialog from the offer of the player's language. Without any offer, or when the store lists no price
+    /// for the bundle (so nothing could be bought), the dialog closes.
+    /// </summary>
     public void init()
     {
         sale = SaleConfig.Instance.getLocalizeSale();
-        if (sale is null)
+        var listed = Purchaser.GetlocalizedPriceString("hot_bundle");
+        if (sale is null || listed is null)
         {
+            if (listed is null) Log.Info("sale: the store lists no price for hot_bundle; the offer is not shown");
             Close();
             return;
         }
@@ -55,7 +61,7 @@ public sealed class DialogSale : Dialog
             oldPrice.SetLocalizedText(old);
             oldPrice.GameObject.SetActive(old.Length > 0);
         }
-        price?.SetLocalizedText(Purchaser.GetlocalizedPriceString("hot_bundle") ?? "");
+        price?.SetLocalizedText(listed);
     }
 
     /// <summary>The buy button: buys the hot bundle; its completion marks the sale bought and closes the dialog.</summary>

@@ -1,5 +1,7 @@
 using Quorvel.Core;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Ui;
@@ -20,7 +22,8 @@ public sealed class DialogController : Component
     /// <summary>The dialog on top, or null.</summary>
     public Dialog? current;
 
-    /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries).</summary>
+    /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries); one that cannot be read costs only its dialog.</summary>
+    [BuiltOnDemand]
     public Template?[] baseDialogs = new Template?[21];
 
     /// <summary>Called after every show, re-shows included.</summary>
@@ -42,35 +45,56 @@ public sealed class DialogController : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>Creates (but does not show) a dialog of a kind at the controller's position, as a root object.</summary>
-    /// <exception cref="InvalidOperationException">The kind has no template, or the template carries no <see cref="Dialog"/>.</exception>
-    public Dialog GetDialog(DialogType type, string from)
+    /// <summary>
+    /// Creates (but does not show) a dialog of a kind at the controller's position, as a root object. Null when it
+    /// cannot be built (no template, a template that cannot be read or made, no dialog of the class asked for): one
+    /// error line names the kind and the file, and the caller carries on without it.
+    /// </summary>
+    public Dialog? GetDialog(DialogType type, string from) => GetDialog<Dialog>(type, from);
+
+    /// <summary>As <see cref="GetDialog(DialogType, string)"/>, for an opener that sets fields of the kind's own class.</summary>
+    public T? GetDialog<T>(DialogType type, string from) where T : Dialog
     {
         var index = (int)type;
         var template = index >= 0 && index < baseDialogs.Length ? baseDialogs[index] : null;
-        if (template is null) throw new InvalidOperationException($"DialogController on \"{GameObject.Path}\" has no template for the dialog kind {type}.");
+        if (template is null) return Skipped<T>(type, $"DialogController on \"{GameObject.Path}\" has no template for it");
         Dialog? dialog = null;
-        var go = World.Instantiate(template, Transform.Position, Transform.Rotation, null, built =>
+        GameObject go;
+        try
         {
-            // Kind and opener are in place before any of the dialog's creation hooks runs.
-            dialog = built.GetComponent<Dialog>();
-            if (dialog is null) return;
-            dialog.dialogType = type;
-            dialog.from = from;
-        });
-        if (dialog is null)
-        {
-            World.Destroy(go);
-            throw new InvalidOperationException($"The template \"{template.ResourcePath}\" of the dialog kind {type} carries no Dialog.");
+            go = World.Instantiate(template, Transform.Position, Transform.Rotation, null, built =>
+            {
+                // Kind and opener are in place before any of the dialog's creation hooks runs.
+                dialog = built.GetComponent<Dialog>();
+                if (dialog is null) return;
+                dialog.dialogType = type;
+                dialog.from = from;
+            });
         }
-        return dialog;
+        catch (DocumentException e)
+        {
+            return Skipped<T>(type, e.Message);
+        }
+        if (dialog is T wanted) return wanted;
+        World.Destroy(go);
+        var carried = dialog is null ? "no Dialog" : dialog.GetType().Name;
+        return Skipped<T>(type, $"the template \"{template.File}\" carries {carried}, not a {typeof(T).Name}");
     }
 
-    /// <summary>Creates a dialog of a kind and shows it with the option.</summary>
-    public void ShowDialog(DialogType type, DialogShow option, string from = "") => ShowDialog(GetDialog(type, from), option);
+    private static T? Skipped<T>(DialogType type, string why) where T : Dialog
+    {
+        Log.Error($"The dialog {type} cannot be built and is skipped: {why}");
+        return null;
+    }
+
+    /// <summary>Creates a dialog of a kind and shows it with the option (nothing, when it cannot be built).</summary>
+    public void ShowDialog(DialogType type, DialogShow option, string from = "")
+    {
+        if (GetDialog(type, from) is { } dialog) ShowDialog(dialog, option);
+    }
 
     /// <summary>For buttons set up in documents: shows a kind unless another dialog is showing.</summary>
-    public void ShowDialog(int type) => ShowDialog(GetDialog((DialogType)type, ""), DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+    public void ShowDialog(int type) => ShowDialog((DialogType)type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 
     /// <summary>Shows a created dialog, relating it to the current one by <paramref name="option"/>.</summary>
     public void ShowDialog(Dialog dialog, DialogShow option)

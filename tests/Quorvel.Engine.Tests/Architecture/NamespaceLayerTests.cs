@@ -15,7 +15,7 @@ public sealed class NamespaceLayerTests(ITestOutputHelper output)
     private static readonly Dictionary<string, int> Layers = new()
     {
         ["Base"] = 0,
-        ["Time"] = 1, ["Content"] = 1, ["Storage"] = 1, ["Logging"] = 1, ["Input"] = 1,
+        ["Time"] = 1, ["Content"] = 1, ["Files"] = 1, ["Storage"] = 1, ["Logging"] = 1, ["Input"] = 1,
         ["Scenes"] = 2, ["Scenes.Documents"] = 2,
         ["Physics"] = 3, ["Particles"] = 3, ["Animation"] = 3, ["Audio"] = 3, ["Rendering"] = 3, ["UI"] = 3,
         ["Hosting"] = 4, ["Hosting.Window"] = 4,

@@ -33,6 +33,18 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_silent_backend_keeps_only_the_recent_requests_however_many_are_made()
+    {
+        var silent = new SilentAudioBackend(() => 0);
+        const int Made = SilentAudioBackend.Kept * 10 + 7;
+        for (var i = 0; i < Made; i++) silent.Play(Blip, i, loop: false);
+        Assert.Equal(Made, silent.PlayCount);
+        Assert.InRange(silent.Played.Count, SilentAudioBackend.Kept, 2 * SilentAudioBackend.Kept);
+        // the newest, in order
+        Assert.Equal(Enumerable.Range(Made - silent.Played.Count, silent.Played.Count).Select(i => (float)i), silent.Played.Select(p => p.Volume));
+    }
+
+    [Fact]
     public void One_shots_overlap_and_each_ends_after_its_own_length()
     {
         var (t, source, _) = Make();

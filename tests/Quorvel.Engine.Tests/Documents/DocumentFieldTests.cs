@@ -30,6 +30,7 @@ public sealed class Everything : Component
     public Transform? otherTransform;
     public Everything? sibling;
     public Template? spawn;
+    [BuiltOnDemand] public Template?[] onDemand = Array.Empty<Template?>();
     public Settings? settings;
     public List<Transform> points = new();
 }
@@ -121,6 +122,32 @@ public class DocumentFieldTests
             SceneDocument.Build(t.World, "the edited level", """{ "objects": [ { "template": "Prefabs/gone" } ] }"""));
         Assert.Equal("the edited level", e.File);
         Assert.Contains("cannot be built (FileNotFoundException", e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"object\": { \"name\": ", "not valid JSON")]
+    [InlineData(null, "cannot be read (")] // a link to nothing: found, but nothing to read
+    public void A_template_built_on_demand_that_cannot_be_read_breaks_only_its_copies_elsewhere_the_scene(string? text, string problem)
+    {
+        using var t = new TestWorld();
+        var file = Path.Combine(t.ContentRoot, "Prefabs", "bad.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (text is null) File.CreateSymbolicLink(file, Path.Combine(t.ContentRoot, "nowhere"));
+        else File.WriteAllText(file, text);
+        t.Write("Prefabs/good.json", """{ "object": { "name": "good" } }""");
+        t.Write("Scenes/lenient.json", """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "onDemand": [{"template": "Prefabs/good"}, {"template": "Prefabs/bad"}] } ] } ] }""");
+        t.Write("Scenes/strict.json", """{ "objects": [ { "name": "a", "components": [ { "type": "Everything", "spawn": {"template": "Prefabs/bad"} } ] } ] }""");
+
+        Assert.Throws<DocumentException>(() => t.World.Scenes.LoadScene("strict"));
+
+        t.World.Scenes.LoadScene("lenient");
+        t.Host.Step();
+        var templates = t.World.Find("a")!.GetComponent<Everything>()!.onDemand;
+        Assert.Equal("good", t.World.Instantiate(templates[0]!, Vector3.Zero).Name);
+        var e = Assert.Throws<DocumentException>(() => t.World.Instantiate(templates[1]!, Vector3.Zero));
+        Assert.Equal(file, e.File);
+        Assert.Contains(problem, e.Message);
+        Assert.Equal(2, t.World.Scenes.ActiveScene.RootObjects.Count);
     }
 
     [Fact]

@@ -160,6 +160,26 @@ public sealed partial class LogSinkTests : IDisposable
         Assert.Equal(["still fine"], cap.Infos);
     }
 
+    [Theory]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public void A_log_file_that_is_a_link_or_a_pipe_is_refused_in_one_line_and_its_target_gets_nothing(string what)
+    {
+        var target = _dir.File("target");
+        File.WriteAllText(target, "precious");
+        var path = _dir.File("game.log");
+        if (what == "link") Files.SpecialFiles.Link(path, target);
+        else Files.SpecialFiles.Pipe(path);
+        using var cap = Log.Capture();
+
+        Files.SpecialFiles.Within(() => Log.OpenFile(path));
+        Log.Info("still fine");
+
+        Assert.Null(Log.FilePath);
+        Assert.Contains(what == "link" ? "symbolic link" : "named pipe", Assert.Single(cap.Errors));
+        Assert.Equal("precious", File.ReadAllText(target));
+    }
+
     [Fact]
     public void The_console_gets_information_on_stdout_errors_on_stderr_unless_switched_off()
     {

@@ -231,4 +231,37 @@ public class ContactNotificationTests
         Assert.Equal(2, log.Count("CollisionEnter"));
         Assert.Equal(1, s.Physics.BodyCount);
     }
+    public static TheoryData<string> Leavings => new() { "object", "parent", "component" };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void What_is_set_to_go_hears_nothing_more_though_it_lives_to_the_end_of_the_frame(string what)
+    {
+        // two balls reach a trigger in the same step; the trigger's hook sends itself away on the first
+        var s = new PhysicsScene();
+        var holder = s.Object("holder", Vector2.Zero);
+        var zoneGo = s.Object("zone", Vector2.Zero, parent: holder.Transform);
+        zoneGo.AddComponent<BoxCollider>().isTrigger = true;
+        var zone = zoneGo.AddComponent<ContactLog>();
+        var other = zoneGo.AddComponent<ContactLog>();
+        zone.onTriggerEnter = _ =>
+        {
+            if (what == "object") s.World.Destroy(zoneGo);
+            else if (what == "parent") s.World.Destroy(holder);
+            else s.World.Destroy(zone);
+        };
+        var left = s.Ball("left", new Vector2(-0.2f, 0), gravityScale: 0);
+        var right = s.Ball("right", new Vector2(0.2f, 0), gravityScale: 0);
+        var leftLog = left.GameObject.AddComponent<ContactLog>();
+        var rightLog = right.GameObject.AddComponent<ContactLog>();
+        s.Steps(3);
+
+        Assert.Equal(1, zone.Count("TriggerEnter"));
+        Assert.Equal(0, zone.Count("TriggerStay"));
+        // the rest of the object hears what it heard with the hook that sent the component away
+        Assert.Equal(what == "component" ? 2 : 1, other.Count("TriggerEnter"));
+        // the visitors are not going anywhere: they hear their enter as always
+        Assert.Equal(1, leftLog.Count("TriggerEnter:zone"));
+        Assert.Equal(1, rightLog.Count("TriggerEnter:zone"));
+    }
 }

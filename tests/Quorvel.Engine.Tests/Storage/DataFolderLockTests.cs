@@ -39,4 +39,25 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(held is not null, problem);
         Assert.True(File.Exists(Path.Combine(nested, DataFolderLock.FileName)));
     }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public void A_lock_file_that_is_a_link_or_a_pipe_is_refused_in_one_message_and_nothing_is_written_through_it(string what)
+    {
+        var target = _dir.File("precious");
+        File.WriteAllText(target, "keep me");
+        var data = _dir.File("data");
+        Directory.CreateDirectory(data);
+        var lockFile = Path.Combine(data, DataFolderLock.FileName);
+        if (what == "link") Files.SpecialFiles.Link(lockFile, target);
+        else Files.SpecialFiles.Pipe(lockFile);
+
+        var held = Files.SpecialFiles.Within(() => DataFolderLock.TryAcquire(data, out var problem) is { } l ? (l, problem) : (null, problem));
+
+        Assert.Null(held.l);
+        Assert.Contains(what == "link" ? "symbolic link" : "named pipe", held.problem);
+        Assert.DoesNotContain("already running", held.problem);
+        Assert.Equal("keep me", File.ReadAllText(target));
+    }
 }

@@ -199,7 +199,13 @@ public sealed class PreferenceStoreTests : IDisposable
         { "cut inside the first key", "{\"coi"u8.ToArray() },
         { "binary", [0x00, 0xFF, 0x13, 0x37, 0x80] },
         { "absurdly large", Encoding.UTF8.GetBytes("{\"a\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}") },
+        // rewriting it with what could be read would leave "{}" in the player's file
+        { "only values that cannot be kept", "{\"a\": [1], \"b\": null}"u8.ToArray() },
+        { "only a deep value", Encoding.UTF8.GetBytes("{\"a\": " + Nested(100) + "}") },
     };
+
+    // a list nested that many levels deep, a number at its heart
+    private static string Nested(int depth) => new string('[', depth) + "1" + new string(']', depth);
 
     [Theory]
     [MemberData(nameof(Unreadable))]
@@ -225,6 +231,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(again.Errors);
     }
 
+    [Theory]
+    [InlineData("pipe", "named pipe")]
+    [InlineData("link to /dev/zero", "device")]
+    [InlineData("folder", "folder")]
+    public void A_store_that_is_not_a_regular_file_is_set_aside_at_once_and_play_goes_on(string what, string named)
+    {
+        switch (what)
+        {
+            case "pipe": Files.SpecialFiles.Pipe(StorePath); break;
+            case "link to /dev/zero": Files.SpecialFiles.Link(StorePath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(StorePath); break;
+        }
+        using var log = Log.Capture();
+
+        var store = Files.SpecialFiles.Within(() => new PreferenceStore(StorePath, () => new DateTime(2024, 3, 5, 7, 8, 9)));
+
+        Assert.Contains(named, Assert.Single(log.Errors));
+        Assert.True(Path.Exists(StorePath + ".unreadable-20240305-070809"));
+        Assert.True(store.SetInt("a", 3));
+        Assert.Equal(3, Open().GetInt("a"));
+    }
+
     // ---- damaged files: every readable key is kept, each bad one is named
 
     public static TheoryData<string, string[]> Damaged => new()
@@ -237,6 +265,10 @@ public sealed class PreferenceStoreTests : IDisposable
         { "{\"keep\":7,\"a\":null,\"t\":\"x\"}", ["\"a\"", "null"] },
         { "{\"keep\":7,\"a\":{\"keep\":1,\"t\":\"no\"},\"t\":\"x\"}", ["\"a\"", "object"] },
         { "{\"keep\":7,\"a\":[1,{\"b\":2}],\"t\":\"x\"}", ["\"a\"", "list"] },
+        // deeper than a JSON reader goes by default: the keys after it are kept too, wherever it stands
+        { "{\"keep\":7,\"a\":" + Nested(65) + ",\"t\":\"x\"}", ["\"a\"", "list"] },
+        { "{\"a\":" + Nested(5000) + ",\"keep\":7,\"t\":\"x\"}", ["\"a\"", "list"] },
+        { "{\"keep\":7,\"a\":" + string.Concat(Enumerable.Repeat("{\"b\":", 200)) + "1" + new string('}', 200) + ",\"t\":\"x\"}", ["\"a\"", "object"] },
         { "{\"keep\":7,\"a\":\"\\ud800\",\"t\":\"x\"}", ["\"a\"", "surrogate"] },
         { "{\"keep\":7,\"\\udc00\":1,\"t\":\"x\"}", ["not valid text"] },
         { "{\"keep\":7,\"t\":\"x\"} x", ["follows the end"] },

@@ -101,6 +101,30 @@ public class ClockTests
         Assert.Equal(0, t.World.Routines.Count);
     }
 
+    [Theory]
+    [InlineData("ended")]
+    [InlineData("holder destroyed")]
+    public void A_lifetime_ended_or_gone_with_its_holder_cancels_what_is_tied_to_it(string how)
+    {
+        using var t = new TestWorld();
+        var holder = new GameObject(t.World, "holder");
+        var group = new Lifetime(holder);
+        var fired = new List<string>();
+        t.World.Timers.After(0.1f, () => fired.Add("grouped"), TimeKind.Game, group);
+        t.World.Timers.After(0.1f, () => fired.Add("holder's own"), TimeKind.Game, holder);
+        var other = new GameObject(t.World, "other");
+        t.World.Tweens.Move(other.Transform, new Vector3(5, 0, 0), 0.2f).SetOwner(group);
+        Assert.True(group.IsAlive);
+        if (how == "ended") group.End();
+        else t.World.Destroy(holder);
+        t.Host.RunSeconds(1);
+        Assert.False(group.IsAlive);
+        Assert.Equal(how == "ended" ? new[] { "holder's own" } : Array.Empty<string>(), fired);
+        // stopped where it was (a destroy takes effect at the end of the frame, after one tween step)
+        Assert.InRange(other.Transform.Position.X, 0f, 1f);
+        Assert.Equal(0, t.World.Tweens.Count);
+    }
+
     [Fact]
     public void Deactivating_the_owner_stops_its_routines_and_no_one_elses()
     {

@@ -140,7 +140,7 @@ public class ManUnlockTests
         using var f = new RewardsWorld();
         PrefManager.setLevelPassed(6);
         DialogManUnlock.unlockManID = "4";
-        var dialog = (DialogManUnlock)f.Dialogs.GetDialog(DialogType.manUnlock, "");
+        var dialog = f.Dialogs.GetDialog<DialogManUnlock>(DialogType.manUnlock, "")!;
         dialog.unlockFrom = DialogManUnlock.FROM_LEVEL;
         dialog.nextMan = new ManConfig("6", ManConfig.TYPE_LEVEL, 8);
         f.Dialogs.ShowDialog(dialog, DialogShow.OVER_CURRENT);

@@ -3,6 +3,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Tests.Files;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 
@@ -128,6 +129,83 @@ public class EditorSaveTests
         Assert.Equal("", File.ReadAllText(Path.Combine(f.SaveRoot, "Scenes")));
     }
 
+    [Theory]
+    [InlineData("Scenes")]
+    [InlineData("Scenes/fall_3.json")]
+    [InlineData("Hints")]
+    [InlineData("Hints/Release/fall")]
+    [InlineData("Hints/Release/fall/fall_3.json")]
+    [InlineData("LevelConfig")]
+    public void Nothing_is_written_through_a_link_below_the_resource_folder(string linked)
+    {
+        using var root = new TempFolder();
+        using var outside = new TempFolder();
+        var at = Path.Combine(root.Path, linked);
+        Directory.CreateDirectory(Path.GetDirectoryName(at)!);
+        if (linked.EndsWith(".json", StringComparison.Ordinal))
+        {
+            File.WriteAllText(outside.File("theirs.json"), "theirs");
+            SpecialFiles.Link(at, outside.File("theirs.json"));
+        }
+        else
+        {
+            SpecialFiles.Link(at, outside.Path);
+        }
+        var files = new LevelFiles(root.Path);
+        var outsideBefore = outside.Names();
+
+        var e = Assert.Throws<LevelSaveException>(() =>
+        {
+            if (linked == "LevelConfig") files.AddToCatalogue("fall_3", """{"unlockStarCount":0,"name":"fall","sceneName":[1]}""");
+            else files.Save("fall_3", "{}", [new HintBean { time = 1, index = 0 }]);
+        });
+
+        Assert.Contains(linked.Replace('/', Path.DirectorySeparatorChar) + " is a link", e.Message);
+        Assert.Equal(outsideBefore, outside.Names());
+        if (outsideBefore.Length > 0) Assert.Equal("theirs", File.ReadAllText(outside.File("theirs.json")));
+    }
+
+    [Fact]
+    public void A_save_through_a_linked_scenes_folder_is_refused_in_the_status_line_and_the_edits_are_kept()
+    {
+        using var outside = new TempFolder();
+        using var f = new EditorFixture("fall_3");
+        SpecialFiles.Link(Path.Combine(f.SaveRoot, "Scenes"), outside.Path);
+        f.Editor.Apply(LevelEdits.Rotate(f.Session.Document, 0, 30));
+        f.Editor.Save();
+        Assert.True(f.Session.StatusIsError);
+        Assert.Contains("not saved: Scenes is a link", f.Session.Status);
+        Assert.True(f.Session.Dirty);
+        Assert.Empty(outside.Names());
+    }
+
+    [Fact]
+    public void The_save_folder_is_found_from_the_program_never_from_the_working_folder_and_without_one_saves_are_refused()
+    {
+        using var checkout = new TempFolder();
+        Directory.CreateDirectory(checkout.File("src/Resources/Scenes"));
+        Directory.CreateDirectory(checkout.File("src/Quorvel/bin/Debug"));
+        Assert.Equal(checkout.File("src/Resources"), LevelFiles.DefaultRoot(checkout.File("src/Quorvel/bin/Debug")));
+
+        // this run's working folder lies in a checkout, but a program outside any finds none
+        using var installed = new TempFolder();
+        Assert.True(Directory.Exists(Path.Combine(FindCheckout(Environment.CurrentDirectory), "src", "Resources", "Scenes")));
+        Assert.Null(LevelFiles.DefaultRoot(installed.Path));
+
+        var none = new LevelFiles(null);
+        Assert.Contains("--resources", Assert.Throws<LevelSaveException>(() => none.Save("fall_3", "{}", null)).Message);
+        Assert.Throws<LevelSaveException>(() => none.SaveHint("fall_3", []));
+        Assert.Throws<LevelSaveException>(() => none.AddToCatalogue("fall_3", ""));
+        Assert.NotNull(none.FindScene("fall_3", new Engine.Content.ContentStore(Engine.Content.ContentStore.FindPackagedRoot())));
+    }
+
+    private static string FindCheckout(string from)
+    {
+        for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "src", "Resources", "Scenes"))) return dir.FullName;
+        throw new InvalidOperationException($"the tests run outside a checkout ({from})");
+    }
+
     [Fact]
     public void Level_files_refuse_paths_that_leave_the_resource_folder()
     {
@@ -137,7 +215,7 @@ public class EditorSaveTests
             Assert.Throws<LevelSaveException>(() => files.Save(bad, "{}", null));
             Assert.Throws<LevelSaveException>(() => files.SaveHint(bad, []));
         }
-        Assert.StartsWith(files.Root, files.HintPath("fall_7"));
+        Assert.StartsWith(files.Root!, files.HintPath("fall_7"));
         Assert.EndsWith(Path.Combine("Hints", "Release", "fall", "fall_7.json"), files.HintPath("fall_7"));
     }
 

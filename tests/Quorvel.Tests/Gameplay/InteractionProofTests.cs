@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Quorvel.Engine.Audio;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
@@ -169,6 +170,26 @@ public class InteractionProofTests
         Assert.Equal(0.4f, sr.size.Y, 4);
         _f.Host.RunSeconds(0.2f);
         Assert.True(block == null);
+    }
+
+    [Fact]
+    public void Two_bodies_reaching_a_switch_in_one_step_set_it_off_once()
+    {
+        var set = _f.World.Instantiate("Prefabs/Level/switch_blocks", Vector3.Zero);
+        var switchAt = set.Transform.Find("switch")!.Position;
+        var played = ((SilentAudioBackend)_f.World.Audio).Played;
+        var sounds = () => played.Count(p => p.Clip.ResourcePath == "Audio/Switch");
+        _f.Host.Step();
+        var tweensBefore = _f.World.Tweens.Count;
+        // both land on the trigger within the same physics step
+        _f.Box("left", switchAt + new Vector3(-0.2f, 0, 0), new Vector2(0.2f, 0.2f), BodyType.Dynamic);
+        _f.Box("right", switchAt + new Vector3(0.2f, 0, 0), new Vector2(0.2f, 0.2f), BodyType.Dynamic);
+        _f.Host.Step();
+        Assert.Equal(1, sounds());
+        Assert.Equal(tweensBefore + 2, _f.World.Tweens.Count);
+        _f.Host.RunSeconds(0.4f);
+        Assert.Null(set.Transform.Find("block1"));
+        Assert.Null(set.Transform.Find("switch"));
     }
 
     [Fact]

@@ -62,6 +62,19 @@ public class ManTests
         Assert.Equal(new[] { "lose" }, _f.Dialogs);
     }
 
+    [Theory]
+    [InlineData("saved")]
+    [InlineData("exploded")]
+    public void A_run_that_ends_before_the_fuse_is_lit_never_lights_it(string end)
+    {
+        // the controller lights the fuse 0.5 s into the run
+        if (end == "saved") _man.onWin();
+        else _man.explode();
+        _f.Host.RunSeconds(0.9f);
+        Assert.Equal(0f, _f.World.FindObjectOfType<GameController>()!.timeUsed);
+        Assert.Null(_man.tweener);
+    }
+
     [Fact]
     public void Rain_twice_completes_once()
     {

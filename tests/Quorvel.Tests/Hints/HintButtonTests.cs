@@ -20,15 +20,18 @@ public class HintButtonTests
     {
         private readonly LevelScene _level;
 
-        public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false)
+        /// <param name="hintFile">Replaces the level's hint file (section "fall") when given.</param>
+        public Level(int passed = 0, int hints = 0, int sameLevelCount = 0, bool hintUsed = false, bool fromHint = false, string scene = Scene, string? hintFile = null)
         {
-            _level = new LevelScene(Scene, () =>
+            var world = new SpineWorld(fixtures: hintFile is not null);
+            if (hintFile is not null) world.WriteFixture($"Hints/Release/fall/{scene}.json", hintFile);
+            _level = new LevelScene(scene, world: world, before: () =>
             {
                 HintHelper.reloadFromHintClick = fromHint;
                 PrefManager.setLevelPassed(passed);
                 PrefManager.setHintCount(hints);
                 HintUI.hintUsed = hintUsed;
-                LevelManager.lastSceneName = Scene;
+                LevelManager.lastSceneName = scene;
                 LevelManager.sameLevelCount = sameLevelCount;
             });
         }
@@ -40,6 +43,10 @@ public class HintButtonTests
         public HintUI Button => W.World.FindObjectOfType<HintUI>()!;
 
         public HintHelper Guide => W.World.FindObjectOfType<HintHelper>()!;
+
+        public GameController Controller => W.World.FindObjectOfType<GameController>()!;
+
+        public DialogType? TopDialog => DialogController.instance?.current?.dialogType;
 
         public void TapButton() => _level.Tap(Button.GameObject);
 
@@ -97,6 +104,96 @@ public class HintButtonTests
         l.W.Host.RunSeconds(0.3f);
         Assert.Equal(DialogType.win, DialogController.instance!.current?.dialogType);
         Assert.Equal(3, GameController.starCount);
+    }
+
+    public static TheoryData<string, float, DialogType> RunEnds => new()
+    {
+        // how the replay's run ends, at what game time -> the card that must open (fall_3's one step is due at 1.0 s)
+        { "skip", 0.80f, DialogType.win },
+        { "skip", 0.95f, DialogType.win },
+        { "win", 0.85f, DialogType.win },
+        { "loss", 0.5f, DialogType.lose },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunEnds))]
+    public void A_run_that_ends_during_the_replay_takes_the_replays_pending_steps_with_it(string end, float at, DialogType card)
+    {
+        using var l = new Level(passed: 5, sameLevelCount: 1, hintUsed: true, fromHint: true);
+        Assert.True(l.Guide.isInHint);
+        Assert.True(l.W.Host.RunUntil(() => l.W.World.Scenes.TimeSinceLoad >= at, 120));
+        switch (end)
+        {
+            case "skip": l.TapButton(); break;
+            case "win": l.Controller.onLevelComplete(); break;
+            default: l.Controller.onFail(); break;
+        }
+        Assert.True(l.W.Host.RunUntil(() => l.TopDialog == card, 180), $"no {card} card; time scale {l.W.World.Time.TimeScale}");
+        Assert.False(l.Guide.hintHand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_loss_found_by_the_detector_during_the_replay_counts_down_to_the_restart_unfrozen()
+    {
+        using var l = new Level(passed: 5, sameLevelCount: 1, hintUsed: true, fromHint: true);
+        var first = l.W.World.Scenes.ActiveScene;
+        Assert.True(l.W.Host.RunUntil(() => l.W.World.Scenes.TimeSinceLoad >= 0.5f, 60));
+        l.Controller.onFailDetected();
+        // three seconds of countdown, across the moment fall_3's step was due, then the restart
+        Assert.True(l.W.Host.RunUntil(() => l.W.World.Scenes.ActiveScene != first, 60 * 5), $"no restart; time scale {l.W.World.Time.TimeScale}");
+    }
+
+    [Fact]
+    public void Skip_while_a_step_of_the_replay_waits_for_its_tap_opens_the_win_card()
+    {
+        // catapult_9's second and third steps are due 0.1 s apart: the third one came due before the card
+        using var l = new Level(passed: 5, sameLevelCount: 1, hintUsed: true, fromHint: true, scene: "catapult_9");
+        var runner = new LevelRunner(l.W.World, l.W.Host);
+        Assert.True(l.W.Host.RunUntil(() =>
+        {
+            if (l.Guide.hintIndex == 1 && l.W.World.Time.TimeScale == 0) return true;
+            runner.TapShownStep(l.Guide);
+            return false;
+        }, 300));
+        Assert.True(l.Guide.hintHand!.ActiveSelf);
+        l.TapButton();
+        Assert.True(l.W.Host.RunUntil(() => l.TopDialog == DialogType.win, 180), $"no win card; time scale {l.W.World.Time.TimeScale}");
+        Assert.False(l.Guide.hintHand.ActiveSelf);
+    }
+
+    public static TheoryData<string, string?, int, int, bool> Unplayable => new()
+    {
+        // level, its hint file (null: the packaged one), levels passed, stored hints, a video ready
+        { "fall_1", null, 5, 3, false },
+        { "fall_1", null, 5, 0, true },
+        { "fall_1", null, 0, 3, false },
+        { "fall_3", "garbage", 5, 3, false },
+        { "fall_3", """{"hints":[{"time":1,"index":40,"indexBalloonGen":-1}]}""", 5, 0, true },
+        { "fall_3", """{"hints":[]}""", 0, 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_hint_that_cannot_be_played_costs_nothing_and_a_restart_does_not_offer_skip(string scene, string? hintFile, int passed, int hints, bool video)
+    {
+        // the third play in a row, when a playable hint would be pushed at the player
+        using var l = new Level(passed, hints, sameLevelCount: 2, scene: scene, hintFile: hintFile);
+        if (video) l.Ads.Ready.Add("rewardedVideo");
+        var first = l.W.World.Scenes.ActiveScene;
+        // the button says so before it is tapped, and nothing points at it
+        Assert.False(l.Button.GetComponent<Button>()!.interactable);
+        Assert.False(l.Button.hintUseHand!.ActiveSelf);
+        l.Button.onHint();
+        Assert.Equal(hints, PrefManager.getHintCount());
+        Assert.Empty(l.Ads.Shown);
+        Assert.False(l.Reloaded(first));
+        Assert.False(HintUI.hintUsed);
+
+        // a restart of the level is a plain one
+        l.Controller.onReset();
+        Assert.True(l.Reloaded(first));
+        Assert.NotEqual(HintUI.SKIP, l.Button.status);
+        Assert.False(l.Guide.isInHint);
     }
 
     [Fact]

@@ -83,19 +83,115 @@ public class EntryScreenTests
         }
     }
 
+    private static PrivacyPolicyCard Card(ScreenFixture f) => f.World.FindObjectOfType<PrivacyPolicyCard>(includeInactive: true)!;
+
     [Fact]
-    public void Each_tap_on_the_view_button_opens_the_policy_page_once()
+    public void The_view_button_shows_the_policy_in_the_game_and_the_browser_is_only_an_extra()
     {
         using var f = new ScreenFixture();
         f.Load("PrivacyPolicy");
-        for (var i = 0; i < 3; i++) f.Tap(View);
-        Assert.Equal(3, f.Browser.Opened.Count);
-        var address = Assert.Single(f.Browser.Opened.Distinct());
-        Assert.Equal(f.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyURL, address);
-        Assert.StartsWith("https://", address);
-        Assert.True(BrowserAddress.IsAllowed(address));
-        // viewing the policy is not accepting it
+        var card = Card(f);
+        Assert.False(card.isOpen);
+        f.Tap(View);
+        Assert.True(card.isOpen);
+        Assert.Empty(f.Browser.Opened);
+        Assert.StartsWith("This is Quorvel's privacy policy", card.body!.text);
+        Assert.Contains("privacy@", card.body.text);
+
+        // the address stands beside it, one that can resolve (reserved names never do), and each tap opens it once
+        var url = f.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyURL;
+        Assert.Equal(url, card.address!.text);
+        Assert.True(BrowserAddress.IsAllowed(url));
+        var host = new Uri(url).Host;
+        Assert.DoesNotMatch(@"(^|\.)(example|invalid|test|localhost|local)$|\.example\.", host);
+        for (var i = 0; i < 3; i++) f.Tap(card.browserBtn!);
+        Assert.Equal(new[] { url, url, url }, f.Browser.Opened);
+
+        // closing it, by its button, its cross or the back key, leaves the question on screen: viewing is not accepting
+        foreach (var how in new[] { "done", "close", "back" })
+        {
+            if (!card.isOpen) f.Tap(View);
+            if (how == "back") f.Host.PressKey(Engine.Input.Key.Escape);
+            else f.Tap($"EntryCanvas/PolicyCard/panel/{how}");
+            Assert.False(card.isOpen, how);
+            Assert.True(PanelShows(f));
+        }
         Assert.Equal("PrivacyPolicy", f.World.Scenes.ActiveScene.Name);
         Assert.Equal(1, f.World.Preferences.GetInt(PrivacyPolicyManager.PRIVACYPPSKEY, 1));
+    }
+
+    [Fact]
+    public void The_policy_scrolls_to_its_end_with_the_mark_following_and_opens_again_at_the_top()
+    {
+        using var f = new ScreenFixture();
+        f.Load("PrivacyPolicy");
+        f.Tap(View);
+        var card = Card(f);
+        var content = card.scroll!.content!;
+        var view = card.scroll.Viewport;
+        Assert.True(content.rect.Height > view.rect.Height * 1.5f, "the policy fits without scrolling: nothing to test");
+        Assert.True(card.thumb!.GameObject.ActiveSelf);
+        var thumbTop = card.thumb.anchoredPosition.Y;
+
+        var middle = view.GetScreenRect().Center;
+        for (var i = 0; i < 40; i++) f.Host.Scroll(middle, -1);
+        f.Host.Step();
+        // at the end: the last line is in view, and the mark has gone to the bottom of its track
+        Assert.Equal(content.rect.Height - view.rect.Height, content.anchoredPosition.Y, 1);
+        Assert.Equal(-(view.rect.Height - card.thumb.rect.Height), card.thumb.anchoredPosition.Y, 1);
+        Assert.True(card.thumb.anchoredPosition.Y < thumbTop);
+
+        card.close();
+        f.Tap(View);
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_browser_that_cannot_be_started_turns_its_button_off_and_the_policy_stays()
+    {
+        using var f = new ScreenFixture();
+        f.Browser.Works = false;
+        f.Load("PrivacyPolicy");
+        f.Tap(View);
+        var card = Card(f);
+        f.Tap(card.browserBtn!);
+        Assert.Single(f.Browser.Opened);
+        Assert.False(card.browserBtn!.interactable);
+        Assert.True(card.isOpen);
+    }
+
+    [Theory]
+    [MemberData(nameof(Localization.LanguageFilesTests.Languages), MemberType = typeof(Localization.LanguageFilesTests))]
+    public void The_card_speaks_every_language_and_its_labels_fit_while_the_body_falls_back_to_english(string language)
+    {
+        using var f = new ScreenFixture();
+        Quorvel.Localization.LocalizationManager.Instance.setLanguage(language);
+        f.Load("PrivacyPolicy");
+        f.Tap(View);
+        var card = Card(f);
+        var hindi = language == "Hindi";
+        var strings = Quorvel.Localization.LocalizationManager.Instance;
+        string Shown(string key) => hindi ? Quorvel.Localization.UnicodeToKrutidev.UnicodeToKrutiDev(strings.getLocalizeString(key)) : strings.getLocalizeString(key);
+        var labels = new Dictionary<string, string>
+        {
+            ["panel/ribbon/titleText"] = "privacy_view",
+            ["panel/online"] = "privacy_online",
+            ["panel/browser/label"] = "privacy_browser",
+            ["panel/done/label"] = "btn_close",
+            ["panel/englishNote"] = "privacy_in_english",
+        };
+        foreach (var (path, key) in labels)
+        {
+            var text = card.Transform.Find(path)!.GameObject.GetComponent<Engine.UI.Text>()!;
+            Assert.Equal(Shown(key), text.text);
+            Assert.Equal(hindi ? Quorvel.Localization.TextExtension.HindiFont : Quorvel.Localization.TextExtension.DefaultFont, text.font!.ResourcePath);
+            var layout = text.GetLayout();
+            var room = text.RectTransform.rect;
+            Assert.True(layout.Size.X <= room.Width + 0.5f && layout.Size.Y <= room.Height + 0.5f, $"{language} {path}: \"{text.text}\" needs {layout.Size}, has {room.Width}x{room.Height}");
+        }
+        // the English text, as it is, in the font every language shares; the note says so outside English
+        Assert.StartsWith("This is Quorvel's privacy policy", card.body!.text);
+        Assert.Equal(Quorvel.Localization.TextExtension.DefaultFont, card.body.font!.ResourcePath);
+        Assert.Equal(language != "English", card.englishNote!.ActiveSelf);
     }
 }

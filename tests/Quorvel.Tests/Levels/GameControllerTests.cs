@@ -172,8 +172,8 @@ public class GameControllerTests
         LevelManager.levelIndex = level;
         using var log = Log.Capture();
         _gc.onHint();
-        // these levels have no hint files, so the guide refuses with its error line
-        Assert.Equal(asks, log.Errors.Any(e => e.Contains("no hint file")));
+        // these levels have no hint guide, so the hint is refused with its error line
+        Assert.Equal(asks, log.Errors.Any(e => e.StartsWith("no hint")));
         Assert.False(HintHelper.reloadFromHintClick);
     }
 

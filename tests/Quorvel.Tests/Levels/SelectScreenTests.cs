@@ -332,4 +332,41 @@ public class SelectScreenTests
         Assert.DoesNotContain(log.Errors, e => e.Contains("\"LevelConfig/LevelImg/fall/"));
         Assert.DoesNotContain(log.Errors, e => e.Contains("\"LevelConfig/SectionImg/fall\""));
     }
+
+    public static TheoryData<byte[]> NotPictures => new()
+    {
+        Array.Empty<byte>(),
+        "not a picture"u8.ToArray(),
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, // cut short after the signature
+        // a whole header that gives no size
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 0, 0, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPictures))]
+    public void A_picture_file_that_is_no_picture_keeps_the_placeholder_is_logged_once_and_the_cards_still_open(byte[] bytes)
+    {
+        using var f = new ScreenFixture(Catalogue);
+        var section = f.W.WriteFixture("LevelConfig/SectionImg/fall.png", "");
+        var level = f.W.WriteFixture("LevelConfig/LevelImg/fall/2.png", "");
+        File.WriteAllBytes(section, bytes);
+        File.WriteAllBytes(level, bytes);
+        using var log = Log.Capture();
+        f.Load("Section");
+        f.Load("Section");
+        var fall = Sections(f)[0];
+        Assert.Null(fall.sectionImg!.overrideSprite);
+        Assert.Equal("Sprites/UI/picture_placeholder", fall.sectionImg.activeSprite!.ResourcePath);
+        Assert.True(fall.unlocked);
+
+        f.Tap(fall.GameObject.GetComponent<Button>()!);
+        Assert.Equal("Level", f.Settle());
+        f.Load("Level");
+        var levels = Levels(f);
+        Assert.Null(levels[1].shortCut!.overrideSprite);
+        Assert.Equal("Sprites/UI/picture_placeholder", levels[1].shortCut!.activeSprite!.ResourcePath);
+        Assert.Equal("LevelConfig/LevelImg/fall/1", levels[0].shortCut!.overrideSprite!.ResourcePath);
+        // one line each, naming the file; no second "missing" line
+        Assert.Equal([section, level], log.Errors.Where(e => e.Contains("fall")).Select(e => e.Contains(section) ? section : e.Contains(level) ? level : e));
+    }
 }

@@ -144,6 +144,7 @@ public class LocalizedTextViewTests
         using var w = LocalizationWorld.Create("English");
         var store = new ScriptedMobileServices();
         if (price is not null) store.Prices[IAPLocalizedText.ProductName(product)!] = price;
+        else store.Prices.Remove(IAPLocalizedText.ProductName(product)!);
         PlatformServices.Mobile = store;
         var label = PriceLabel(w, product, prefix, suffix);
         w.Host.Step();

@@ -264,7 +264,7 @@ public class LotteryTests
     public void The_offer_pays_nothing_when_closed_another_way_and_pays_once()
     {
         using var f = new RewardsWorld();
-        var offer = (DialogLotteryTripple)f.Dialogs.GetDialog(DialogType.lotteryTripple, "");
+        var offer = f.Dialogs.GetDialog<DialogLotteryTripple>(DialogType.lotteryTripple, "")!;
         offer.coins = 800;
         offer.setVideoType(Event.ADS_COINS_TRIPPLE_LOTTERY);
         f.Dialogs.ShowDialog(offer, DialogShow.OVER_CURRENT);
@@ -276,7 +276,7 @@ public class LotteryTests
         MessageManager.instance.Publish(Event.ADS_COINS_TRIPPLE_LOTTERY);
         Assert.Equal(800, PrefManager.getCoin());
 
-        var other = (DialogLotteryTripple)f.Dialogs.GetDialog(DialogType.lotteryTripple, "");
+        var other = f.Dialogs.GetDialog<DialogLotteryTripple>(DialogType.lotteryTripple, "")!;
         other.coins = 500;
         f.Dialogs.ShowDialog(other, DialogShow.OVER_CURRENT);
         f.Run(0.5f);

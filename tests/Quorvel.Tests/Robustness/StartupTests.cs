@@ -98,6 +98,22 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_that_killed_writes_left_in_the_data_folder_are_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(Data);
+        Directory.CreateDirectory(Resources);
+        var left = Path.Combine(Data, ".receipts.json.0123456789abcdef0123456789abcdef.tmp");
+        var notOurs = Path.Combine(Data, ".notes.tmp");
+        File.WriteAllText(left, "{");
+        File.WriteAllText(notOurs, "mine");
+        var (exit, output) = Run();
+        Assert.True(exit == 0, output);
+        Assert.False(File.Exists(left));
+        Assert.True(File.Exists(notOurs));
+        Assert.Contains("removed 1 temporary file(s)", LogText);
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_data_folder_is_refused()
     {
         Directory.CreateDirectory(Resources);

@@ -60,6 +60,12 @@ public class InputScriptTests
     [InlineData("tap a b", 1, "one argument")]
     [InlineData("key Esc", 1, "unknown key \"Esc\"")]
     [InlineData("key None", 1, "unknown key")]
+    // a comma list of names is no key (read as one it ORs into another: these two make LeftAlt), nor is a key code
+    [InlineData("key LeftControl,LeftShift", 1, "unknown key \"LeftControl,LeftShift\"")]
+    [InlineData("key ctrl+65", 1, "unknown key")]
+    // CR alone ends a line too
+    [InlineData("wait 1\rwave 2", 2, "unknown action \"wave\"")]
+    [InlineData("wait 1\r\nwait 2\rquit now", 3, "takes no argument")]
     [InlineData("\n\nquit now", 3, "takes no argument")]
     public void Unknown_or_malformed_lines_stop_with_a_message_naming_the_line(string text, int line, string why)
     {
@@ -83,6 +89,35 @@ public class InputScriptTests
         Assert.Contains("bad.script:2", e.Message);
         var missing = Assert.Throws<FormatException>(() => Program.Parse(["--script", dir.File("none.script")]));
         Assert.Contains("none.script", missing.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("# only a comment\n\n")]
+    [InlineData("# comments\r# ended by CR alone\r")]
+    [InlineData("  \r\n\t\r\n")]
+    public void A_script_file_with_no_steps_is_refused_naming_it(string text)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("empty.script");
+        File.WriteAllText(file, text);
+        var e = Assert.Throws<FormatException>(() => Program.Parse(["--headless", "--script", file]));
+        Assert.Contains("empty.script\" has no steps", e.Message);
+    }
+
+    [Theory]
+    [InlineData("pipe", "named pipe")]
+    [InlineData("/dev/zero", "device")]
+    [InlineData("too large", "larger than")]
+    public void A_script_that_is_no_regular_file_is_refused_at_once_naming_it(string what, string why)
+    {
+        using var dir = new TempFolder();
+        var file = what == "/dev/zero" ? what : dir.File("odd.script");
+        if (what == "pipe") Engine.Tests.Files.SpecialFiles.Pipe(file);
+        if (what == "too large") File.WriteAllText(file, string.Concat(Enumerable.Repeat("wait 1\n", InputScript.MaxFileBytes / 7 + 1)));
+        var e = Engine.Tests.Files.SpecialFiles.Within(() => Assert.Throws<FormatException>(() => Program.Parse(["--script", file])));
+        Assert.Contains(file, e.Message);
+        Assert.Contains(why, e.Message);
     }
 
     private sealed class Feed

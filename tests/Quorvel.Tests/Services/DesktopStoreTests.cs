@@ -195,4 +195,40 @@ public class DesktopStoreTests
         Assert.Equal("$0.99", catalogue.PriceText("coin_2k", "Klingon"));
         Assert.Null(catalogue.PriceText("gold_bar", "English"));
     }
+
+    private const string Listed = """{"id": "remove_ads", "prices": {"English": "$2.99"}}""";
+
+    // one more catalogue entry after a sound one; the products kept; what the error lines must name
+    public static TheoryData<string, string[], string[]> CatalogueEntries => new()
+    {
+        { """{"id": null, "prices": {"English": "$1"}}""", ["remove_ads"], ["#1", "no id"] },
+        { """{"prices": {"English": "$1"}}""", ["remove_ads"], ["#1", "no id"] },
+        { """{"id": 5}""", ["remove_ads"], ["#1", "not readable"] },
+        { """{"id": "coin_2k", "consumable": "yes", "prices": {"English": "$1"}}""", ["remove_ads"], ["#1", "not readable"] },
+        { "null", ["remove_ads"], ["#1", "null"] },
+        { """{"id": "coin_2k", "prices": null}""", ["remove_ads"], ["\"coin_2k\"", "no prices"] },
+        { """{"id": "coin_2k", "prices": {}}""", ["remove_ads"], ["\"coin_2k\"", "no prices"] },
+        { """{"id": "coin_2k", "title": null, "prices": {"English": "$1"}}""", ["remove_ads"], ["\"coin_2k\"", "title or icon is null"] },
+        { """{"id": "gold_bar", "prices": {"English": "$1"}}""", ["remove_ads"], ["\"gold_bar\"", "sells no product"] },
+        { """{"id": "remove_ads", "prices": {"English": "$1"}}""", ["remove_ads"], ["\"remove_ads\"", "repeated"] },
+        { """{"id": "coin_2k", "prices": {"English": null}}""", ["remove_ads"], ["\"coin_2k\"", "English price is empty", "no usable English price"] },
+        { """{"id": "hot_bundle", "prices": {"English": "$79228162514264337593543950335"}}""", ["remove_ads"], ["\"hot_bundle\"", "billion", "no usable English price"] },
+        { """{"id": "hot_bundle", "prices": {"English": "$99999999999999999999999999999999"}}""", ["remove_ads"], ["\"hot_bundle\"", "billion"] },
+        // a bad price leaves out only itself: German falls back on English
+        { """{"id": "coin_2k", "prices": {"English": "$0.99", "German": " ", "French": "2147483648 €"}}""", ["remove_ads", "coin_2k"], ["German price is empty", "French price"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CatalogueEntries))]
+    public void A_bad_catalogue_entry_is_left_out_with_a_line_naming_it_and_the_rest_stay(string entry, string[] kept, string[] named)
+    {
+        using var log = Log.Capture();
+        var catalogue = StoreCatalogue.Parse($$"""{"products": [{{Listed}}, {{entry}}]}""");
+        Assert.Equal(kept, catalogue.Products.Keys);
+        Assert.Equal("$2.99", catalogue.PriceText("remove_ads", "German"));
+        if (kept.Contains("coin_2k")) Assert.Equal("$0.99", catalogue.PriceText("coin_2k", "German"));
+        Assert.NotEmpty(log.Errors);
+        foreach (var n in named) Assert.Contains(log.Errors, e => e.Contains(n));
+        Assert.All(log.Errors, e => Assert.StartsWith("store: catalogue product", e));
+    }
 }

@@ -116,14 +116,15 @@ public class NotificationTests
         var dir = w.NewTempDir();
         var notifications = new DesktopNotifications(new FakeNotifier(available: false), dir);
         using var log = Log.Capture();
-        notifications.Schedule(new LocalNotification("Quorvel", "Hey! I'm missing you \U0001F622", "quorvelnotification"), TimeSpan.FromMinutes(11));
+        notifications.Schedule(new LocalNotification("Quo\0rvel", "Hey! I'm missing\u001b you \U0001F622", "quorvelnotification"), TimeSpan.FromMinutes(11));
         w.Clock.Advance(TimeSpan.FromMinutes(12));
         w.Host.RunSeconds(DesktopNotifications.CheckEvery + 0.1f);
         Assert.True(WaitFor(() => { w.Host.Step(); return Toast.Current is not null; }));
         var toast = Toast.Current!;
         Assert.Equal("Quorvel", toast.titleText!.text);
-        Assert.Equal("Hey! I'm missing you", toast.bodyText!.text); // the fonts have no emoji: the toast leaves them out
-        Assert.Contains(log.Infos, l => l.StartsWith("notification shown in the game: Quorvel Hey! I'm missing you"));
+        // the fonts have no emoji and nothing draws a control character: the toast leaves them out
+        Assert.Equal("Hey! I'm missing you", toast.bodyText!.text);
+        Assert.Contains(log.Infos, l => l.StartsWith("notification shown in the game: Quo\0rvel Hey! I'm missing\u001b you"));
         w.Host.RunSeconds(toast.showFor + 0.1f);
         Assert.Null(Toast.Current);
     }

@@ -64,6 +64,7 @@ public class ShopAndSaleTests
     [InlineData("R$ 24,90", "R$ 74,70")]
     [InlineData("Free", "")]
     [InlineData("1.234,56 €", "")]
+    [InlineData("$79228162514264337593543950335", "")] // no price that large: tripled it would not fit
     public void The_old_price_is_three_times_the_price_in_its_currency(string price, string old)
     {
         using var f = new Fixture(hotBundlePrice: price);
@@ -106,6 +107,22 @@ public class ShopAndSaleTests
         Assert.Null(f.Dialogs.current);
         Assert.True(sale == null);
         Assert.Equal(1f, f.W.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_sale_for_a_bundle_the_desktop_catalogue_leaves_out_closes_at_once_and_the_daily_reward_follows()
+    {
+        using var screen = new ScreenFixture(quietHome: false);
+        screen.W.WriteFixture("Store/catalogue.json", """{"products": [{"id": "hot_bundle", "prices": null}, {"id": null}]}""");
+        var dir = GameContext.DataDirectory;
+        PlatformServices.Mobile = new Platform.Desktop.DesktopMobileServices(new Platform.Desktop.DesktopStore(Platform.Desktop.DesktopStoreMode.Normal, dir),
+            new Platform.Desktop.DesktopNotifications(new FakeNotifier(available: false), dir), new Platform.Desktop.DesktopStoreReview(dir));
+        using var log = Log.Capture();
+        screen.Load("Home", frames: 2);
+        screen.Host.RunSeconds(0.5f);
+        Assert.Equal(DialogType.dailyReward, screen.TopDialog);
+        Assert.Contains(log.Infos, l => l.Contains("no price for hot_bundle"));
+        Assert.Contains(log.Errors, e => e.Contains("\"hot_bundle\" is left out"));
     }
 
     [Fact]

@@ -7,9 +7,12 @@ internal sealed class ScriptedBrowser : IBrowser
 {
     public List<string> Opened { get; } = new();
 
+    /// <summary>False: as on a desktop with no browser, nothing opens (the address is still noted).</summary>
+    public bool Works { get; set; } = true;
+
     public bool OpenURL(string address)
     {
         Opened.Add(address);
-        return true;
+        return Works;
     }
 }

@@ -15,7 +15,8 @@ internal sealed class ScriptedMobileServices : IMobileServices
 
     public int Restores { get; private set; }
 
-    public Dictionary<string, string> Prices { get; } = new();
+    /// <summary>The listings by product; the bundle is listed from the start, as the sale is offered only for a listed one.</summary>
+    public Dictionary<string, string> Prices { get; } = new() { ["hot_bundle"] = "$4.99" };
 
     public List<(LocalNotification Content, TimeSpan Delay)> Scheduled { get; } = new();
 

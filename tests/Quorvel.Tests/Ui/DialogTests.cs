@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Animation;
 using Quorvel.Engine.Input;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.UI;
@@ -30,7 +31,7 @@ public class DialogTests
 
     private static ProbeDialog Open(DialogController dc, DialogType type, DialogShow option, string from = "")
     {
-        var d = (ProbeDialog)dc.GetDialog(type, from);
+        var d = dc.GetDialog<ProbeDialog>(type, from)!;
         dc.ShowDialog(d, option);
         return d;
     }
@@ -44,7 +45,7 @@ public class DialogTests
     {
         var (w, dc) = Setup();
         using var _ = w;
-        var d = (ProbeDialog)dc.GetDialog(DialogType.lottery, "dialyReward");
+        var d = dc.GetDialog<ProbeDialog>(DialogType.lottery, "dialyReward")!;
         Assert.Equal(DialogType.lottery, d.awakeType);
         Assert.Equal("dialyReward", d.awakeFrom);
         Assert.Null(dc.current);
@@ -329,14 +330,42 @@ public class DialogTests
         Assert.Equal(1f, w.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void AKindWithoutATemplateIsAConfigurationError()
+    // what is in the kind's slot, whether it is asked for by its own class, what the error line must name
+    public static TheoryData<string?, bool, string[]> UnbuildableDialogs => new()
+    {
+        { null, false, ["adBreaker", "no template"] },
+        { """{ "object": { "name": "d", "components": [ {"type": "ProbeDialog", "closeOnBack": "yes"} ] } }""", false, ["adBreaker", "test/broken", "ProbeDialog.closeOnBack"] },
+        { """{ "object": { "name": "d", "components": [ {"type": "NoSuchDialog"} ] } }""", false, ["test/broken", "NoSuchDialog"] },
+        { """{ "object": { "name": "d", "components": [ {"type": "Canvas"} ] } }""", false, ["test/broken", "carries no Dialog"] },
+        { """{ "object": { "name": "d", "components": [ {"type": "ProbeDialog"} ] } }""", true, ["test/broken", "carries ProbeDialog, not a DialogSale"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnbuildableDialogs))]
+    public void ADialogThatCannotBeBuiltIsLoggedAndSkippedAndTheOneShowingStays(string? template, bool askForOtherClass, string[] named)
     {
         var (w, dc) = Setup();
         using var _ = w;
-        dc.baseDialogs[(int)DialogType.adBreaker] = null;
-        var e = Assert.Throws<InvalidOperationException>(() => dc.GetDialog(DialogType.adBreaker, ""));
-        Assert.Contains("adBreaker", e.Message);
+        dc.baseDialogs[(int)DialogType.adBreaker] = template is null ? null : Template.Parse("test/broken", template);
+        var under = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var objects = w.World.Scenes.ActiveScene.RootObjects.Count;
+        using var log = Log.Capture();
+
+        if (askForOtherClass) Assert.Null(dc.GetDialog<Quorvel.Services.DialogSale>(DialogType.adBreaker, ""));
+        else
+        {
+            Assert.Null(dc.GetDialog(DialogType.adBreaker, ""));
+            dc.ShowDialog(DialogType.adBreaker, DialogShow.REPLACE_CURRENT);
+        }
+        w.Host.Step();
+
+        Assert.Same(under, dc.current);
+        Assert.Equal(new Dialog[] { under }, dc.dialogs);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        Assert.Equal(objects, w.World.Scenes.ActiveScene.RootObjects.Count);
+        var line = log.Errors.First();
+        Assert.Equal(askForOtherClass ? 1 : 2, log.Errors.Count);
+        foreach (var n in named) Assert.Contains(n, line);
     }
 
     [Fact]

@@ -155,7 +155,7 @@ public class PauseDialogTests
     public void The_back_key_that_closes_another_dialog_does_not_pause_as_well()
     {
         using var l = new LevelScene();
-        l.Open<DialogFail>(DialogType.lose);
+        l.Open<Dialog>(DialogType.hintGuide);
         l.W.Host.RunSeconds(0.5f);
         l.W.Host.PressKey(Key.Escape);
         l.W.Host.RunSeconds(0.5f);

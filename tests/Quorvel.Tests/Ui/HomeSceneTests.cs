@@ -47,6 +47,13 @@ public class HomeSceneTests
             Assert.Equal(Quorvel.Engine.Base.Color.White, title.color);
 
             var close = dialog.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "close");
+            // the end cards' close leaves the finished level for the level list (their own tests)
+            if (kind is DialogType.win or DialogType.lose)
+            {
+                dc.CloseCurrentDialog();
+                w.Host.RunSeconds(0.5f);
+                continue;
+            }
             w.Host.Tap(close);
             Assert.Null(dc.current);
             w.Host.RunSeconds(0.5f);

@@ -107,7 +107,7 @@ public class SettingDialogTests
     }
 
     [Fact]
-    public void The_privacy_policy_asks_for_consent_again_and_leaves_for_the_consent_screen()
+    public void The_privacy_policy_shows_the_policy_over_the_consent_screen_which_asks_again_once_it_is_closed()
     {
         using var l = new LevelScene("fall_3", () => GameContext.World.Preferences.SetInt("PRIVACYPPSKEY", 0));
         var settings = Settings(l);
@@ -115,6 +115,13 @@ public class SettingDialogTests
         Assert.Equal(1, GameContext.World.Preferences.GetInt("PRIVACYPPSKEY", 0));
         Assert.NotSame(settings, l.Current);
         Assert.True(l.RunUntilScene("PrivacyPolicy"));
-        Assert.True(l.W.World.FindObjectOfType<PrivacyPolicyManager>()!.PrivacyPolicy!.ActiveSelf);
+        var entry = l.W.World.FindObjectOfType<PrivacyPolicyManager>()!;
+        Assert.True(entry.policyCard!.isOpen);
+        Assert.True(entry.PrivacyPolicy!.ActiveSelf);
+        l.W.Host.PressKey(Quorvel.Engine.Input.Key.Escape);
+        Assert.False(entry.policyCard.isOpen);
+        Assert.True(entry.PrivacyPolicy.ActiveSelf);
+        // once only: the next time the consent screen comes, the policy waits for its button
+        Assert.False(PrivacyPolicyManager.showPolicyOnEntry);
     }
 }

@@ -10,15 +10,17 @@ using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;
 
-/// <summary>The collect-star offer after a win short of three stars: every way out leads to the win dialog, which stores the right stars.</summary>
+/// <summary>The collect-star offer after a win short of three stars: the run stored its stars, a watched video raises them, and every way out leads to the win dialog.</summary>
 public class CollectStarDialogTests
 {
-    // fall_3 is section 0, level 2
+    // fall_3 is section 0, level 2, won by the run with two stars
     private static (LevelScene L, DialogCollectStar Offer) TwoStarWin()
     {
         var l = new LevelScene();
         GameController.starCount = 2;
-        var offer = l.Open<DialogCollectStar>(DialogType.collectStar);
+        l.W.World.FindObjectOfType<GameController>()!.onLevelComplete();
+        Assert.True(l.W.Host.RunUntil(() => l.Current is DialogCollectStar, 120), $"current {l.Current?.dialogType} scale {l.W.World.Time.TimeScale} t {l.W.World.Time.Time}");
+        var offer = (DialogCollectStar)l.Current!;
         l.W.Host.RunSeconds(0.4f);
         return (l, offer);
     }
@@ -66,6 +68,7 @@ public class CollectStarDialogTests
         l.W.Host.RunSeconds(0.3f);
         Assert.Same(offer, l.Current);
         Assert.Equal(2, GameController.starCount);
+        Assert.Equal(2, PrefManager.getStar(0, 2));
     }
 
     [Theory]
@@ -109,7 +112,7 @@ public class StarUnlockTipTests
         w.Host.RunFrames(3);
         beforeOpen?.Invoke();
         var dialogs = DialogController.instance!;
-        var tip = (DialogStarUnlockTip)dialogs.GetDialog(DialogType.starUnlockTip, "");
+        var tip = dialogs.GetDialog<DialogStarUnlockTip>(DialogType.starUnlockTip, "")!;
         tip.sectionIndex = sectionIndex;
         dialogs.ShowDialog(tip, DialogShow.REPLACE_CURRENT);
         w.Host.RunSeconds(0.4f);

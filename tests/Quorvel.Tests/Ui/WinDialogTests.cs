@@ -42,7 +42,7 @@ public class WinDialogTests
 
     [Theory]
     [MemberData(nameof(Commits))]
-    public void The_commit_opens_counts_and_keeps_the_better_stars_and_says_so(int open, int stored, int stars, int openAfter, int storedAfter, bool passedEvent, bool starsEvent)
+    public void The_run_commits_the_win_at_once_opening_counting_and_keeping_the_better_stars_and_says_so(int open, int stored, int stars, int openAfter, int storedAfter, bool passedEvent, bool starsEvent)
     {
         using var l = Won(stars, () =>
         {
@@ -56,15 +56,22 @@ public class WinDialogTests
         MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, () => passed.Add(PrefManager.getLevelPassed()));
         MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, section => starUpdates.Add(section));
 
-        var win = OpenWin(l);
+        l.W.World.FindObjectOfType<GameController>()!.onLevelComplete();
+        // stored the moment the level is won, before any card
+        Assert.Null(l.Current);
         Assert.Equal(openAfter, PrefManager.getUnlockLevel(0));
         Assert.Equal(storedAfter, PrefManager.getStar(0, Level));
         Assert.Equal(passedEvent ? new[] { 8 } : Array.Empty<int>(), passed);
         Assert.Equal(passedEvent ? 8 : 7, PrefManager.getLevelPassed());
         Assert.Equal(starsEvent ? new[] { 0 } : Array.Empty<int>(), starUpdates);
         Assert.Equal(totalBefore + storedAfter - stored, LevelManager.totalStarGeted);
+
+        // the card shows what was stored, and stores nothing more itself
+        var win = OpenWin(l);
         Assert.Equal($"{LevelManager.totalStarGeted}/{LevelManager.totalStars}", win.starCountTxt!.text);
         Assert.Equal("LEVEL 3", win.title!.text);
+        Assert.Equal(passedEvent ? 8 : 7, PrefManager.getLevelPassed());
+        Assert.Equal(passedEvent ? 1 : 0, passed.Count);
     }
 
     [Fact]
@@ -248,42 +255,50 @@ public class WinDialogTests
         else Assert.Equal(1f, l.W.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void The_back_key_closes_the_card_and_starts_nothing()
+    public static TheoryData<DialogType, string> EndCardBacks => new()
+    {
+        { DialogType.win, "back key" },
+        { DialogType.win, "close button" },
+        { DialogType.lose, "back key" },
+        { DialogType.lose, "close button" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndCardBacks))]
+    public void Back_on_an_end_card_goes_on_to_the_level_list_never_to_a_finished_level_with_no_card(DialogType card, string how)
     {
         using var l = Won(3);
-        var scene = l.W.World.Scenes.ActiveScene;
-        var win = OpenWin(l);
+        var dialog = l.Open<DialogLevelEnd>(card);
         l.W.Host.RunSeconds(0.5f);
-        l.W.Host.PressKey(Key.Escape);
-        l.W.Host.RunSeconds(1.5f);
-        Assert.True(win == null);
-        Assert.Null(l.Current);
-        Assert.Same(scene, l.W.World.Scenes.ActiveScene);
-        Assert.False(SceneAnimCoverManager.Instance!.isAnimating);
-        Assert.Equal(Level + 1, PrefManager.getUnlockLevel(0));
+        if (how == "back key") l.W.Host.PressKey(Key.Escape);
+        else l.Tap($"{dialog.Name}/card/panel/close");
+        Assert.True(l.RunUntilScene("Level"));
+        Assert.True(dialog == null);
+        Assert.Equal(1f, l.W.World.Time.TimeScale);
     }
 }
 
-/// <summary>The win commit on disk: one change of the save, complete before anyone hears of it.</summary>
+/// <summary>The win commit on disk: one change of the save, made when the level is won, whatever the player does next.</summary>
 public class WinCommitOnDiskTests
 {
     [Fact]
-    public void The_result_is_on_disk_whole_when_the_events_go_out()
+    public void A_win_is_on_disk_whole_when_it_is_won_with_what_it_unlocks_so_a_quit_at_the_star_offer_keeps_it()
     {
         using var dir = new TempFolder();
         var file = dir.File("prefs.json");
-        using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)));
-        GameController.starCount = 2;
-        var seen = new List<(int, int, int)>();
-        void Read()
+        using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)), before: () =>
         {
-            var disk = new Engine.Storage.PreferenceStore(file);
-            seen.Add((disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
-        }
-        MessageManager.instance.Subscribe(Event.NEW_LEVEL_PASSED, Read);
-        MessageManager.instance.Subscribe<int>(Event.STARS_UPDATE, _ => Read());
-        l.Open<DialogWin>(DialogType.win);
-        Assert.Equal(new[] { (3, 1, 2), (3, 1, 2) }, seen);
+            // a level character due at the first level passed
+            Quorvel.Characters.ManStyleManager.instance.typeConfig[4] = new Quorvel.Characters.ManConfig("4", Quorvel.Characters.ManConfig.TYPE_LEVEL, 1);
+        });
+        Assert.NotNull(Quorvel.Characters.ManUnlockTipManager.instance);
+        GameController.starCount = 2;
+        l.W.World.FindObjectOfType<GameController>()!.onLevelComplete();
+        Assert.True(l.W.Host.RunUntil(() => l.Current is DialogCollectStar, 120));
+
+        // the player quits here: the next start reads all of it
+        var disk = new Engine.Storage.PreferenceStore(file);
+        Assert.Equal((3, 1, 2), (disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
+        Assert.Contains("4", disk.GetString("unlockedMans", ""));
     }
 }

@@ -87,6 +87,15 @@ public class ProgramOptionsTests
     [InlineData("--size", "0x960")]
     [InlineData("--safe-area", "0,0,10")]
     [InlineData("--safe-area", "0,0,-1,10")]
+    [InlineData("--safe-area", "NaN,NaN,NaN,NaN")]
+    [InlineData("--safe-area", "0,0,Infinity,100")]
+    [InlineData("--safe-area", "0,100,1080,1900")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir=")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--scene", "Home")]
+    [InlineData("--key", "1:LeftControl,LeftShift")]
     [InlineData("--scene")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--nonsense")]
@@ -104,5 +113,18 @@ public class ProgramOptionsTests
     {
         var e = Assert.Throws<FormatException>(() => Program.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--safe-area", "NaN,NaN,NaN,NaN")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--script", "/dev/zero")]
+    public void The_game_refuses_a_bad_option_in_one_line_naming_it_and_exits_with_2(params string[] args)
+    {
+        var (exit, output) = GameProcess.Run(args, TimeSpan.FromSeconds(60), needsDisplay: false);
+        Assert.True(exit == 2, output);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(args[0], line);
     }
 }

@@ -99,6 +99,7 @@ internal static class SpriteTextures
                 lock (Waiting) Waiting.Add(entry);
             }
         }
+        sprite.Unreadable = entry.Failed && sprite.File is not null;
         sprite.RendererData = entry;
         return entry;
     }

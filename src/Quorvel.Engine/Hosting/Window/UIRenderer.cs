@@ -163,7 +163,12 @@ public sealed class UIRenderer
         {
             var density = tiled ? upp : MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
             tex = SpriteTextures.Get(sprite, density);
-            if (tex is null) return;
+            if (tex is null)
+            {
+                // an override found unreadable just now gives way to the image's own sprite in this very frame
+                if (!ReferenceEquals(sprite, image.activeSprite)) DrawImage(image, item);
+                return;
+            }
         }
         var pivot = image.RectTransform.pivot;
         var hub = new Vector2(box.X + pivot.X * box.Width, box.Y + (1 - pivot.Y) * box.Height);

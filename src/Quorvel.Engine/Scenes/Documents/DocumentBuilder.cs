@@ -115,7 +115,7 @@ internal sealed class DocumentBuilder
                     ?? throw new DocumentException(ctx.File, path, node.TypeName + "." + field, $"{node.TypeName} has no public field or property \"{field}\"");
                 try
                 {
-                    Members.Set(c, member, _converter.Convert(value, Members.TypeOf(member), ctx));
+                    Members.Set(c, member, _converter.Convert(value, Members.TypeOf(member), ctx, Members.IsBuiltOnDemand(member)));
                 }
                 catch (FieldConverter.Mismatch m)
                 {

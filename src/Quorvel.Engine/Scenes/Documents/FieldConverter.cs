@@ -25,7 +25,7 @@ internal sealed class FieldConverter
 
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.ComponentsKeptWhole)]
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.ComponentsKeptWhole)]
-    internal object? Convert(JsonElement e, Type type, RefContext ctx)
+    internal object? Convert(JsonElement e, Type type, RefContext ctx, bool onDemand = false)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (e.ValueKind == JsonValueKind.Null)
@@ -50,7 +50,7 @@ internal sealed class FieldConverter
         if (TryReference(e, "template", out var tplPath))
         {
             if (type != typeof(Template)) throw new Mismatch($"a template reference cannot fill a {type.Name}");
-            return _content.TryLoad<Template>(tplPath) ?? throw new Mismatch($"template \"{tplPath}\" not found");
+            return LoadTemplate(tplPath, onDemand);
         }
         if (TryReference(e, "res", out var resPath))
         {
@@ -63,7 +63,7 @@ internal sealed class FieldConverter
         if (type.IsArray)
         {
             var elementType = type.GetElementType()!;
-            var items = Items(e, elementType, ctx);
+            var items = Items(e, elementType, ctx, onDemand);
             var array = Array.CreateInstance(elementType, items.Count);
             for (var k = 0; k < items.Count; k++) array.SetValue(items[k], k);
             return array;
@@ -72,7 +72,7 @@ internal sealed class FieldConverter
         {
             var elementType = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in Items(e, elementType, ctx)) list.Add(item);
+            foreach (var item in Items(e, elementType, ctx, onDemand)) list.Add(item);
             return list;
         }
         if (e.ValueKind == JsonValueKind.Object && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
@@ -80,14 +80,28 @@ internal sealed class FieldConverter
         throw new Mismatch($"cannot read a {type.Name} from JSON {e.ValueKind}");
     }
 
-    private List<object?> Items(JsonElement e, Type elementType, RefContext ctx)
+    // A template built on demand that cannot be read breaks its copies and not the document that names it (see
+    // BuiltOnDemandAttribute); a missing one stays an error everywhere.
+    private Template LoadTemplate(string path, bool onDemand)
+    {
+        try
+        {
+            return _content.TryLoad<Template>(path) ?? throw new Mismatch($"template \"{path}\" not found");
+        }
+        catch (Exception e) when (onDemand && e is not Mismatch && DocumentException.IsReadFault(e))
+        {
+            return new UnreadableTemplate(path, (e as DocumentException)?.File ?? _content.FindFile(typeof(Template), path) ?? path, e);
+        }
+    }
+
+    private List<object?> Items(JsonElement e, Type elementType, RefContext ctx, bool onDemand)
     {
         if (e.ValueKind != JsonValueKind.Array) throw new Mismatch("expected an array");
         var list = new List<object?>();
         var k = 0;
         foreach (var item in e.EnumerateArray())
         {
-            try { list.Add(Convert(item, elementType, ctx)); }
+            try { list.Add(Convert(item, elementType, ctx, onDemand)); }
             catch (Mismatch m) { throw new Mismatch($"item {k}: {m.Message}"); }
             k++;
         }
@@ -102,7 +116,7 @@ internal sealed class FieldConverter
         foreach (var p in e.EnumerateObject())
         {
             var member = Members.Find(type, p.Name) ?? throw new Mismatch($"{type.Name} has no field \"{p.Name}\"");
-            try { Members.Set(instance, member, Convert(p.Value, Members.TypeOf(member), ctx)); }
+            try { Members.Set(instance, member, Convert(p.Value, Members.TypeOf(member), ctx, Members.IsBuiltOnDemand(member))); }
             catch (Mismatch m) { throw new Mismatch($"{p.Name}: {m.Message}"); }
         }
         return instance;

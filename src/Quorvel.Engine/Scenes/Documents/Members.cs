@@ -10,6 +10,7 @@ public static class Members
 
     // every load of a level looks up the same few hundred fields again; types do not change, so the answer keeps
     private static readonly ConcurrentDictionary<(Type Type, string Name), MemberInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<MemberInfo, bool> OnDemand = new();
 
     /// <summary>The writable public field or property a document names <paramref name="name"/> on <paramref name="type"/> (exact case first), or null.</summary>
     public static MemberInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
@@ -24,6 +25,9 @@ public static class Members
             if (string.Equals(p.Name, name, cmp) && p.CanWrite && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0) return p;
         return null;
     }
+
+    /// <summary>Whether the member's templates are made only when asked for (<see cref="BuiltOnDemandAttribute"/>).</summary>
+    public static bool IsBuiltOnDemand(MemberInfo m) => OnDemand.GetOrAdd(m, static m => m.IsDefined(typeof(BuiltOnDemandAttribute), inherit: true));
 
     /// <summary>The member's value type.</summary>
     public static Type TypeOf(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;

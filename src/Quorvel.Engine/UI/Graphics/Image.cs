@@ -34,8 +34,8 @@ public sealed class Image : Graphic
     /// <summary>Keep the sprite's aspect ratio inside the rectangle (centred) for simple and filled images.</summary>
     public bool preserveAspect;
 
-    /// <summary>The sprite drawn: the override when set, else <see cref="sprite"/>.</summary>
-    public Sprite? activeSprite => overrideSprite ?? sprite;
+    /// <summary>The sprite drawn: the override when set (and its pixels are readable), else <see cref="sprite"/>.</summary>
+    public Sprite? activeSprite => overrideSprite is { Unreadable: false } shown ? shown : sprite;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size (one pixel per canvas unit).</summary>
     public void SetNativeSize()

@@ -21,13 +21,13 @@ public sealed class CheckProcess : IDisposable
     public CheckProcess(string level, string documentText, IReadOnlyList<HintBean>? hint)
     {
         _scratch = Directory.CreateTempSubdirectory("quorvel-check-").FullName;
-        var files = new LevelFiles(Path.Combine(_scratch, "resources"));
-        files.Save(level, documentText, hint);
+        var resources = Path.Combine(_scratch, "resources");
+        new LevelFiles(resources).Save(level, documentText, hint);
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var self = Environment.ProcessPath ?? "dotnet";
         psi.FileName = self;
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--data-dir", Path.Combine(_scratch, "data"), "--resources", files.Root, "--check", level })
+        foreach (var a in new[] { "--headless", "--data-dir", Path.Combine(_scratch, "data"), "--resources", resources, "--check", level })
             psi.ArgumentList.Add(a);
         _process = Process.Start(psi) ?? throw new InvalidOperationException("the check could not be started");
         _process.OutputDataReceived += (_, e) =>

@@ -47,7 +47,7 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
     private static List<Hints.HintBean>? SavedHint(GameWorld world, string level)
     {
         if (LevelName.Read(level, out _) is null) return null;
-        var files = new LevelFiles(GameContext.State<EditorState>().saveRoot!);
+        var files = new LevelFiles(GameContext.State<EditorState>().SaveRoot);
         if (files.FindHint(level, world.Content) is not { } path) return null;
         try
         {

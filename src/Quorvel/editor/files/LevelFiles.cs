@@ -10,27 +10,31 @@ namespace Quorvel.Editor.Files;
 /// <summary>
 /// Where a level's files live under a resource folder, and saving them: the scene document under Scenes/, its hint
 /// file under Hints/Release/&lt;section&gt;/, and its line in the section catalogue. Only plain level names are
-/// saved, and every path is checked to stay inside the folder.
+/// saved, every path is checked to stay inside the folder, and nothing is written through a link below it. Without
+/// a folder (null) the levels are only read from the resources and every save is refused.
 /// </summary>
-public sealed class LevelFiles(string root)
+public sealed class LevelFiles(string? root)
 {
     /// <summary>
-    /// Where the editor saves when not told: the working copy's src/Resources when the game runs from inside one (so
-    /// saved levels are not lost in a build folder), else the first resource folder the game reads.
+    /// Where the editor saves when not told: the src/Resources of the working copy the game itself runs from (so
+    /// saved levels are not lost in a build folder), found from the program's own location, never from the working
+    /// folder (which may be another checkout); null when the game runs from outside one.
     /// </summary>
-    public static string DefaultRoot(IReadOnlyList<string> contentRoots)
+    public static string? DefaultRoot() => DefaultRoot(AppContext.BaseDirectory);
+
+    /// <summary>The same search from a given program folder, for tests.</summary>
+    internal static string? DefaultRoot(string programFolder)
     {
-        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "src", "Resources");
-                if (Directory.Exists(Path.Combine(candidate, "Scenes"))) return candidate;
-            }
-        return contentRoots[0];
+        for (var dir = new DirectoryInfo(programFolder); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Resources");
+            if (Directory.Exists(Path.Combine(candidate, "Scenes"))) return candidate;
+        }
+        return null;
     }
 
-    /// <summary>The resource folder.</summary>
-    public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+    /// <summary>The resource folder, or null when there is none to save in.</summary>
+    public string? Root { get; } = root is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     /// <summary>The scene document of a level.</summary>
     public string ScenePath(string level) => Inside("Scenes", level + ".json");
@@ -43,30 +47,33 @@ public sealed class LevelFiles(string root)
 
     /// <summary>A level's scene file: the one saved in this folder, else the packaged one; null when there is none.</summary>
     public string? FindScene(string level, ContentStore content) =>
-        File.Exists(ScenePath(level)) ? ScenePath(level) : content.FindFile("Scenes/" + level, [".json"]);
+        Root is not null && File.Exists(ScenePath(level)) ? ScenePath(level) : content.FindFile("Scenes/" + level, [".json"]);
 
     /// <summary>A level's hint file: the one saved in this folder, else the packaged one; null when there is none.</summary>
     public string? FindHint(string level, ContentStore content) =>
-        File.Exists(HintPath(level)) ? HintPath(level) : content.FindFile(HintHelper.HintPath(Read(level).Section, level), [".json"]);
+        Root is not null && File.Exists(HintPath(level)) ? HintPath(level) : content.FindFile(HintHelper.HintPath(Read(level).Section, level), [".json"]);
 
     /// <summary>
     /// Saves a level: its document, then (when given) its hint file. Throws <see cref="LevelSaveException"/> saying
-    /// why a save is refused: not a plain level name, or a folder that cannot be written.
+    /// why a save is refused: not a plain level name, no folder to save in, a link on the way, or a folder that
+    /// cannot be written.
     /// </summary>
     public void Save(string level, string documentText, IReadOnlyList<HintBean>? hint)
     {
         Read(level);
+        var scene = WritablePath(ScenePath(level));
+        var hintFile = hint is null ? null : WritablePath(HintPath(level));
         Guard(() =>
         {
-            AtomicFile.Write(ScenePath(level), documentText);
-            if (hint is not null) AtomicFile.Write(HintPath(level), HintText(hint));
+            AtomicFile.Write(scene, documentText);
+            if (hintFile is not null) AtomicFile.Write(hintFile, HintText(hint!));
         });
     }
 
     /// <summary>Saves a level's hint file alone (the level lab records one from a tap script); refused as <see cref="Save"/> refuses.</summary>
     public string SaveHint(string level, IReadOnlyList<HintBean> hint)
     {
-        var path = HintPath(level);
+        var path = WritablePath(HintPath(level));
         Guard(() => AtomicFile.Write(path, HintText(hint)));
         return path;
     }
@@ -82,7 +89,8 @@ public sealed class LevelFiles(string root)
     public bool AddToCatalogue(string level, string current)
     {
         var (section, number) = Read(level);
-        var text = File.Exists(Catalogue) ? File.ReadAllText(Catalogue) : current;
+        var catalogue = WritablePath(Catalogue);
+        var text = File.Exists(catalogue) ? File.ReadAllText(catalogue) : current;
         var lines = text.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
         for (var i = 0; i < lines.Count; i++)
         {
@@ -94,7 +102,7 @@ public sealed class LevelFiles(string root)
             numbers.Add(number);
             lines[i] = line.ToJsonString();
             var joined = string.Join("\n", lines);
-            Guard(() => AtomicFile.Write(Catalogue, joined.EndsWith('\n') ? joined : joined + "\n"));
+            Guard(() => AtomicFile.Write(catalogue, joined.EndsWith('\n') ? joined : joined + "\n"));
             return true;
         }
         throw new LevelSaveException($"the catalogue has no section \"{section}\"");
@@ -105,10 +113,25 @@ public sealed class LevelFiles(string root)
 
     private string Inside(params string[] parts)
     {
+        if (Root is null)
+            throw new LevelSaveException("there is no resource folder to save in (the game does not run from a working copy): start it with --resources DIR");
         var full = Path.GetFullPath(Path.Combine([Root, .. parts]));
         if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new LevelSaveException($"\"{string.Join("/", parts)}\" would be outside the resource folder");
         return full;
+    }
+
+    // A link below the folder (Scenes/ pointing elsewhere, a level file linked to another) would put the write
+    // outside while the status line names a path inside: refused.
+    private string WritablePath(string path)
+    {
+        for (var at = path; at.Length > Root!.Length; at = Path.GetDirectoryName(at)!)
+        {
+            FileSystemInfo entry = Directory.Exists(at) ? new DirectoryInfo(at) : new FileInfo(at);
+            if (entry.LinkTarget is not null)
+                throw new LevelSaveException($"{Path.GetRelativePath(Root, at)} is a link: not writing through it");
+        }
+        return path;
     }
 
     private void Guard(Action write)

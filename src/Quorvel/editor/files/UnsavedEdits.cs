@@ -1,4 +1,5 @@
 using Quorvel.Core;
+using Quorvel.Engine.Files;
 using Quorvel.Engine.Storage;
 
 namespace Quorvel.Editor.Files;
@@ -33,9 +34,23 @@ public static class UnsavedEdits
         }
     }
 
-    /// <summary>The unsaved text kept for a level, or null.</summary>
-    public static string? Find(string level) =>
-        PathOf(level) is { } path && File.Exists(path) ? File.ReadAllText(path) : null;
+    /// <summary>Larger files are no level's edits (a level document is a few kilobytes).</summary>
+    public const int MaxBytes = 4 << 20;
+
+    /// <summary>The unsaved text kept for a level, or null (with a log line when there is a file it cannot read).</summary>
+    public static string? Find(string level)
+    {
+        if (PathOf(level) is not { } path) return null;
+        try
+        {
+            return RegularFile.ReadAllText(path, MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Logging.Log.Error($"editor: the unsaved edits of {level} cannot be read: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Forgets a level's unsaved edits.</summary>
     public static void Forget(string level)

@@ -44,7 +44,7 @@ public sealed class Man : Component
     /// <summary>The head's rigid body, taken at start.</summary>
     public RigidBody? headRb;
 
-    /// <summary>The countdown has been started (it starts once).</summary>
+    /// <summary>The countdown has been started, or may no longer start because the run has ended (it starts once).</summary>
     public bool hasStartCountdown;
 
     /// <summary>The bomb created at start.</summary>
@@ -93,7 +93,7 @@ public sealed class Man : Component
             if (Bomb.Transform.Children.Count > 0) Bomb.Transform.Children[0].GameObject.SetActive(false);
             if (smokeWaterParticle is not null) World.Instantiate(smokeWaterParticle, Bomb.Transform.Position, 0f, null);
         }
-        tweener?.Kill();
+        endCountdown();
         foreach (var child in Transform.Children)
         {
             var joint = child.GameObject.GetComponent<HingeJoint>();
@@ -105,7 +105,7 @@ public sealed class Man : Component
     public void explode()
     {
         lead?.SetActive(false);
-        tweener?.Kill();
+        endCountdown();
         SoundManager.Instance.playSound(Sound.boom);
         if (explosion is not null && link is not null)
             World.Instantiate(explosion, link.Transform.Position, 0f, null);
@@ -123,6 +123,13 @@ public sealed class Man : Component
         var manHead = head?.GetComponent<ManHead>();
         if (manHead is not null) manHead.failed = true;
         (controller ?? World.FindObjectOfType<GameController>())?.onFail();
+    }
+
+    // A run that ends before the fuse is lit (a quick win, a skip, an early blow-up) never lights it afterwards.
+    private void endCountdown()
+    {
+        hasStartCountdown = true;
+        tweener?.Kill();
     }
 
     /// <summary>The push a part at <paramref name="part"/> gets from the explosion centred on <paramref name="anchor"/>.</summary>

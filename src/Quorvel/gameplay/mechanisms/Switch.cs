@@ -13,7 +13,6 @@ public sealed class Switch : Component
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IsDestroyed) return;
         if (switchObjs is not null)
             foreach (var block in switchObjs)
                 if (Exists(block)) block.dismiss();

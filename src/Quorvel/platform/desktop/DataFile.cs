@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Core;
+using Quorvel.Engine.Files;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Storage;
 
@@ -8,7 +9,8 @@ namespace Quorvel.Platform.Desktop;
 /// <summary>
 /// A small JSON record the desktop services keep in the data folder (receipts, the notification schedule, the rating
 /// prompt's memory). Written through <see cref="AtomicFile"/>, so a crash leaves the last complete write. An
-/// unreadable file is set aside with a log line. Without a data folder the record lives in memory only.
+/// unreadable file (or one that is not a regular file, or larger than <see cref="MaxBytes"/>) is set aside with a
+/// log line. Without a data folder the record lives in memory only.
 /// </summary>
 /// <typeparam name="T">The record.</typeparam>
 public sealed class DataFile<T> where T : class, new()
@@ -20,6 +22,9 @@ public sealed class DataFile<T> where T : class, new()
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
+
+    /// <summary>Larger files are not one of these records (a real one is a few hundred bytes).</summary>
+    public const int MaxBytes = 1 << 20;
 
     private T? _memory;
 
@@ -39,8 +44,13 @@ public sealed class DataFile<T> where T : class, new()
         if (FilePath is null) return _memory ??= new T();
         try
         {
-            if (!File.Exists(FilePath)) return new T();
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(FilePath), Json) ?? new T();
+            if (RegularFile.ReadAllText(FilePath, MaxBytes) is not { } text) return new T();
+            return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
+        }
+        catch (RefusedFileException e)
+        {
+            SetAside(e.Reason);
+            return new T();
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {

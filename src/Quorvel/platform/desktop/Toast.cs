@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
@@ -59,7 +60,7 @@ public sealed class Toast : Component
         return toast;
     }
 
-    /// <summary>The text without the emoji the game's fonts cannot draw (pictographs, their joiners and variation marks).</summary>
+    /// <summary>The text without what the game's fonts cannot draw: emoji (pictographs, their joiners and variation marks) and control characters but line breaks.</summary>
     public static string Drawable(string text)
     {
         var kept = new System.Text.StringBuilder(text.Length);
@@ -67,6 +68,7 @@ public sealed class Toast : Component
         {
             var v = rune.Value;
             if (v >= 0x1F000 || v is >= 0x2600 and <= 0x27BF || v is 0x200D or 0xFE0F) continue;
+            if (Rune.IsControl(rune) && v != '\n') continue;
             kept.Append(rune.ToString());
         }
         return kept.ToString().Replace("  ", " ").TrimEnd();

@@ -8,7 +8,8 @@ namespace Quorvel.Ui;
 
 /// <summary>
 /// Shown instead of the win dialog after a win short of three stars: the stars earned, and a rewarded video that
-/// raises the result to three. Watching or skipping leads to the win dialog, which commits the result.
+/// raises the result to three. The run stored its result when it was won; the video only improves the stars.
+/// Watching or skipping leads to the win dialog.
 /// </summary>
 public sealed class DialogCollectStar : Dialog
 {
@@ -51,11 +52,12 @@ public sealed class DialogCollectStar : Dialog
         World.Timers.After(0.05f, () => DialogController.instance?.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT, ""), TimeKind.Real);
     }
 
-    /// <summary>The video was watched: three stars, then on as skip.</summary>
+    /// <summary>The video was watched: three stars, stored over the run's result, then on as skip.</summary>
     public void onRewardVideoComplete()
     {
         PrefManager.setCollectStarShowCount(3);
         GameController.starCount = 3;
+        GameController.commitWin();
         onSkip();
     }
 }

@@ -10,7 +10,8 @@ namespace Quorvel.Ui;
 /// <summary>
 /// What the win and fail dialogs share: the level's name and the star total, the free-prize lottery button (free,
 /// or after its first use with <see cref="RemoteConfig.freePrize_status"/> 0 a video button), the one-time hand on
-/// it, the ways off the level, and closing themselves when a scene switch begins.
+/// it, the ways off the level (the back key is the level-list button), and closing themselves when a scene switch
+/// begins.
 /// </summary>
 public abstract class DialogLevelEnd : Dialog
 {
@@ -62,6 +63,12 @@ public abstract class DialogLevelEnd : Dialog
     {
         if (from == prizeFrom) DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.OVER_CURRENT, "");
     }
+
+    /// <summary>
+    /// The back key (and the card's close button) leaves the finished level for the level list, as the card's list
+    /// button does: closing the card alone would leave a level that has ended with nothing on it to go on with.
+    /// </summary>
+    public override void OnBackPressed() => onLevel();
 
     /// <summary>The same level again.</summary>
     public void onRetry() => LevelManager.playGame();

@@ -59,12 +59,13 @@ public sealed class DialogSetting : DialogWithSoundSwitches
         language?.SetLocalizedText(LocalizationManager.Instance.getLanguageName());
     }
 
-    /// <summary>The consent screen again: the consent is asked for at the next start too.</summary>
+    /// <summary>The policy, shown over the consent screen, which asks again (at the next start too) once it is closed.</summary>
     public void onPrivacyPolicy()
     {
         PrefManager.setPrivacyPolicyKey();
         Close();
-        SceneAnimCoverManager.Instance?.loadScene("PrivacyPolicy");
+        PrivacyPolicyManager.showPolicyOnEntry = true;
+        if (SceneAnimCoverManager.Instance?.loadScene("PrivacyPolicy") != true) PrivacyPolicyManager.showPolicyOnEntry = false;
     }
 
     /// <summary>A tap on the hidden target: from the tenth on, the hint recording mode and 1000 coins.</summary>

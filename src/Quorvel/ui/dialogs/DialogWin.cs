@@ -14,10 +14,9 @@ using Quorvel.Services;
 namespace Quorvel.Ui;
 
 /// <summary>
-/// The win dialog: it commits the level just won (the next level opened, the level counted as passed, a better
-/// star count kept) and then reveals, on real time, the earned stars one by one, the free-prize button, the
-/// character button and time-gold widget, and the next, retry and level-list buttons. Every ninth win dialog of a
-/// process asks for an interstitial during its stars.
+/// The win dialog: it reveals, on real time, the result the level run stored when it was won (the earned stars one
+/// by one, the star total), the free-prize button, the character button and time-gold widget, and the next, retry
+/// and level-list buttons. Every ninth win dialog of a process asks for an interstitial during its stars.
 /// </summary>
 public sealed class DialogWin : DialogLevelEnd
 {
@@ -119,12 +118,11 @@ public sealed class DialogWin : DialogLevelEnd
     /// <summary>The shake itself (the same squeeze and settle as <see cref="ButtonShake"/>).</summary>
     public void realShakeRewardBtn() => videoBtn?.GetComponent<ButtonShake>()?.shakeRewardBtn();
 
-    /// <summary>The reveal: title, the commit, then stars, free prize, character and time gold, navigation; real-time waits.</summary>
+    /// <summary>The reveal: title and star total, then stars, free prize, character and time gold, navigation; real-time waits.</summary>
     public IEnumerator init()
     {
         LevelDialogTitle.Show(title);
         setUpFreePrize();
-        commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, GameController.starCount);
         foreach (var o in new[] { timeGold, videoBtn, retryBtn, nextBtn, levelBtn, manBtn, promoteBtn }) o?.SetActive(false);
         showStarTotal();
 
@@ -153,27 +151,5 @@ public sealed class DialogWin : DialogLevelEnd
         yield return Pop(character, timeGold);
         yield return new WaitForSecondsRealtime(0.2f);
         yield return Pop(nextBtn, retryBtn, levelBtn);
-    }
-
-    /// <summary>
-    /// The level's result, written as one change of the store (a kill cannot keep half of it): the next level opened
-    /// and the level counted on the first win of the furthest open level, the stars when better than the best so
-    /// far; then the events, which see the whole result.
-    /// </summary>
-    private static void commitLevel(int section, int level, int starCount)
-    {
-        var firstPass = PrefManager.getUnlockLevel(section) <= level;
-        var better = PrefManager.getStar(section, level) < starCount;
-        using (PrefManager.Batch())
-        {
-            if (firstPass)
-            {
-                PrefManager.setUnlockLevel(section, level + 1);
-                PrefManager.setLevelPassed(PrefManager.getLevelPassed() + 1);
-            }
-            if (better) PrefManager.setStar(section, level, starCount);
-        }
-        if (firstPass) MessageManager.instance.Publish(Event.NEW_LEVEL_PASSED);
-        if (better) MessageManager.instance.Publish(Event.STARS_UPDATE, section);
     }
 }
