@@ -33,7 +33,8 @@ internal static class JitWarmer
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-            foreach (var type in types)
+            // what the world's worker runs first (reading and building documents), then what the first frames run
+            foreach (var type in types.OrderBy(Priority))
             {
                 if (type.ContainsGenericParameters) continue;
                 foreach (var m in type.GetMethods(all))
@@ -51,6 +52,16 @@ internal static class JitWarmer
                 catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or TypeLoadException or MissingMethodException) { }
             }
         })));
+    }
+
+    private static readonly string[] First = { "Quorvel.Engine.Scenes.Documents", "Quorvel.Engine.Content", "Quorvel.Engine.Scenes", "Quorvel.Engine.UI", "Quorvel.Engine.Hosting.Window", "Quorvel.Engine.Rendering" };
+
+    private static int Priority(Type t)
+    {
+        var ns = t.Namespace ?? "";
+        for (var i = 0; i < First.Length; i++)
+            if (ns == First[i] || ns.StartsWith(First[i] + ".", StringComparison.Ordinal)) return i;
+        return First.Length;
     }
 
     private static bool HasBody(MethodBase m) =>
