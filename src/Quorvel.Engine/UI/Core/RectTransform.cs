@@ -30,6 +30,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     private bool _boundsKnown;
     private bool _unbounded;
     private int _boundsEpoch;
+    private Rect _boundsOwn;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
     public Vector2 anchorMin
@@ -77,7 +78,7 @@ public sealed class RectTransform : Component, ITransformWatcher
             if (_anchoredPosition == value) return;
             _anchoredPosition = value;
             // where this rectangle sits changes the extent of what holds it, not its own
-            _parentLink?.ForgetBounds();
+            ParentLink?.ForgetBounds();
             UI?.RectChanged(layout: false);
         }
     }
@@ -188,7 +189,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     }
 
     // the parent link as last found, without looking again (for the change notices, which must stay cheap)
-    private RectTransform? _parentLink => Transform.Parent?.Watcher as RectTransform;
+    private RectTransform? ParentLink => Transform.Parent?.Watcher as RectTransform;
 
     /// <summary>Finds the parent's rectangle and the canvases again when the world's structure changed since they were found.</summary>
     private void Links()
@@ -303,8 +304,6 @@ public sealed class RectTransform : Component, ITransformWatcher
         return !_unbounded;
     }
 
-    private Rect _boundsOwn;
-
     private bool Measure(Rect own, int epoch, out Rect bounds)
     {
         float x0 = own.X, y0 = own.Y, x1 = own.XMax, y1 = own.YMax;
@@ -337,7 +336,7 @@ public sealed class RectTransform : Component, ITransformWatcher
     /// <summary>This rectangle's extent changed: it and the rectangles holding it work theirs out again when next asked.</summary>
     private void ForgetBounds()
     {
-        for (var r = this; r is not null; r = r._parentLink)
+        for (var r = this; r is not null; r = r.ParentLink)
         {
             if (!r._boundsKnown) break;
             r._boundsKnown = false;
@@ -350,7 +349,7 @@ public sealed class RectTransform : Component, ITransformWatcher
         UI?.RectChanged(layout: true);
     }
 
-    void ITransformWatcher.LocalChanged() => _parentLink?.ForgetBounds();
+    void ITransformWatcher.LocalChanged() => ParentLink?.ForgetBounds();
 
     void ITransformWatcher.ChildrenChanged() => ForgetBounds();
 
