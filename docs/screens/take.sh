@@ -22,3 +22,22 @@ run hint-video fall_3 '"LevelPassed": 5, "HintCount": 0'
 run hint-hand fall_1 '"LevelPassed": 0'
 run hint-third-try fall_2 '"LevelPassed": 1, "unlockLevel_0": 1'
 run select-screens Section '"PRIVACYPPSKEY": 0, "LevelPassed": 8, "unlockLevel_0": 8, "levelStar_0_0": 3, "levelStar_0_1": 3, "levelStar_0_2": 2, "levelStar_0_3": 3, "levelStar_0_4": 1, "levelStar_0_5": 3, "levelStar_0_6": 2, "levelStar_0_7": 3'
+run consent PrivacyPolicy '"Localization_lan": "English"'
+run home-quit Home '"PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "9999999999"'
+# the same script in another language: its picture gets the language's name
+in_language() { # script, language, picture
+    local dir
+    dir=$(mktemp -d)
+    sed "s|PICTURE|$3|" "docs/screens/$1.script" > "$dir/run.script"
+    printf '{"SaleDialogLastTime": "9999999999", "PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "9999999999", "Localization_lan": "%s"}\n' "$2" > "$dir/prefs.json"
+    run_game --scene Home --data-dir "$dir" --script "$dir/run.script"
+    rm -rf "$dir"
+}
+in_language shop Russian docs/screens-shop-russian.png
+in_language shop Hindi docs/screens-shop-hindi.png
+in_language settings Japanese docs/screens-settings-japanese.png
+# one contact sheet per language of every screen and dialog (English, Russian, Hindi and Japanese are kept)
+sheets=$(mktemp -d)
+run_game --sheet "$sheets"
+for language in English Russian Hindi Japanese; do cp "$sheets/$language.png" "docs/screens/sheet-$language.png"; done
+rm -rf "$sheets"

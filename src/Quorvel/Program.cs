@@ -79,6 +79,12 @@ public static class Program
 
         /// <summary>Frames per second asked for (0: as fast as the machine can), or null for the default of the run.</summary>
         public int? Fps;
+
+        /// <summary>Lay out every screen and dialog in every language and size, print the faults and quit.</summary>
+        public bool CheckLayout;
+
+        /// <summary>With the window: write a contact sheet of every screen per language into this folder, then quit.</summary>
+        public string? Sheet;
     }
 
     /// <summary>The option list printed for --help and after a bad option.</summary>
@@ -106,6 +112,9 @@ public static class Program
           --key FRAME:KEYS      press keys together in that frame, for example 200:ctrl+s (the script line "at FRAME key ctrl+s")
           --editor [LEVEL]      open the level editor on a level (fall_3), or on a new level
           --check LEVEL         with --headless: play a level through the editor's check and print the results
+          --check-layout        lay out every screen and dialog in every language at 540x960, 360x640 and 1080x1920,
+                                print one line per fault and exit 1 when there is any (headless)
+          --sheet DIR           write one contact sheet of every screen and dialog per language into DIR, then quit (window)
         """;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -124,6 +133,9 @@ public static class Program
             Console.WriteLine(Usage);
             return 0;
         }
+
+        // the layout check plays in folders of its own and touches no player's saves
+        if (o.CheckLayout || o.Sheet is not null) return CheckLayout(o);
 
         string dataDir;
         try
@@ -163,6 +175,18 @@ public static class Program
         }
     }
 
+    private static int CheckLayout(Options o)
+    {
+        if (o.Resources is not null && !Directory.Exists(o.Resources))
+        {
+            Console.Error.WriteLine($"no resource folder \"{o.Resources}\"");
+            return 2;
+        }
+        var roots = o.Resources is null ? new List<string>() : [o.Resources];
+        roots.Add(ContentStore.FindPackagedRoot());
+        return o.Sheet is not null ? Ui.LayoutCheck.LayoutCheck.Sheets(roots, o.Sheet, Console.Out) : Ui.LayoutCheck.LayoutCheck.Run(roots, Console.Out);
+    }
+
     /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
     internal static int Run(Options o, string dataDir)
     {
@@ -178,6 +202,7 @@ public static class Program
         }
         roots.Add(ContentStore.FindPackagedRoot());
 
+        DesktopNotifications? notifications = null;
         GameWorld NewWorld()
         {
             // a scripted or counted run replays the same draws; play draws anew at every launch (the wheel's odds)
@@ -191,7 +216,9 @@ public static class Program
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
             PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+            var services = new DesktopMobileServices(o.Store);
+            PlatformServices.Mobile = services;
+            notifications = services.Notifications;
             return world;
         }
 
@@ -225,12 +252,20 @@ public static class Program
             StartupTimeline.Mark("scene");
             return world;
         }
-        if (!o.Headless)
+        try
         {
-            var exit = RunWindow(o, Prepare);
-            return failed != 0 ? failed : exit;
+            if (!o.Headless)
+            {
+                var exit = RunWindow(o, Prepare);
+                return failed != 0 ? failed : exit;
+            }
+            return Prepare() is { } ready ? RunHeadless(ready, o) : failed;
         }
-        return Prepare() is { } ready ? RunHeadless(ready, o) : failed;
+        finally
+        {
+            // a phone would keep them for an absent player; the desktop has no one to hand them to
+            notifications?.DropPending();
+        }
     }
 
     /// <summary>
@@ -318,6 +353,7 @@ public static class Program
         {
             if (player is not null && !player.BeforeFrame(frame)) break;
             host.Step();
+            if (world.QuitRequested) break;
             if (frame == 1) StartupTimeline.Report("first frame");
         }
         return Outcome(player, 0);
@@ -387,6 +423,8 @@ public static class Program
                     break;
                 }
                 case "--check": o.Check = Value(); break;
+                case "--check-layout": o.CheckLayout = true; break;
+                case "--sheet": o.Sheet = Value(); break;
                 case "--editor":
                     o.Editor = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
                     break;

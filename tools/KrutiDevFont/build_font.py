@@ -98,7 +98,11 @@ def main(pieces_path, out_path):
     hhea, os2 = deva["hhea"], deva["OS/2"]
     y_max = max(glyf[n].yMax for n in order if glyf[n].numberOfContours != 0)
     y_min = min(glyf[n].yMin for n in order if glyf[n].numberOfContours != 0)
-    fb.setupHorizontalHeader(ascent=hhea.ascent, descent=hhea.descent, lineGap=hhea.lineGap)
+    # The game centres a line on its box (ascent to descent). Devanagari letters hang from a headline high in the
+    # em, so with the source's box they sat high in every button: the box is moved up until its middle is the
+    # middle of the letters (baseline to headline, about 720 units), as Latin capitals sit in theirs.
+    ascent, descent = 1050, -330
+    fb.setupHorizontalHeader(ascent=ascent, descent=descent, lineGap=hhea.lineGap)
     copyright_text = deva["name"].getDebugName(0) or "Copyright 2015 Google Inc."
     fb.setupNameTable({
         "copyright": copyright_text + " Modified for Quorvel (tools/KrutiDevFont).",

@@ -23,6 +23,9 @@ public sealed class Screen
         set => _safeArea = value;
     }
 
+    /// <summary>Whether the game is in front: its window focused and not minimised (headless: always). Set by the host.</summary>
+    public bool InFront { get; set; } = true;
+
     /// <summary>Size as a vector.</summary>
     public Vector2 Size => new(Width, Height);
 

@@ -66,6 +66,12 @@ public sealed class GameWorld
     /// <summary>The screen's size and safe area.</summary>
     public Screen Screen { get; }
 
+    /// <summary>The game asked to end (<see cref="Quit"/>): the hosts stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Ends the game after the current frame, as the window's close button does.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>The wall clock (local date and time).</summary>
     public IWallClock WallClock { get; }
 

@@ -108,6 +108,22 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the count under <paramref name="key"/> (absent: 0; a stored value outside
+    /// the range counts as its nearest bound) and stores the sum held at <paramref name="min"/> and
+    /// <paramref name="max"/>, so a count never wraps round. Returns what was stored; written like <see cref="SetInt"/>.
+    /// </summary>
+    public int AddInt(string key, int amount, int min, int max)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            int sum = (int)Math.Clamp((long)GetInt(key, Math.Clamp(0, min, max), min, max) + amount, min, max);
+            SetInt(key, sum);
+            return sum;
+        }
+    }
+
     /// <summary>The text under <paramref name="key"/>; the default when the key is absent or holds an integer.</summary>
     public string GetString(string key, string defaultValue = "")
     {

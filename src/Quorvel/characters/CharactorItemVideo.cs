@@ -68,7 +68,7 @@ public sealed class CharactorItemVideo : CharactorItemBase
     public void UpdateAddCount()
     {
         if (!AdCount) return;
-        PrefManager.setVideoWatchedCount(PrefManager.getVideoWatchedCount() + 1);
+        PrefManager.addVideoWatchedCount();
         AdCount = false;
         MessageManager.instance.Publish(Event.ADS_CHARACTOR_ITEM_VIDEO);
     }

@@ -38,6 +38,12 @@ public sealed class DialogManUnlock : Dialog
     public static void GrantAndCelebrate(string id, DialogShow show = DialogShow.OVER_CURRENT)
     {
         PrefManager.unlockMan(id);
+        celebrate(id, show);
+    }
+
+    /// <summary>Opens the celebration of a character already given (the wheel gives it when it starts turning and celebrates when it stops).</summary>
+    public static void celebrate(string id, DialogShow show = DialogShow.OVER_CURRENT)
+    {
         unlockManID = id;
         DialogController.instance?.ShowDialog(DialogType.manUnlock, show, "");
     }

@@ -37,6 +37,10 @@ public static class PrefManager
     private const string TimeGoldBeginTime = "TimeGoldBeginTime";
     private const string SaleBoughted = "SaleBoughted";
     private const string SaleDialogLastTime = "SaleDialogLastTime";
+    private const string PurchasesGranted = "PurchasesGranted";
+
+    /// <summary>How many of the latest granted store transactions are remembered, so none of them is granted twice.</summary>
+    public const int GrantedPurchasesKept = 32;
 
     /// <summary>Win dialogs opened since the process started; not persisted (the win dialog counts and resets it).</summary>
     public static int gameCount
@@ -99,14 +103,20 @@ public static class PrefManager
     /// <summary>Stores the new hint total.</summary>
     public static void setHintCount(int hintCount) => Store.SetInt(HintCount, hintCount);
 
+    /// <summary>Adds to the hints owned (negative uses some), held between 0 and <see cref="int.MaxValue"/>; returns the new total.</summary>
+    public static int addHintCount(int amount) => Store.AddInt(HintCount, amount, 0, int.MaxValue);
+
     /// <summary>Coin balance; read as stored, since a spend may take it below zero (callers that spend test it first).</summary>
     public static int getCoin() => Store.GetInt(Coin, 0);
 
     /// <summary>Stores the new coin balance.</summary>
     public static void setCoin(int coin) => Store.SetInt(Coin, coin);
 
+    /// <summary>Adds to the coin balance (negative spends), held at the bounds of an int instead of wrapping; returns the new balance.</summary>
+    public static int addCoin(int amount) => Store.AddInt(Coin, amount, int.MinValue, int.MaxValue);
+
     /// <summary>When the last daily reward was claimed, in local hours since 1970 (0 when never).</summary>
-    public static double getLastDailyRewardClaim() => ReadTime(LastDailyRewardClaim, static () => 0.0);
+    public static double getLastDailyRewardClaim() => ReadTime(LastDailyRewardClaim, TimeSpan.TicksPerHour, static () => 0.0);
 
     /// <summary>Records that the daily reward was claimed now.</summary>
     public static void setLastDailyRewardClaim() => WriteTime(LastDailyRewardClaim, TimeUtil.GetCurrentTimeInHours());
@@ -138,6 +148,9 @@ public static class PrefManager
 
     /// <summary>Stores the count of videos watched towards the video-unlocked character.</summary>
     public static void setVideoWatchedCount(int count) => Store.SetInt(VideoWatchedCount, count);
+
+    /// <summary>Counts one more video watched towards the video-unlocked character; returns the new count.</summary>
+    public static int addVideoWatchedCount() => Store.AddInt(VideoWatchedCount, 1, 0, int.MaxValue);
 
     /// <summary>Whether the free lottery prize has been used.</summary>
     public static bool isLotteryUsed() => Store.GetInt(LotteryUsed, 0) != 0;
@@ -182,7 +195,7 @@ public static class PrefManager
     public static void setCollectStarShowCount(int count) => Store.SetInt(CollectStarKey(), count);
 
     /// <summary>Start of the current time-gold period, in local seconds since 1970 (0 when never).</summary>
-    public static double getTimeGoldBeginTime() => ReadTime(TimeGoldBeginTime, static () => 0.0);
+    public static double getTimeGoldBeginTime() => ReadTime(TimeGoldBeginTime, TimeSpan.TicksPerSecond, static () => 0.0);
 
     /// <summary>Starts a time-gold period now.</summary>
     public static void setTimeGoldBeginTime() => WriteTime(TimeGoldBeginTime, TimeUtil.GetCurrentTimeInDouble());
@@ -194,10 +207,30 @@ public static class PrefManager
     public static void setSaleBoughted() => Store.SetInt(SaleBoughted, 1);
 
     /// <summary>When the home screen last showed the sale offer, in local hours; four hours ago when never.</summary>
-    public static double getSaleDialogLastTime() => ReadTime(SaleDialogLastTime, static () => TimeUtil.GetCurrentTimeInHours() - 4);
+    public static double getSaleDialogLastTime() => ReadTime(SaleDialogLastTime, TimeSpan.TicksPerHour, static () => TimeUtil.GetCurrentTimeInHours() - 4);
 
     /// <summary>Records that the home screen showed the sale offer now.</summary>
     public static void setSaleDialogLastTime() => WriteTime(SaleDialogLastTime, TimeUtil.GetCurrentTimeInHours());
+
+    /// <summary>Whether the grant of a store transaction is stored (among the latest <see cref="GrantedPurchasesKept"/>).</summary>
+    public static bool isPurchaseGranted(string transactionId) => GrantedPurchases().Contains(transactionId);
+
+    /// <summary>
+    /// Records, in the commit of its grant, that a transaction was granted, so a delivery of it again (the game
+    /// stopped before the store heard the confirmation, or the store could not keep it) grants nothing twice. Only
+    /// the latest <see cref="GrantedPurchasesKept"/> are kept: a store delivers again only payments it just made.
+    /// </summary>
+    public static void setPurchaseGranted(string transactionId)
+    {
+        var ids = GrantedPurchases();
+        if (ids.Contains(transactionId)) return;
+        ids.Add(transactionId);
+        Store.SetString(PurchasesGranted, string.Join(".", ids.Skip(Math.Max(0, ids.Count - GrantedPurchasesKept))));
+    }
+
+    // transaction ids never hold a ".", the separator
+    private static List<string> GrantedPurchases() =>
+        new(Store.GetString(PurchasesGranted, "").Split('.', StringSplitOptions.RemoveEmptyEntries));
 
     /// <summary>The key of a level's star count: "levelStar_" + section + "_" + level.</summary>
     internal static string StarKey(int sectionIndex, int level) => LevelStarPrefix + Num(sectionIndex) + "_" + Num(level);
@@ -216,13 +249,26 @@ public static class PrefManager
 
     private static void WriteTime(string key, double value) => Store.SetString(key, FormatTime(value));
 
-    private static double ReadTime(string key, Func<double> absent)
+    /// <summary>Logs a problem with a stored value once per key and process: some are read every frame.</summary>
+    internal static void ReportOnce(string key, string problem)
+    {
+        if (GameContext.State<PrefState>().reported.Add(key)) Log.Error($"Stored \"{key}\" {problem}");
+    }
+
+    /// <summary>Whether a time point could come from the clock: a finite number within the dates a clock can show.</summary>
+    internal static bool IsClockTime(double value, long ticksPerUnit) =>
+        double.IsFinite(value)
+        && value >= (double)(DateTime.MinValue - TimeUtil.Epoch).Ticks / ticksPerUnit
+        && value <= (double)(DateTime.MaxValue - TimeUtil.Epoch).Ticks / ticksPerUnit;
+
+    private static double ReadTime(string key, long ticksPerUnit, Func<double> absent)
     {
         if (!Store.HasKey(key)) return absent();
         var text = Store.GetString(key, "");
-        if (ParseTime(text) is { } v) return v;
-        // The game never writes such a text; treat it as never written rather than stopping.
-        Log.Error($"Stored time \"{text}\" under \"{key}\" is not a number; using the default");
+        if (ParseTime(text) is { } v && IsClockTime(v, ticksPerUnit)) return v;
+        // The game never writes such a text (NaN, Infinity and 1e300 parse, but no clock reads them): treat it as
+        // never written rather than letting it stop a pot or a calendar for ever.
+        ReportOnce(key, $"holds the time \"{text}\", which no clock reads; using the default");
         return absent();
     }
 }

@@ -6,7 +6,8 @@ namespace Quorvel.Core;
 /// </summary>
 public static class TimeUtil
 {
-    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+    /// <summary>1970-01-01 00:00, taken without a time zone.</summary>
+    internal static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     private static TimeSpan Elapsed => GameContext.World.WallClock.LocalNow - Epoch;
 

@@ -35,14 +35,23 @@ public sealed class Hint : Component
 
     private Tween? _roll;
 
-    /// <summary>Adds <paramref name="updatedHint"/> (negative uses some) to the stored count and publishes <see cref="Event.HINT_UPDATE"/>.</summary>
+    /// <summary>
+    /// Adds <paramref name="updatedHint"/> (negative uses some) to the stored count, held between 0 and
+    /// <see cref="int.MaxValue"/>, and publishes <see cref="Event.HINT_UPDATE"/>.
+    /// </summary>
     /// <param name="updatedHint">Hints to add.</param>
     /// <param name="from">Who gives them (for reading the code only).</param>
     public static void updateHint(int updatedHint, string from = "")
     {
-        PrefManager.setHintCount(PrefManager.getHintCount() + updatedHint);
-        MessageManager.instance.Publish(Event.HINT_UPDATE);
+        storeHint(updatedHint, from);
+        announce();
     }
+
+    /// <summary>Changes the stock like <see cref="updateHint"/> without telling the counters yet (a prize an animation reveals later).</summary>
+    public static void storeHint(int updatedHint, string from = "") => PrefManager.addHintCount(updatedHint);
+
+    /// <summary>Publishes <see cref="Event.HINT_UPDATE"/>: every counter rolls to the stored stock.</summary>
+    public static void announce() => MessageManager.instance.Publish(Event.HINT_UPDATE);
 
     /// <inheritdoc />
     protected override void Awake() => MessageManager.instance.Subscribe(Event.HINT_UPDATE, onHintUpdate);

@@ -23,17 +23,31 @@ public sealed class UselessClickHint : Component
     /// <summary>The nudge is out or on its way (everything but hidden).</summary>
     public bool showed;
 
+    // at rest it waits just above the safe area, which under a notch is still on the screen: unseen until it slides
+    private void SetSeen(bool seen)
+    {
+        if (GetComponent<CanvasGroup>() is { } group) group.alpha = seen ? 1 : 0;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => SetSeen(false);
+
     /// <summary>Slides the nudge out, and back 2 s of game time later; ignored while it is out.</summary>
     public void showHint()
     {
         if (showed) return;
         showed = true;
+        SetSeen(true);
         Slide(-SLIDE, null);
         World.Timers.After(2f, hideHint, TimeKind.Game, this);
     }
 
     /// <summary>Slides the nudge back up; once there it may be asked for again.</summary>
-    public void hideHint() => Slide(SLIDE, () => showed = false);
+    public void hideHint() => Slide(SLIDE, () =>
+    {
+        showed = false;
+        SetSeen(false);
+    });
 
     private void Slide(float by, Action? done)
     {

@@ -94,6 +94,14 @@ public class HomeController : BaseController
     /// <summary>The levels button: the section list.</summary>
     public void onLevel() => SceneAnimCoverManager.Instance?.loadScene("Section");
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        // the back key on home would leave the app on a phone: the window asks first
+        if (DialogController.BackKeyForScreen(World)) Platform.Desktop.QuitQuestion.Ask("quit_body");
+    }
+
     /// <summary>The coin counter and the shop button: the shop over whatever shows, except in the channel without a shop.</summary>
     public void onCoinClick() => DialogShop.open("click");
 

@@ -21,6 +21,9 @@ public class PrivacyPolicyManager : BaseController
     /// <summary>Setting: the accept button.</summary>
     public Button? acceptPrivacy;
 
+    /// <summary>Setting: the decline button (asks, then quits: the game does not start without the consent).</summary>
+    public Button? declinePrivacy;
+
     /// <summary>Setting: the button that opens the policy page.</summary>
     public Button? viewPrivacyPolicy;
 
@@ -50,6 +53,7 @@ public class PrivacyPolicyManager : BaseController
         }
         PrivacyPolicy?.SetActive(true);
         acceptPrivacy?.onClick.AddListener(onAccept);
+        declinePrivacy?.onClick.AddListener(onDecline);
         viewPrivacyPolicy?.onClick.AddListener(onViewPolicy);
         SoundManager.Instance.stopBg();
         if (showPolicy) onViewPolicy();
@@ -60,6 +64,22 @@ public class PrivacyPolicyManager : BaseController
     {
         SceneAnimCoverManager.Instance?.loadScene("Home");
         World.Preferences.SetInt(PRIVACYPPSKEY, 0);
+    }
+
+    /// <summary>The decline button, and the back key on the panel: asks whether to quit, since the game needs the consent.</summary>
+    public void onDecline() => Platform.Desktop.QuitQuestion.Ask("privacy_decline_body");
+
+    // whether the policy card was up as the last frame ended: the back key is then the card's
+    private bool _cardUp;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        var cardWasUp = _cardUp;
+        _cardUp = policyCard is { isOpen: true };
+        if (cardWasUp || _cardUp) return;
+        if (PrivacyPolicy is { ActiveSelf: true } && World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing) onDecline();
     }
 
     /// <summary>

@@ -32,6 +32,9 @@ public sealed class SectionItem : Component
     /// <summary>Setting: the lock of a locked section.</summary>
     public GameObject? lockObj;
 
+    /// <summary>Setting: the play mark of an open section; the lock's star count takes its place.</summary>
+    public GameObject? goObj;
+
     /// <summary>Setting: inside the lock, the stars the section needs.</summary>
     public Text? lockStars;
 
@@ -63,6 +66,7 @@ public sealed class SectionItem : Component
             if (PrefManager.getLastSectionUnlocked() < sectionIndex)
             {
                 lockObj?.SetActive(true);
+                goObj?.SetActive(false);
                 unlocked = false;
                 return;
             }
@@ -77,6 +81,7 @@ public sealed class SectionItem : Component
         if (sectionIndex != PrefManager.getLastSectionUnlocked()) return;
         cleared?.SetActive(true);
         lockObj?.SetActive(false);
+        goObj?.SetActive(true);
         unlocked = true;
     }
 

@@ -36,8 +36,9 @@ public static class TextExtension
     public static void SetUntranslatedText(this Text text, string value) => text.SetFigure(value);
 
     /// <summary>
-    /// Shows a figure ("1.2k", "01:59:50", "3/10") as it is, in "fonts/DIN Alternate Bold" under every language:
-    /// the legacy-font conversion would turn its Latin letters and signs into Hindi vowel signs.
+    /// Shows a figure ("1.2k", "01:59:50", "3/10") or a text in Latin letters that is no translation (the game's
+    /// name, a reminder's line) as it is, in "fonts/DIN Alternate Bold" under every language: the legacy-font
+    /// conversion would turn its Latin letters and signs into Hindi vowel signs.
     /// </summary>
     public static void SetFigure(this Text text, string figure)
     {

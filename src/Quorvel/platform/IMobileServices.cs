@@ -12,13 +12,19 @@ public interface IMobileServices
     /// <summary>Whether in-app purchasing is ready for purchases.</summary>
     bool IsIAPInitialized { get; }
 
-    /// <summary>Asks in-app purchasing to start; <see cref="IsIAPInitialized"/> turns true once it has.</summary>
+    /// <summary>
+    /// Asks in-app purchasing to start; <see cref="IsIAPInitialized"/> turns true once it has, and every payment not
+    /// confirmed yet is delivered again as <see cref="PurchaseCompleted"/>.
+    /// </summary>
     void InitializeIAP();
 
     /// <summary>Starts the purchase of a product by its store name; the end comes as <see cref="PurchaseCompleted"/> or <see cref="PurchaseFailed"/>.</summary>
     void BuyProduct(string productName);
 
-    /// <summary>Restores the non-consumable products bought before: one <see cref="PurchaseCompleted"/> each, then <see cref="RestoreCompleted"/>.</summary>
+    /// <summary>Tells the store that the grant of a delivered payment is stored: it is not delivered again.</summary>
+    void ConfirmPurchase(string transactionId);
+
+    /// <summary>Restores the products owned for good: one <see cref="PurchaseRestored"/> each, then <see cref="RestoreCompleted"/>.</summary>
     void RestorePurchases();
 
     /// <summary>The listing's price text of a product, currency included ("$0.99"); null when the product has no listing.</summary>
@@ -27,8 +33,11 @@ public interface IMobileServices
     /// <summary>The number part of the listing's price text ("0.99"); null when the product has no listing or its price holds no plain number.</summary>
     string? GetLocalizedPrice(string productName);
 
-    /// <summary>A purchase completed; argument: the product's store name.</summary>
-    event Action<string>? PurchaseCompleted;
+    /// <summary>A payment completed, or one not confirmed yet is delivered again; the game grants it (once per transaction) and confirms it.</summary>
+    event Action<StorePurchase>? PurchaseCompleted;
+
+    /// <summary>A restore found a product owned for good; argument: the product's store name.</summary>
+    event Action<string>? PurchaseRestored;
 
     /// <summary>A purchase failed or was cancelled; argument: the product's store name.</summary>
     event Action<string>? PurchaseFailed;

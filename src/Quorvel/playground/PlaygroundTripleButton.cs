@@ -3,7 +3,7 @@ using Quorvel.Ui;
 
 namespace Quorvel.Playground;
 
-/// <summary>Offers an amount in the triple-coins dialog, as the lottery and the time gold do.</summary>
+/// <summary>Pays an amount and offers it in the triple-coins dialog, as the lottery and the time gold do.</summary>
 public sealed class PlaygroundTripleButton : ButtonBase
 {
     /// <summary>Setting: the amount offered.</summary>
@@ -12,6 +12,9 @@ public sealed class PlaygroundTripleButton : ButtonBase
     /// <inheritdoc />
     public override void OnClick()
     {
-        if (DialogController.instance is { } dialogs) DialogLotteryTripple.Offer(dialogs, coins);
+        if (DialogController.instance is not { } dialogs) return;
+        // as the wheel and the pot do, the plain amount is stored before it is offered for tripling
+        Coins.updateCoin(coins, "CoinTripple");
+        DialogLotteryTripple.Offer(dialogs, coins);
     }
 }

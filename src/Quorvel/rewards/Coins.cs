@@ -33,14 +33,26 @@ public sealed class Coins : Component
 
     private Engine.Time.Tween? _roll;
 
-    /// <summary>Changes the balance by <paramref name="updatedCoin"/> (negative spends; it may go below zero) and publishes <see cref="Event.COIN_UPDATE"/>.</summary>
+    /// <summary>
+    /// Changes the balance by <paramref name="updatedCoin"/> (negative spends; it may go below zero, and it holds at
+    /// the bounds of an int rather than wrapping round) and publishes <see cref="Event.COIN_UPDATE"/>.
+    /// </summary>
     /// <param name="updatedCoin">Coins to add.</param>
     /// <param name="from">Who pays (for reading the code only).</param>
     public static void updateCoin(int updatedCoin, string from)
     {
-        PrefManager.setCoin(PrefManager.getCoin() + updatedCoin);
-        MessageManager.instance.Publish(Event.COIN_UPDATE);
+        storeCoin(updatedCoin, from);
+        announce();
     }
+
+    /// <summary>
+    /// Changes the balance like <see cref="updateCoin"/> without telling the counters yet: for a prize stored when it
+    /// is won and shown when an animation reveals it (the wheel), which then calls <see cref="announce"/>.
+    /// </summary>
+    public static void storeCoin(int updatedCoin, string from) => PrefManager.addCoin(updatedCoin);
+
+    /// <summary>Publishes <see cref="Event.COIN_UPDATE"/>: every counter rolls to the stored balance.</summary>
+    public static void announce() => MessageManager.instance.Publish(Event.COIN_UPDATE);
 
     /// <inheritdoc />
     protected override void Awake() => MessageManager.instance.Subscribe(Event.COIN_UPDATE, onCoinUpdate);

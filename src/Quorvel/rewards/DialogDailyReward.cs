@@ -67,8 +67,25 @@ public sealed class DialogDailyReward : Dialog
 
     private bool _claimed;
 
-    /// <summary>Whether the home screen should open the calendar: 24 hours or more since the last claim (always for a player who never claimed).</summary>
-    public static bool isShouldShow() => TimeUtil.GetCurrentTimeInHours() - PrefManager.getLastDailyRewardClaim() >= HoursBetweenClaims;
+    /// <summary>Hours a claim may stand ahead of the clock and still be waited for: the widest gap between two time zones.</summary>
+    public const double ClockSkewHours = 26.0;
+
+    /// <summary>
+    /// Whether the home screen should open the calendar: 24 hours or more since the last claim (always for a player
+    /// who never claimed). A claim further ahead of the clock than a change of time zone explains was stored under a
+    /// wrong clock; waiting for it could take years, so the calendar is due again (logged once).
+    /// </summary>
+    public static bool isShouldShow()
+    {
+        var last = PrefManager.getLastDailyRewardClaim();
+        var now = TimeUtil.GetCurrentTimeInHours();
+        if (last - now > ClockSkewHours)
+        {
+            PrefManager.ReportOnce("LastDailyRewardClaim", $"is {last - now:0.#} hours ahead of the clock; the daily reward is due again");
+            return true;
+        }
+        return now - last >= HoursBetweenClaims;
+    }
 
     /// <inheritdoc />
     protected override void Awake()
@@ -112,8 +129,9 @@ public sealed class DialogDailyReward : Dialog
     }
 
     /// <summary>
-    /// Claims today's gift once: stores the next day and the time, then pays coins or hints (closing 0.8 s later),
-    /// or gives the character through its celebration, or opens a free spin of the wheel in this dialog's place.
+    /// Claims today's gift once: stores the next day and the time with the coins or hints (closing 0.8 s later) or
+    /// the character (celebrated in this dialog's place); a free-spin day opens the wheel in this dialog's place, and
+    /// its spin claims the day.
     /// </summary>
     public void onClaim()
     {
@@ -126,19 +144,30 @@ public sealed class DialogDailyReward : Dialog
         var c = PrefManager.getDailyRewardClaimCount();
         var k = types[c];
         var v = values[c];
+        if (k == LOTTERY)
+        {
+            // The gift is a spin: the wheel claims the day in the commit that stores what it draws, so a quit before
+            // the spin, or leaving the wheel unspun, keeps the day for the next visit.
+            if (DialogController.instance is not { } dialogs) return;
+            // a wheel that cannot be built (logged) leaves the day due and closes the card rather than freezing it
+            if (dialogs.GetDialog<DialogLottery>(DialogType.lottery, "dialyReward") is not { } wheel)
+            {
+                Close();
+                return;
+            }
+            wheel.spentWithSpin = () => claimDay(c);
+            dialogs.ShowDialog(wheel, DialogShow.REPLACE_CURRENT);
+            return;
+        }
         // the claim and its prize are one change of the store: a kill cannot keep the one without the other
         using (PrefManager.Batch())
         {
-            PrefManager.setDailyRewardClaimCount(c + 1);
-            PrefManager.setLastDailyRewardClaim();
+            claimDay(c);
             if (c < items.Count) items[c].showClaimed();
             switch (k)
             {
                 case MAN:
                     DialogManUnlock.GrantAndCelebrate(v, DialogShow.REPLACE_CURRENT);
-                    break;
-                case LOTTERY:
-                    DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.REPLACE_CURRENT, "dialyReward");
                     break;
                 default:
                     var n = int.Parse(v, CultureInfo.InvariantCulture) * (doubled ? 3 : 1);
@@ -148,6 +177,13 @@ public sealed class DialogDailyReward : Dialog
                     break;
             }
         }
+    }
+
+    /// <summary>Stores day <paramref name="day"/> as claimed now: the next day comes next, 24 hours from now.</summary>
+    public static void claimDay(int day)
+    {
+        PrefManager.setDailyRewardClaimCount(day + 1);
+        PrefManager.setLastDailyRewardClaim();
     }
 
     /// <summary>The ×3 video ended: claims three times today's amount.</summary>

@@ -11,9 +11,10 @@ using Quorvel.Ui;
 namespace Quorvel.Rewards;
 
 /// <summary>
-/// The prize wheel: one spin per opening, free or for a video. The wheel turns five times and an eased fraction
-/// over 5 s (real time) and stops with the drawn segment under the pointer; the first two spins a player ever makes
-/// land on 700 and 1000 coins. Coin prizes of 500 or more (after the first spin) are offered for tripling.
+/// The prize wheel: one spin per opening, free or for a video. The prize is drawn and stored when the spin starts,
+/// in the same commit as the spin it uses; the wheel then turns five times and an eased fraction over 5 s (real time)
+/// and its stop only reveals the prize. The first two spins a player ever makes land on 700 and 1000 coins. Coin
+/// prizes of 500 or more (after the first spin) are offered for tripling.
 /// </summary>
 public sealed class DialogLottery : Dialog
 {
@@ -65,6 +66,12 @@ public sealed class DialogLottery : Dialog
     /// <summary>Whether this opening's spin has started.</summary>
     public bool spun;
 
+    /// <summary>
+    /// Set by the opener: what this opening's spin uses up besides the wheel's own free spin (the daily reward's
+    /// day), stored in the same commit as the prize; nothing when the wheel is left unspun.
+    /// </summary>
+    public Action? spentWithSpin;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -108,7 +115,7 @@ public sealed class DialogLottery : Dialog
         if (skin is not null) skin.overrideSprite = ManStyleManager.instance.getSkinSprite(ManStyleManager.MAN_SHORTCUT, id);
     }
 
-    /// <summary>Spins once: draws the segment (the first two spins ever are scripted) and turns the wheel onto it.</summary>
+    /// <summary>Spins once: draws the segment (the first two spins ever are scripted), stores its prize and turns the wheel onto it.</summary>
     public void onSpin()
     {
         if (spun) return;
@@ -118,10 +125,11 @@ public sealed class DialogLottery : Dialog
         btnSpin1?.SetActive(false);
         btnLater?.SetActive(false);
         btnClose?.SetActive(false);
-        // the prize is paid when the wheel stops, so the wheel cannot be left while it turns
+        // the stop shows what was won, so the wheel cannot be left while it turns
         closeOnBack = false;
         var target = getTarget(World.Random.Next(100));
-        // the spin used and the spin counted are one change of the store
+        // the spin used, the spin counted, what the opener gave for it and the prize are one change of the store:
+        // a quit or a kill while the wheel turns keeps all of them or none
         using (PrefManager.Batch())
         {
             PrefManager.setLotteryUsed();
@@ -136,6 +144,8 @@ public sealed class DialogLottery : Dialog
                     PrefManager.setLotteryCount(2);
                     break;
             }
+            spentWithSpin?.Invoke();
+            storePrize(target);
         }
         if (lottery is not null)
         {
@@ -165,7 +175,25 @@ public sealed class DialogLottery : Dialog
         return -1800f - (s * target + s / 2);
     }
 
-    /// <summary>The wheel stopped on a segment: grants or offers its prize and shows the leave button.</summary>
+    /// <summary>Stores a segment's prize; coins and hints reach the counters only when the wheel stops (<see cref="onSpinComplete"/>).</summary>
+    public void storePrize(int index)
+    {
+        var v = values[index];
+        switch (types[index])
+        {
+            case MAN:
+                PrefManager.unlockMan(v);
+                break;
+            case COIN_ADD:
+                Coins.storeCoin(int.Parse(v, CultureInfo.InvariantCulture), "Lottery");
+                break;
+            case HINT_ADD:
+                Hint.storeHint(int.Parse(v, CultureInfo.InvariantCulture), "Lottery");
+                break;
+        }
+    }
+
+    /// <summary>The wheel stopped on a segment: reveals its prize (stored when the spin began), offers big coin prizes for tripling and shows the leave button.</summary>
     public void onSpinComplete(int index)
     {
         // the leave button takes over from the close button
@@ -175,17 +203,16 @@ public sealed class DialogLottery : Dialog
         switch (types[index])
         {
             case MAN:
-                DialogManUnlock.GrantAndCelebrate(v);
+                DialogManUnlock.celebrate(v);
                 break;
             case COIN_ADD:
+                Coins.announce();
                 var amount = int.Parse(v, CultureInfo.InvariantCulture);
                 if (amount >= 500 && PrefManager.getLotteryCount() != 1 && DialogController.instance is { } dialogs)
                     DialogLotteryTripple.Offer(dialogs, amount);
-                else
-                    Coins.updateCoin(amount, "Lottery");
                 break;
             case HINT_ADD:
-                Hint.updateHint(int.Parse(v, CultureInfo.InvariantCulture), "Lottery");
+                Hint.announce();
                 break;
         }
     }

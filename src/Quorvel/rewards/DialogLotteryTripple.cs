@@ -9,7 +9,8 @@ namespace Quorvel.Rewards;
 
 /// <summary>
 /// The triple-coins offer of the lottery and the time gold: take the amount, or three times it after a rewarded
-/// video. The back key takes the plain amount; the offer pays once.
+/// video. The opener has stored the amount already, with what it cost; a finished video adds twice as much again
+/// (once). Closing the offer any other way keeps the amount.
 /// </summary>
 public sealed class DialogLotteryTripple : Dialog
 {
@@ -28,10 +29,10 @@ public sealed class DialogLotteryTripple : Dialog
     /// <summary>The event the video button asks for; <see cref="Event.EMPTY"/> until an opener sets it.</summary>
     public Event videoFrom = Event.EMPTY;
 
-    /// <summary>The offered amount; set by the opener before showing.</summary>
+    /// <summary>The offered amount, already stored by the opener; set before showing.</summary>
     public int coins;
 
-    private bool _paid;
+    private bool _tripled;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -41,7 +42,7 @@ public sealed class DialogLotteryTripple : Dialog
         ListenWhileAlive(Event.ADS_COINS_TRIPPLE_LOTTERY, onRewardVideoComplete);
     }
 
-    /// <summary>Offers <paramref name="coins"/> over whatever shows, the way the wheel and the time gold do; the video triples them.</summary>
+    /// <summary>Offers to triple <paramref name="coins"/> the opener has stored, over whatever shows, the way the wheel and the time gold do.</summary>
     public static void Offer(DialogController dialogs, int coins)
     {
         if (dialogs.GetDialog<DialogLotteryTripple>(DialogType.lotteryTripple, "") is not { } offer) return;
@@ -79,21 +80,19 @@ public sealed class DialogLotteryTripple : Dialog
         coinTxt?.SetFigure(Figures.Count(coins));
     }
 
-    /// <summary>Takes the plain amount and closes.</summary>
-    public void onClaim() => Pay(coins);
+    /// <summary>Takes the plain amount (already stored) and closes.</summary>
+    public void onClaim() => Close();
 
-    /// <summary>The video ended: three times the amount, and closes.</summary>
-    public void onRewardVideoComplete() => Pay(coins * 3);
+    /// <summary>The video ended: adds twice the amount, so three times it is paid in all, and closes.</summary>
+    public void onRewardVideoComplete()
+    {
+        // a late video end, or one after the plain amount was taken, must not pay again
+        if (_tripled || closed) return;
+        _tripled = true;
+        Close();
+        Coins.updateCoin(coins * 2, "CoinTripple");
+    }
 
     /// <summary>The back key takes the plain amount.</summary>
     public override void OnBackPressed() => onClaim();
-
-    // a late video end or a second tap during the hide animation must not pay again
-    private void Pay(int amount)
-    {
-        if (_paid) return;
-        _paid = true;
-        Close();
-        Coins.updateCoin(amount, "CoinTripple");
-    }
 }

@@ -136,25 +136,25 @@ public sealed class TimeGold : Component
         value?.SetFigure(CoinText(c));
     }
 
-    /// <summary>The claim control: nothing below one step's coins; otherwise a new period starts and the amount is paid or offered tripled.</summary>
+    /// <summary>
+    /// The claim control: nothing below one step's coins; otherwise a new period starts and the amount is paid, and
+    /// from half a full pot on offered for tripling (the offer's video adds the rest).
+    /// </summary>
     public void onClaim()
     {
         if (coinAdd < (int)oneCircleAddCoin) return;
         if (fullParitcal != null) World.Destroy(fullParitcal);
         fullParitcal = null;
-        // the new period and the pot paid out are one change of the store
+        var pot = coinAdd;
+        coinAdd = 0;
+        // the emptied pot and its coins are one change of the store, before any offer: a quit at the offer keeps them
         using (PrefManager.Batch())
         {
             PrefManager.setTimeGoldBeginTime();
             timeStart = PrefManager.getTimeGoldBeginTime();
-            if (coinAdd < FullPot / 2)
-            {
-                Coins.updateCoin(coinAdd, "timeGold");
-                coinAdd = 0;
-                return;
-            }
+            Coins.updateCoin(pot, pot < FullPot / 2 ? "timeGold" : "CoinTripple");
         }
-        if (DialogController.instance is { } dialogs) DialogLotteryTripple.Offer(dialogs, coinAdd);
+        if (pot >= FullPot / 2 && DialogController.instance is { } dialogs) DialogLotteryTripple.Offer(dialogs, pot);
     }
 
     /// <summary>The sorting order of the first canvas among the widget's ancestors (its parent first); 0 when none.</summary>

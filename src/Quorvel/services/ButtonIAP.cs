@@ -1,11 +1,16 @@
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 using Quorvel.Ui;
 
 namespace Quorvel.Services;
 
-/// <summary>A shop button for one product: shows the store's price and buys the product when tapped (the hot bundle only through the sale).</summary>
+/// <summary>
+/// A shop button for one product: shows the store's price and buys the product when tapped (the hot bundle only
+/// through the sale). Once its product is the player's for good (ads removed, bought here or with the bundle, or
+/// restored) it is off sale: the button goes, and its owned mark, if any, shows in its place.
+/// </summary>
 public sealed class ButtonIAP : ButtonBase
 {
     /// <summary>The store's products; the value is the product's number in the shop.</summary>
@@ -36,6 +41,9 @@ public sealed class ButtonIAP : ButtonBase
     /// <summary>Setting: the label that shows the product's price.</summary>
     public Text? productPriceText;
 
+    /// <summary>Setting, may be empty: shown in the button's place once the product is owned (outside the button's own object).</summary>
+    public GameObject? ownedMark;
+
     /// <summary>The store name of a product sold by a button ("coin_2k"), or null for any other value.</summary>
     public static string? ProductName(Product product) => product switch
     {
@@ -60,6 +68,18 @@ public sealed class ButtonIAP : ButtonBase
             Log.Info("product not found");
         }
         base.Start();
+        TakeOffSaleWhenOwned(askWrapper: true);
+    }
+
+    /// <inheritdoc />
+    protected override void Update() => TakeOffSaleWhenOwned(askWrapper: false);
+
+    // also while it shows: a purchase or a restore over this screen takes it off sale at once
+    private void TakeOffSaleWhenOwned(bool askWrapper)
+    {
+        if (ProductName(productID) is not { } name || !Purchaser.IsOwned(name, askWrapper)) return;
+        ownedMark?.SetActive(true);
+        GameObject.SetActive(false);
     }
 
     /// <inheritdoc />

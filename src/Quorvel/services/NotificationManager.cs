@@ -17,10 +17,11 @@ public static class NotificationManager
     [
         (2, null),
         (5, "Hey! Exciting puzzles waiting for you \U0001F913"),
-        (7, "Can you guess \u270F\uFE0F\U0001F4E6?"),
+        // the guessing games are spelled out: the game's own reminder card has no picture letters
+        (7, "Can you guess: pencil + box?"),
         (9, "Hey! Let's have some fun \U0001F61B"),
         (11, "Hey! I'm missing you \U0001F622"),
-        (13, "Can you guess \U0001F577\U0001F468\u200D\U0001F4BC?"),
+        (13, "Can you guess: spider + man?"),
     ];
 
     /// <summary>Hands the six reminders with their delays to the local-notification service, in order, then logs it.</summary>

@@ -53,6 +53,9 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary><see cref="Show"/> has run once.</summary>
     public bool showCalled;
 
+    /// <summary><see cref="Close"/> has run; later calls do nothing.</summary>
+    public bool closed { get; private set; }
+
     private readonly List<(Event signal, Action listener)> _listening = new();
     private (SceneAnimCoverManager Cover, Action Close)? _closingOnSceneSwitch;
 
@@ -135,6 +138,7 @@ public class Dialog : StyledOverrideBehaviour
     /// <summary>Shows the dialog: the popup sound and the time freeze on the first call only, the show animation once.</summary>
     public virtual void Show()
     {
+        Cover(false);
         if (!showCalled && dialogType is not (DialogType.Loading or DialogType.win or DialogType.lose or DialogType.lotteryTripple))
             SoundManager.Instance.playSound(Sound.popup);
         GameObject.SetActive(true);
@@ -157,10 +161,14 @@ public class Dialog : StyledOverrideBehaviour
 
     /// <summary>
     /// Restores the time scale, plays the hide animation (when idle and a hide clip is set) and destroys the dialog
-    /// after it in real time, or at once; then calls <see cref="onDialogClosed"/>.
+    /// after it in real time, or at once; then calls <see cref="onDialogClosed"/>. Only the first call does anything.
     /// </summary>
     public virtual void Close()
     {
+        // A late callback (a purchase report, a timer) may close a dialog again: its time scale, its stack entry and
+        // whatever its closing set off (the next popup) belong to the first close.
+        if (closed) return;
+        closed = true;
         World.Time.TimeScale = TimeScalePre;
         // while it fades out it takes no more taps: a second tap must not run its buttons again
         if (GetComponent<CanvasGroup>() is { } group) group.blocksRaycasts = false;
@@ -188,6 +196,21 @@ public class Dialog : StyledOverrideBehaviour
 
     /// <summary>Deactivates the dialog's object; it stays alive and keeps its state.</summary>
     public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Whether another dialog shows over this one, which then keeps running unseen.</summary>
+    public bool IsCovered { get; private set; }
+
+    /// <summary>
+    /// Hides the dialog under one shown over it, or shows it again: one card and one title at a time. It keeps
+    /// running (and its state) while covered; only what is drawn and what takes taps change.
+    /// </summary>
+    public void Cover(bool covered)
+    {
+        if (IsCovered == covered || GetComponent<CanvasGroup>() is not { } group) return;
+        IsCovered = covered;
+        group.alpha = covered ? 0 : 1;
+        group.blocksRaycasts = !covered;
+    }
 
     /// <summary>Whether the animator's current state (layer 0) is "Idle".</summary>
     public bool IsIdle()

@@ -112,16 +112,22 @@ public sealed class DialogController : Component
                     World.Destroy(dialog.GameObject);
                     return;
                 case DialogShow.REPLACE_CURRENT:
+                {
+                    // what the replaced dialog covered stays covered by the one in its place
+                    var below = dialogs.Count >= 2 && dialogs[^2].IsCovered ? dialogs[^2] : null;
                     SetSortingOrder(dialog, SortingOrderOf(current));
                     current.Close();
                     Push(dialog);
+                    below?.Cover(true);
                     return;
+                }
                 case DialogShow.STACK:
                     current.Hide();
                     Push(dialog);
                     return;
                 case DialogShow.OVER_CURRENT:
                     SetSortingOrder(dialog, SortingOrderOf(current) + 20);
+                    current.Cover(true);
                     Push(dialog);
                     return;
             }
@@ -187,7 +193,11 @@ public sealed class DialogController : Component
             return;
         }
         var previous = dialogs[^1];
-        if (dialog.dialogType == DialogType.Loading) current = previous;
+        if (dialog.dialogType == DialogType.Loading)
+        {
+            current = previous;
+            previous.Cover(false);
+        }
         else ShowDialog(previous, DialogShow.SHOW_PREVIOUS);
     }
 

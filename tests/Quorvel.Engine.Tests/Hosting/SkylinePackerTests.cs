@@ -65,4 +65,21 @@ public class SkylinePackerTests
         Assert.Equal((0, 60), (x, y));
         Assert.False(packer.TryPlace(1, 1, out _, out _));
     }
+
+    [Fact]
+    public void Atlas_pieces_packed_side_by_side_keep_an_empty_texel_between_their_padded_areas()
+    {
+        // bilinear sampling at a piece's outer edge reads one texel further: that texel must belong to no piece
+        var packer = new SkylinePacker(64);
+        var (w, h) = TextureAtlas.Footprint(10, 10);
+        var placed = Fill(packer, [(w, h), (w, h), (w, h), (w, h), (w, h), (w, h), (w, h)]);
+        var padded = 10 + 2 * TextureAtlas.Padding;
+        foreach (var a in placed)
+            foreach (var b in placed.Where(b => b != a))
+            {
+                var apartX = b.X >= a.X + padded + 1 || a.X >= b.X + padded + 1;
+                var apartY = b.Y >= a.Y + padded + 1 || a.Y >= b.Y + padded + 1;
+                Assert.True(apartX || apartY, $"{a} and {b} touch: no empty texel between them");
+            }
+    }
 }

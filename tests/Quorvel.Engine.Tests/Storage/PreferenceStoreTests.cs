@@ -359,6 +359,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(stored, store.GetInt("star"));
     }
 
+    [Theory]
+    [InlineData(null, 12000, int.MinValue, 12000)]
+    [InlineData(int.MaxValue, 12000, int.MinValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 5, int.MinValue, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue, int.MinValue)]
+    [InlineData(-200, 300, int.MinValue, 100)]
+    [InlineData(2, -5, 0, 0)]
+    [InlineData(-7, 3, 0, 3)]
+    public void A_count_added_to_saturates_at_its_bounds_instead_of_wrapping(int? stored, int amount, int min, int sum)
+    {
+        var store = Open();
+        if (stored is { } s) store.SetInt("coin", s);
+        Assert.Equal(sum, store.AddInt("coin", amount, min, int.MaxValue));
+        Assert.Equal(sum, Open().GetInt("coin"));
+    }
+
     [Fact]
     public void A_second_unreadable_file_in_the_same_second_gets_its_own_name()
     {

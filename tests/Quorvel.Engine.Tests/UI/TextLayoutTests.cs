@@ -113,4 +113,44 @@ public class TextLayoutTests
         Assert.InRange(fitted.PixelSize, 4, 12);
         Assert.False(text.raycastTarget);
     }
+
+    // a 60 x 25 box, size 10, floor 7 (the default share): 6 px per letter and 10 px per line at size 10
+    [Theory]
+    [InlineData("abc def ghi", true, 10, false)]            // wraps to two lines at its own size
+    [InlineData("abc def ghi", false, 9, false)]            // one line: the largest size that fits
+    [InlineData("abcdefghijklmnopqrstuvwxyz", true, 8, false)] // a word wider than the box breaks, and three lines need 8
+    [InlineData("abcdefghijklmnopqrst", false, 5, true)]    // fits only below its floor: shrunk all the same, and flagged
+    public void A_text_fits_its_box_wrapping_first_then_shrinking_down_to_its_floor_and_below_only_as_a_flagged_fault(string value, bool wrap, int size, bool belowFloor)
+    {
+        using var t = new TestWorld();
+        var text = t.Canvas().Rect("t", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(60, 25)).GameObject.AddComponent<Text>();
+        text.font = Latin;
+        text.fontSize = 10;
+        text.wrap = wrap;
+        text.text = value;
+        var layout = text.GetLayout();
+        Assert.Equal(size, layout.PixelSize);
+        Assert.Equal(7, text.Floor);
+        Assert.Equal(belowFloor, text.ShrunkBelowFloor);
+        Assert.True(layout.Size.X <= 60 && layout.Size.Y <= 25, $"{layout.Size} leaves the 60 x 25 box");
+    }
+
+    [Fact]
+    public void A_set_floor_is_kept_and_a_box_without_a_size_is_not_fitted()
+    {
+        using var t = new TestWorld();
+        var rect = t.Canvas().Rect("t", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(60, 25));
+        var text = rect.GameObject.AddComponent<Text>();
+        text.font = Latin;
+        text.fontSize = 10;
+        text.wrap = false;
+        text.resizeTextMinSize = 9;
+        text.text = "abcdefghijkl"; // 72 px at 10: 8 fits, under the floor of 9
+        Assert.Equal(9, text.Floor);
+        Assert.Equal(8, text.GetLayout().PixelSize);
+        Assert.True(text.ShrunkBelowFloor);
+
+        rect.sizeDelta = new System.Numerics.Vector2(0, 25);
+        Assert.Equal(10, text.GetLayout().PixelSize);
+    }
 }

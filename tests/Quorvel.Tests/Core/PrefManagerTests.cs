@@ -298,6 +298,18 @@ public class PrefManagerTests
     }
 
     [Fact]
+    public void OnlyTheLatestGrantedTransactionsAreRemembered()
+    {
+        using var w = new SpineWorld();
+        for (var i = 0; i < PrefManager.GrantedPurchasesKept + 8; i++) PrefManager.setPurchaseGranted("t" + i);
+        PrefManager.setPurchaseGranted("t20");
+        Assert.False(PrefManager.isPurchaseGranted("t7"));
+        Assert.True(PrefManager.isPurchaseGranted("t8"));
+        Assert.True(PrefManager.isPurchaseGranted("t39"));
+        Assert.Equal(PrefManager.GrantedPurchasesKept, w.World.Preferences.GetString("PurchasesGranted").Split('.').Length);
+    }
+
+    [Fact]
     public void StateSurvivesARestartOfTheProcess()
     {
         using var dir = new TempFolder();

@@ -89,6 +89,21 @@ public class HomeScreenTests
         Assert.Equal(shows ? DialogType.dailyReward : null, f.TopDialog);
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("1e300")]
+    [InlineData("a year ahead")]
+    public void A_claim_time_no_clock_explains_does_not_keep_the_daily_reward_away(string stored)
+    {
+        var f = new ScreenFixture(quietHome: true);
+        using var _ = f;
+        f.World.Preferences.SetString("LastDailyRewardClaim",
+            stored == "a year ahead" ? PrefManager.FormatTime(TimeUtil.GetCurrentTimeInHours() + 365 * 24) : stored);
+        f.Load("Home", frames: 2);
+        f.W.Host.RunSeconds(0.5f);
+        Assert.Equal(DialogType.dailyReward, f.TopDialog);
+    }
+
     [Fact]
     public void After_the_sale_a_daily_reward_not_yet_due_stays_away()
     {

@@ -35,6 +35,29 @@ public class CoinsTests
         Assert.Equal(3, published);
     }
 
+    [Theory]
+    [InlineData("coins", int.MaxValue, 12000, int.MaxValue)]
+    [InlineData("coins", int.MinValue, -1, int.MinValue)]
+    [InlineData("coins", int.MaxValue - 100, 50, int.MaxValue - 50)]
+    [InlineData("hints", int.MaxValue, 5, int.MaxValue)]
+    [InlineData("hints", 1, -3, 0)]
+    public void Counts_hold_at_their_bounds_instead_of_wrapping(string count, int stored, int added, int total)
+    {
+        using var w = new SpineWorld();
+        if (count == "coins")
+        {
+            PrefManager.setCoin(stored);
+            Coins.updateCoin(added, "IAP");
+            Assert.Equal(total, PrefManager.getCoin());
+        }
+        else
+        {
+            PrefManager.setHintCount(stored);
+            Quorvel.Hints.Hint.updateHint(added, "IAP");
+            Assert.Equal(total, PrefManager.getHintCount());
+        }
+    }
+
     [Fact]
     public void A_gain_plays_the_coin_sound_bursts_above_the_canvas_pulses_and_rolls_in_real_time()
     {

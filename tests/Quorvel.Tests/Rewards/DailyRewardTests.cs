@@ -14,15 +14,25 @@ public class DailyRewardTests
 
     private static string Look(DailyRewardItem tile) => tile.bg!.overrideSprite!.ResourcePath.Split('/')[^1];
 
-    private static void Claim(RewardsWorld f)
+    // Claims the day on offer; a free-spin day spins the wheel that opens. Returns what the wheel paid in coins.
+    private static int Claim(RewardsWorld f)
     {
         var daily = f.Open<DialogDailyReward>(DialogType.dailyReward);
         var claim = daily.btn1!.ActiveSelf ? daily.claim1! : daily.claim2!;
         f.Tap(claim);
         f.Run(1f);
+        var wheelCoins = 0;
+        if (f.Dialogs.current is DialogLottery wheel)
+        {
+            var before = PrefManager.getCoin();
+            f.Tap(wheel.btnSpin!);
+            wheelCoins = PrefManager.getCoin() - before;
+            f.Run(DialogLottery.SpinSeconds + 0.5f);
+        }
         // a character or free-spin day opened its own dialog in the calendar's place
         while (f.Dialogs.current is { } other) other.Close();
         f.Run(0.5f);
+        return wheelCoins;
     }
 
     [Theory]
@@ -37,6 +47,42 @@ public class DailyRewardTests
         PrefManager.setLastDailyRewardClaim();
         f.W.Clock.Advance(TimeSpan.FromHours(hoursLater));
         Assert.Equal(due, DialogDailyReward.isShouldShow());
+    }
+
+    [Theory]
+    [InlineData("NaN", true, true)]
+    [InlineData("Infinity", true, true)]
+    [InlineData("-Infinity", true, true)]
+    [InlineData("1e300", true, true)]
+    [InlineData("lots", true, true)]
+    [InlineData("year ahead", true, true)]
+    [InlineData("10 hours ahead", false, false)]
+    [InlineData("25 hours ago", true, false)]
+    public void A_bad_or_far_future_claim_time_makes_the_reward_due_and_is_logged_once(string stored, bool due, bool logged)
+    {
+        using var f = new RewardsWorld(TenOClock);
+        var now = TimeUtil.GetCurrentTimeInHours();
+        var text = stored switch
+        {
+            "year ahead" => PrefManager.FormatTime(now + 366 * 24),
+            "10 hours ahead" => PrefManager.FormatTime(now + 10),
+            "25 hours ago" => PrefManager.FormatTime(now - 25),
+            _ => stored,
+        };
+        f.W.World.Preferences.SetString("LastDailyRewardClaim", text);
+        using var log = Quorvel.Engine.Logging.Log.Capture();
+        Assert.Equal(due, DialogDailyReward.isShouldShow());
+        Assert.Equal(due, DialogDailyReward.isShouldShow());
+        Assert.Equal(logged ? 1 : 0, log.Errors.Count(l => l.Contains("LastDailyRewardClaim")));
+
+        // claiming stores a good time again, and the next day follows the usual rule
+        if (!due) return;
+        var daily = f.Open<DialogDailyReward>(DialogType.dailyReward);
+        f.Tap(daily.claim1!);
+        Assert.Equal(200, PrefManager.getCoin());
+        Assert.False(DialogDailyReward.isShouldShow());
+        f.W.Clock.Advance(TimeSpan.FromHours(24));
+        Assert.True(DialogDailyReward.isShouldShow());
     }
 
     [Fact]
@@ -134,7 +180,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void A_lottery_day_opens_a_free_spin_in_the_calendars_place()
+    public void A_lottery_day_opens_a_free_spin_in_the_calendars_place_whose_spin_claims_the_day_with_its_prize()
     {
         using var f = new RewardsWorld();
         RemoteConfig.Instance.freePrize_status = 1;
@@ -144,20 +190,45 @@ public class DailyRewardTests
         f.Tap(daily.claim2!);
         var lottery = f.Top<DialogLottery>();
         Assert.Equal("dialyReward", lottery.from);
-        Assert.Equal(4, PrefManager.getDailyRewardClaimCount());
         f.Run(0.5f);
         Assert.True(daily == null);
         Assert.True(lottery.btnSpin!.ActiveSelf);
         Assert.False(lottery.btnSpin1!.ActiveSelf);
+        // not claimed until the spin: a quit now keeps the day
+        Assert.Equal(3, PrefManager.getDailyRewardClaimCount());
+        Assert.True(DialogDailyReward.isShouldShow());
+
+        f.Tap(lottery.btnSpin!);
+        Assert.Equal(4, PrefManager.getDailyRewardClaimCount());
+        Assert.Equal(700, PrefManager.getCoin());
+        Assert.False(DialogDailyReward.isShouldShow());
+    }
+
+    [Fact]
+    public void A_lottery_days_wheel_left_unspun_keeps_the_day_for_the_next_visit()
+    {
+        using var f = new RewardsWorld();
+        PrefManager.setDailyRewardClaimCount(3);
+        var daily = f.Open<DialogDailyReward>(DialogType.dailyReward);
+        f.Tap(daily.claim2!);
+        f.Run(0.5f);
+        var lottery = f.Top<DialogLottery>();
+        f.Tap(lottery.btnClose!);
+        f.Run(0.5f);
+        Assert.Null(f.Dialogs.current);
+        Assert.Equal(3, PrefManager.getDailyRewardClaimCount());
+        Assert.True(DialogDailyReward.isShouldShow());
+        Assert.False(PrefManager.isLotteryUsed());
     }
 
     [Fact]
     public void After_the_sixteenth_claim_the_calendar_starts_again_at_day_1()
     {
         using var f = new RewardsWorld();
+        var wheelCoins = 0;
         for (var day = 0; day < 16; day++)
         {
-            Claim(f);
+            wheelCoins += Claim(f);
             f.W.Clock.Advance(TimeSpan.FromHours(24));
         }
         Assert.Equal(0, PrefManager.getDailyRewardClaimCount());
@@ -166,7 +237,7 @@ public class DailyRewardTests
         Assert.All(daily.items.Skip(1), t => Assert.Equal("day_future", Look(t)));
         Assert.All(daily.items.SelectMany(t => t.imgs), i => Assert.Equal(1f, i!.color.A));
         f.Tap(daily.claim1!);
-        Assert.Equal(200 + 800 + 2000 + 3000 + 5000 + 8000 + 12000 + 20000 + 200, PrefManager.getCoin());
+        Assert.Equal(200 + 800 + 2000 + 3000 + 5000 + 8000 + 12000 + 20000 + 200, PrefManager.getCoin() - wheelCoins);
     }
 
     [Fact]

@@ -57,16 +57,20 @@ public class LotteryTests
     }
 
     [Fact]
-    public void The_first_spin_turns_five_seconds_eased_and_stops_on_700_paid_at_once()
+    public void The_first_spin_stores_700_as_it_starts_then_turns_five_seconds_eased_and_reveals_them_when_it_stops()
     {
         using var f = new RewardsWorld();
+        var announced = 0;
+        MessageManager.instance.Subscribe(Event.COIN_UPDATE, () => announced++);
         var lottery = f.Open<DialogLottery>(DialogType.lottery);
         var wheel = lottery.lottery!.Transform;
         Assert.True(lottery.btnSpin!.ActiveSelf);
         Assert.False(lottery.btnLater!.ActiveSelf);
         f.Tap(lottery.btnSpin!);
+        // the spin used and its prize are one commit, made as the wheel starts: a quit while it turns keeps both
         Assert.True(PrefManager.isLotteryUsed());
         Assert.Equal(1, PrefManager.getLotteryCount());
+        Assert.Equal(700, PrefManager.getCoin());
         Assert.False(lottery.btnSpin.ActiveSelf);
         Assert.Contains(f.W.Played, p => p.Clip.ResourcePath == "Audio/freeprize");
 
@@ -77,17 +81,18 @@ public class LotteryTests
         var middle = wheel.LocalRotation;
         Assert.InRange(-early, 1, 100);
         Assert.InRange(-middle, 900, 1100);
-        // turning, the wheel cannot be left: the back key does nothing and nothing is paid yet
+        // turning, the wheel cannot be left (the back key does nothing) and the counters are not told yet
         f.W.Host.PressKey(Key.Escape);
         f.Run(0.1f);
         Assert.Same(lottery, f.Dialogs.current);
-        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(0, announced);
         Assert.False(lottery.btnClose!.ActiveSelf);
 
         f.Run(2.6f);
         Assert.Equal(-1800 - (45 * 4 + 22.5f), wheel.LocalRotation, 3);
         Assert.Equal(4, UnderPointer(wheel.LocalRotation));
         Assert.Equal(700, PrefManager.getCoin());
+        Assert.Equal(1, announced);
         Assert.Same(lottery, f.Dialogs.current);
         Assert.True(lottery.btnLater.ActiveSelf);
         f.Tap(lottery.btnLater);
@@ -98,7 +103,7 @@ public class LotteryTests
     [InlineData("claim", 1000)]
     [InlineData("video", 3000)]
     [InlineData("back", 1000)]
-    public void The_second_spin_stops_on_1000_offered_for_tripling(string how, int paid)
+    public void The_second_spin_stores_1000_and_offers_them_for_tripling(string how, int paid)
     {
         using var f = new RewardsWorld();
         PrefManager.setLotteryCount(1);
@@ -109,7 +114,7 @@ public class LotteryTests
         Assert.Equal(1000, offer.coins);
         Assert.Equal("1000", offer.coinTxt!.text);
         Assert.Equal(Event.ADS_COINS_TRIPPLE_LOTTERY, offer.videoBtn!.VideoFrom);
-        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(1000, PrefManager.getCoin());
         Assert.True(lottery.btnLater!.ActiveSelf);
         switch (how)
         {
@@ -173,19 +178,14 @@ public class LotteryTests
         using var f = new RewardsWorld();
         var lottery = f.Open<DialogLottery>(DialogType.lottery);
         PrefManager.setLotteryCount(lotteryCount);
+        lottery.storePrize(segment);
+        Assert.Equal(coins, PrefManager.getCoin());
+        Assert.Equal(hints, PrefManager.getHintCount());
         lottery.onSpinComplete(segment);
-        if (offered)
-        {
-            var offer = f.Top<DialogLotteryTripple>();
-            Assert.Equal(coins, offer.coins);
-            Assert.Equal(0, PrefManager.getCoin());
-        }
-        else
-        {
-            Assert.Same(lottery, f.Dialogs.current);
-            Assert.Equal(coins, PrefManager.getCoin());
-            Assert.Equal(hints, PrefManager.getHintCount());
-        }
+        if (offered) Assert.Equal(coins, f.Top<DialogLotteryTripple>().coins);
+        else Assert.Same(lottery, f.Dialogs.current);
+        Assert.Equal(coins, PrefManager.getCoin());
+        Assert.Equal(hints, PrefManager.getHintCount());
         Assert.True(lottery.btnLater!.ActiveSelf);
     }
 
@@ -213,8 +213,10 @@ public class LotteryTests
         Assert.False(lottery.replaceObj!.ActiveSelf);
         Assert.Equal("Man/man11/shortcut", lottery.skin!.overrideSprite!.ResourcePath);
 
-        lottery.onSpinComplete(7);
+        lottery.storePrize(7);
         Assert.Contains("11", PrefManager.getUnlockedMan());
+        Assert.Null(f.Dialogs.current as DialogManUnlock);
+        lottery.onSpinComplete(7);
         Assert.Equal("11", DialogManUnlock.unlockManID);
         Assert.IsType<DialogManUnlock>(f.Dialogs.current);
         Assert.True(lottery.btnLater!.ActiveSelf);
@@ -260,8 +262,11 @@ public class LotteryTests
         Assert.Equal(stopped, lottery.lottery.Transform.LocalRotation);
     }
 
-    [Fact]
-    public void The_offer_pays_nothing_when_closed_another_way_and_pays_once()
+    [Theory]
+    [InlineData("claim", 0)]
+    [InlineData("video", 1600)]
+    [InlineData("close", 0)]
+    public void The_offer_adds_twice_the_stored_amount_once_when_its_video_ends_and_nothing_any_other_way(string how, int added)
     {
         using var f = new RewardsWorld();
         var offer = f.Dialogs.GetDialog<DialogLotteryTripple>(DialogType.lotteryTripple, "")!;
@@ -271,17 +276,25 @@ public class LotteryTests
         f.Run(0.5f);
         Assert.Contains(f.W.Played, p => p.Clip.ResourcePath == "Audio/rewardx3");
         Assert.Equal(offer.GetComponent<Engine.UI.Canvas>()!.sortingOrder + 1, offer.ps!.GetComponent<Engine.UI.Canvas>()!.sortingOrder);
-        f.Tap(offer.claimBtn!);
-        Assert.Equal(800, PrefManager.getCoin());
+        switch (how)
+        {
+            case "claim":
+                f.Tap(offer.claimBtn!);
+                break;
+            case "video":
+                f.Tap(offer.videoBtn!);
+                f.EndVideo();
+                break;
+            default:
+                offer.Close();
+                break;
+        }
+        Assert.Equal(added, PrefManager.getCoin());
+        Assert.Null(f.Dialogs.current);
+        // a second video end, during the hide animation or later, pays nothing more
         MessageManager.instance.Publish(Event.ADS_COINS_TRIPPLE_LOTTERY);
-        Assert.Equal(800, PrefManager.getCoin());
-
-        var other = f.Dialogs.GetDialog<DialogLotteryTripple>(DialogType.lotteryTripple, "")!;
-        other.coins = 500;
-        f.Dialogs.ShowDialog(other, DialogShow.OVER_CURRENT);
         f.Run(0.5f);
-        other.Close();
-        f.Run(0.5f);
-        Assert.Equal(800, PrefManager.getCoin());
+        MessageManager.instance.Publish(Event.ADS_COINS_TRIPPLE_LOTTERY);
+        Assert.Equal(added, PrefManager.getCoin());
     }
 }

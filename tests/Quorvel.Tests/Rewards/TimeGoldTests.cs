@@ -105,7 +105,7 @@ public class TimeGoldTests
     [Theory]
     [InlineData(3600, 1000, false, 1000)]
     [InlineData(7200, 2000, true, 6000)]
-    public void A_pot_half_full_or_more_is_offered_for_tripling(double elapsed, int offered, bool video, int paid)
+    public void A_pot_half_full_or_more_is_paid_then_offered_for_tripling(double elapsed, int offered, bool video, int paid)
     {
         using var f = new Fixture();
         var pot = f.Widget();
@@ -114,7 +114,8 @@ public class TimeGoldTests
         var offer = f.F.Top<DialogLotteryTripple>();
         Assert.Equal(offered, offer.coins);
         Assert.Equal(Event.ADS_COINS_TRIPPLE_LOTTERY, offer.videoBtn!.VideoFrom);
-        Assert.Equal(0, PrefManager.getCoin());
+        // the pot's coins are stored with the new period before the offer is answered: a quit there keeps them
+        Assert.Equal(offered, PrefManager.getCoin());
         Assert.True(pot.fullParitcal == null);
         f.F.Run(0.5f);
         Assert.Equal("0", pot.value!.text);
@@ -153,6 +154,27 @@ public class TimeGoldTests
         f.W.Host.Step();
         Assert.Equal("2.0k", pot.value!.text);
         Assert.True(pot.shine!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-1e300")]
+    public void A_period_start_no_clock_can_show_reads_as_never_claimed_and_the_pot_pays(string stored)
+    {
+        using var f = new Fixture();
+        f.F.W.World.Preferences.SetString("TimeGoldBeginTime", stored);
+        using var log = Quorvel.Engine.Logging.Log.Capture();
+        var pot = f.Widget();
+        f.Wait(1);
+        f.Wait(1);
+        Assert.Equal("2.0k", pot.value!.text);
+        Assert.Single(log.Errors, l => l.Contains("TimeGoldBeginTime"));
+        f.F.Tap(pot);
+        Assert.Equal(2000, f.F.Top<DialogLotteryTripple>().coins);
+        // the claim started a real period: the pot fills again from empty
+        f.Wait(10);
+        Assert.Equal("3", pot.value.text);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
 using Quorvel.Platform;
@@ -23,7 +24,8 @@ public class DesktopStoreTests
 
         public Fixture(DesktopStoreMode mode = DesktopStoreMode.Normal, string? dataDir = null, SpineWorld? world = null)
         {
-            W = world ?? new SpineWorld(dataDirectory: dataDir);
+            // with a data folder the player state lives there too, so a second fixture is the next run of the game
+            W = world ?? new SpineWorld(dataDirectory: dataDir, prefs: dataDir is null ? null : new PreferenceStore(Path.Combine(dataDir, "prefs.json")));
             var dir = GameContext.DataDirectory;
             Services = new DesktopMobileServices(new DesktopStore(mode, dir), new DesktopNotifications(new FakeNotifier(available: false), dir), new DesktopStoreReview(dir));
             PlatformServices.Mobile = Services;
@@ -34,6 +36,15 @@ public class DesktopStoreTests
             Services.InitializeIAP();
             W.Host.RunSeconds(DesktopStore.StartDelay + 0.05f);
         }
+
+        public void Buy(string product)
+        {
+            var sheet = Open(product);
+            Tap(sheet.buyButton);
+            W.Host.RunSeconds(sheet.processingTime + sheet.resultShowFor + 0.1f);
+        }
+
+        public string Receipts => File.ReadAllText(Path.Combine(GameContext.DataDirectory!, "receipts.json"));
 
         public PurchaseSheet Open(string product)
         {
@@ -123,13 +134,9 @@ public class DesktopStoreTests
         using var data = new TempFolder();
         using var first = new Fixture(dataDir: data.Path);
         var dir = GameContext.DataDirectory!;
-        foreach (var product in new[] { "remove_ads", "hot_bundle", "coin_2k" })
-        {
-            var sheet = first.Open(product);
-            first.Tap(sheet.buyButton);
-            first.W.Host.RunSeconds(sheet.processingTime + sheet.resultShowFor + 0.1f);
-        }
+        foreach (var product in new[] { "remove_ads", "hot_bundle", "coin_2k" }) first.Buy(product);
         Assert.Equal(["remove_ads", "hot_bundle"], first.Services.Store.Owned);
+        Assert.Empty(first.Services.Store.Pending);
         var receipts = Path.Combine(dir, "receipts.json");
         using (var doc = JsonDocument.Parse(File.ReadAllText(receipts)))
             Assert.True(doc.RootElement.GetProperty("removeAds").GetBoolean());
@@ -144,8 +151,89 @@ public class DesktopStoreTests
         second.W.Host.Step();
         Assert.True(AdsManager.isAdsRemoved());
         Assert.True(PrefManager.isSaleBoughted());
-        Assert.Equal(12000, PrefManager.getCoin()); // the bundle's coins come with it; the coin pack does not
+        // coins and hints were the first player's to use up: a restore never gives them again, however often it runs
+        second.Purchaser.RestoreIAP();
+        second.W.Host.Step();
+        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(0, PrefManager.getHintCount());
         Assert.True(second.Services.IsRemoveAdsActive);
+    }
+
+    [Fact]
+    public void A_payment_whose_grant_was_never_stored_is_granted_at_the_next_start_exactly_once()
+    {
+        using var data = new TempFolder();
+        using (var first = new Fixture(dataDir: data.Path))
+        {
+            // the game stops after the store took the payment and before the grant reached the disk
+            first.Purchaser.Enabled = false;
+            first.Buy("hot_bundle");
+            first.Buy("coin_8k");
+            Assert.Equal(0, PrefManager.getCoin());
+            Assert.Equal(["hot_bundle", "coin_8k"], first.Services.Store.Pending.Select(p => p.product));
+        }
+        using (var next = new Fixture(dataDir: data.Path))
+        {
+            Assert.Equal(12000 + 8000, PrefManager.getCoin());
+            Assert.Equal(5, PrefManager.getHintCount());
+            Assert.True(AdsManager.isAdsRemoved());
+            Assert.True(PrefManager.isSaleBoughted());
+            Assert.Empty(next.Services.Store.Pending);
+        }
+        using var third = new Fixture(dataDir: data.Path);
+        Assert.Equal(12000 + 8000, PrefManager.getCoin());
+    }
+
+    [Fact]
+    public void A_product_owned_for_good_is_not_sold_twice()
+    {
+        using var f = new Fixture();
+        f.Buy("remove_ads");
+        using var log = Log.Capture();
+        f.Purchaser.PurchaseProduct("remove_ads", null);
+        f.W.Host.Step();
+        Assert.Null(f.Services.Store.Sheet);
+        Assert.Contains("store: cannot buy remove_ads: owned already", log.Errors);
+        Assert.Contains("The purchase of product remove_ads has failed.", log.Infos);
+    }
+
+    public static readonly TheoryData<string, string[], bool, int> DamagedReceipts = new()
+    {
+        // written before payments were confirmed: still read whole and silently
+        { """{"owned": ["remove_ads", "hot_bundle"], "removeAds": true}""", ["remove_ads", "hot_bundle"], true, 0 },
+        { """{"owned": ["remove_ads", 7, "hot_bundle"], "removeAds": "yes"}""", ["remove_ads", "hot_bundle"], false, 2 },
+        { """{"owned": null, "removeAds": true}""", [], true, 1 },
+        { """{"owned": "remove_ads"}""", [], false, 1 },
+        { """{"owned": ["hot_bundle", ""], "pending": [{"product": "coin_2k", "transaction": "a.b"}, 3, {"product": "coin_8k", "transaction": "x1"}]}""", ["hot_bundle"], false, 3 },
+        { """{"owned": ["hot_bundle"], "pending": {"product": "coin_8k"}}""", ["hot_bundle"], false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedReceipts))]
+    public void Receipts_are_read_entry_by_entry_keeping_every_readable_one_and_logging_the_rest(string receipts, string[] owned, bool removeAds, int dropped)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(Path.Combine(data.Path, "receipts.json"), receipts);
+        using var log = Log.Capture();
+        using var f = new Fixture(dataDir: data.Path);
+        Assert.Equal(owned, f.Services.Store.Owned);
+        Assert.Equal(removeAds, f.Services.IsRemoveAdsActive);
+        Assert.Equal(dropped, log.Errors.Count(l => l.EndsWith("; dropped") || l.EndsWith("; read as false")));
+        Assert.Equal(dropped > 0, File.Exists(Path.Combine(data.Path, "receipts.json.damaged")));
+        // written back clean: read again, it says nothing more
+        Assert.Equal(owned, f.Services.Store.Owned);
+        Assert.Equal(dropped, log.Errors.Count(l => l.EndsWith("; dropped") || l.EndsWith("; read as false")));
+
+        // a restore brings back what was readable; then a purchase completes with its grant
+        f.Purchaser.RestoreIAP();
+        f.W.Host.Step();
+        Assert.Contains("All purchases have been restored successfully.", log.Infos);
+        Assert.Equal(owned.Length > 0, AdsManager.isAdsRemoved());
+        f.Buy("coin_2k");
+        Assert.Equal(2000 + (receipts.Contains("x1") ? 8000 : 0), PrefManager.getCoin());
+        if (!owned.Contains("remove_ads")) f.Buy("remove_ads");
+        Assert.True(AdsManager.isAdsRemoved());
+        Assert.Contains("remove_ads", f.Services.Store.Owned);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Text;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
+using Quorvel.Levels;
+using Quorvel.Localization;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
 using Quorvel.Services;
@@ -26,13 +28,12 @@ public class NotificationTests
         [
             null,
             "Hey! Exciting puzzles waiting for you \U0001F913",
-            "Can you guess \u270F\uFE0F\U0001F4E6?",
+            "Can you guess: pencil + box?",
             "Hey! Let's have some fun \U0001F61B",
             "Hey! I'm missing you \U0001F622",
-            "Can you guess \U0001F577\U0001F468\u200D\U0001F4BC?",
+            "Can you guess: spider + man?",
         ];
         Assert.Equal(bodies.Select(Utf8), services.Scheduled.Select(s => Utf8(s.Content.Body)));
-        Assert.Equal("Can you guess \u270F\uFE0F\U0001F4E6?", services.Scheduled[2].Content.Body);
         Assert.Contains("notification scheduled", log.Infos);
     }
 
@@ -53,7 +54,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void A_due_reminder_is_taken_off_the_schedule_and_posted_and_the_rest_wait()
+    public void A_due_reminder_waits_while_the_game_is_in_front_and_is_posted_once_it_is_not()
     {
         using var w = new SpineWorld(dataDirectory: null);
         var dir = w.NewTempDir();
@@ -65,6 +66,11 @@ public class NotificationTests
         Assert.True(File.Exists(Path.Combine(dir, "notifications.json")));
 
         w.Clock.Advance(TimeSpan.FromMinutes(5.5));
+        w.Host.RunSeconds(3 * DesktopNotifications.CheckEvery);
+        Assert.Empty(notifier.Posted);
+        Assert.Equal(6, notifications.Pending.Count);
+
+        w.World.Screen.InFront = false;
         w.Host.RunSeconds(DesktopNotifications.CheckEvery + 0.1f);
         Assert.True(WaitFor(() => notifier.Posted.Count == 2));
         Assert.Equal([null, "Hey! Exciting puzzles waiting for you \U0001F913"], notifier.Posted.Select(n => n.Body));
@@ -110,7 +116,7 @@ public class NotificationTests
     }
 
     [Fact]
-    public void Without_a_notification_service_a_reminder_shows_as_a_toast_with_a_log_line()
+    public void Without_a_notification_service_a_reminder_shows_as_the_games_card_once_the_player_is_back_and_not_in_a_level()
     {
         using var w = new SpineWorld();
         var dir = w.NewTempDir();
@@ -118,7 +124,22 @@ public class NotificationTests
         using var log = Log.Capture();
         notifications.Schedule(new LocalNotification("Quo\0rvel", "Hey! I'm missing\u001b you \U0001F622", "quorvelnotification"), TimeSpan.FromMinutes(11));
         w.Clock.Advance(TimeSpan.FromMinutes(12));
+        w.World.Screen.InFront = false;
         w.Host.RunSeconds(DesktopNotifications.CheckEvery + 0.1f);
+        Assert.True(WaitFor(() => { w.Host.Step(); return notifications.Pending.Count == 0; }));
+        // refused by the desktop while the player is away: nothing shows on a window no one looks at
+        w.Host.RunSeconds(2 * DesktopNotifications.CheckEvery);
+        Assert.Null(Toast.Current);
+
+        // back, in the middle of a level: still held
+        LevelManager.selectLevel("fall_3");
+        w.World.Scenes.LoadScene("fall_3");
+        w.Host.RunFrames(2);
+        w.World.Screen.InFront = true;
+        w.Host.RunSeconds(2 * DesktopNotifications.CheckEvery);
+        Assert.Null(Toast.Current);
+
+        w.World.Scenes.LoadScene("Home");
         Assert.True(WaitFor(() => { w.Host.Step(); return Toast.Current is not null; }));
         var toast = Toast.Current!;
         Assert.Equal("Quorvel", toast.titleText!.text);
@@ -127,6 +148,35 @@ public class NotificationTests
         Assert.Contains(log.Infos, l => l.StartsWith("notification shown in the game: Quo\0rvel Hey! I'm missing\u001b you"));
         w.Host.RunSeconds(toast.showFor + 0.1f);
         Assert.Null(Toast.Current);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Hindi")]
+    public void The_reminder_card_writes_its_Latin_texts_in_the_Latin_face_in_every_language(string language)
+    {
+        using var w = new SpineWorld();
+        LocalizationManager.Instance.setLanguage(language);
+        var toast = Toast.ShowText("Quorvel", "Can you guess: pencil + box?");
+        Assert.Equal("Quorvel", toast.titleText!.text);
+        Assert.Equal("Can you guess: pencil + box?", toast.bodyText!.text);
+        Assert.Equal(TextExtension.DefaultFont, toast.titleText.font!.ResourcePath);
+        Assert.Equal(TextExtension.DefaultFont, toast.bodyText.font!.ResourcePath);
+    }
+
+    [Fact]
+    public void What_still_waits_when_the_game_closes_is_dropped_with_a_log_line()
+    {
+        using var w = new SpineWorld();
+        var dir = w.NewTempDir();
+        var notifications = new DesktopNotifications(new FakeNotifier(true), dir);
+        notifications.Schedule(new LocalNotification("Quorvel", "one", "quorvelnotification"), TimeSpan.FromMinutes(2));
+        notifications.Schedule(new LocalNotification("Quorvel", "two", "quorvelnotification"), TimeSpan.FromMinutes(5));
+        using var log = Log.Capture();
+        notifications.DropPending();
+        Assert.Empty(notifications.Pending);
+        Assert.Empty(new DesktopNotifications(new FakeNotifier(true), dir).Pending);
+        Assert.Contains(log.Infos, l => l.StartsWith("notifications dropped at exit: 2 not delivered"));
     }
 
     // The notifier answers on the thread pool, which a parallel test run can keep busy for a while: wait generously,

@@ -1,6 +1,8 @@
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Storage;
+using Quorvel.Engine.Tests.Storage;
 using Quorvel.Platform;
 using Quorvel.Services;
 using Quorvel.Tests.Support;
@@ -12,14 +14,15 @@ public class PurchaserTests
 {
     private sealed class Fixture : IDisposable
     {
-        public readonly SpineWorld W = new();
+        public readonly SpineWorld W;
         public readonly ScriptedMobileServices Store = new();
         public readonly ScriptedAdNetwork Ads = new();
         public readonly Purchaser Purchaser;
         public readonly List<Event> Published = new();
 
-        public Fixture()
+        public Fixture(PreferenceStore? prefs = null)
         {
+            W = new SpineWorld(prefs: prefs);
             PlatformServices.Mobile = Store;
             PlatformServices.Ads = Ads;
             foreach (var e in new[] { Event.COIN_UPDATE, Event.HINT_UPDATE })
@@ -62,10 +65,58 @@ public class PurchaserTests
         Assert.Contains(logLine, log.Infos);
         Assert.Equal(coins > 0, f.Published.Contains(Event.COIN_UPDATE));
 
-        // a second report grants again: consumables once per completion, ad removal and the sale flag stay set
-        f.Store.Complete(product);
+        // a second payment grants again: what is used up once per payment, ad removal and the sale flag stay set
+        var second = f.Store.Complete(product);
         Assert.Equal(100 + 2 * coins, PrefManager.getCoin());
         Assert.Equal(2 * hints, PrefManager.getHintCount());
+        Assert.Equal(second, f.Store.Confirmed[^1]);
+    }
+
+    [Theory]
+    [InlineData("hot_bundle", 12000, 5)]
+    [InlineData("coin_8k", 8000, 0)]
+    [InlineData("remove_ads", 0, 0)]
+    public void A_payment_delivered_again_after_the_game_stopped_before_confirming_it_is_granted_once(string product, int coins, int hints)
+    {
+        using var data = new TempFolder();
+        var prefs = Path.Combine(data.Path, "prefs.json");
+        var purchase = new StorePurchase(product, "a1b2");
+        using (var first = new Fixture(new PreferenceStore(prefs)))
+        {
+            // the game stops between storing the grant and confirming it
+            first.Store.OnConfirm = _ => throw new OperationCanceledException("killed");
+            Assert.Throws<OperationCanceledException>(() => first.Store.Deliver(purchase));
+        }
+        using var next = new Fixture(new PreferenceStore(prefs));
+        Assert.Equal(coins, PrefManager.getCoin());
+        next.Store.Deliver(purchase);
+        next.Store.Deliver(purchase);
+        Assert.Equal(coins, PrefManager.getCoin());
+        Assert.Equal(hints, PrefManager.getHintCount());
+        Assert.Equal(product != "coin_8k", AdsManager.isAdsRemoved());
+        Assert.Equal(["a1b2", "a1b2"], next.Store.Confirmed);
+    }
+
+    [Fact]
+    public void A_restore_brings_back_only_what_is_owned_for_good_however_often_it_runs()
+    {
+        using var f = new Fixture();
+        var hooked = 0;
+        f.Purchaser.PurchaseProduct("hot_bundle", () => hooked++);
+        for (var i = 0; i < 3; i++)
+        {
+            f.Purchaser.RestoreIAP();
+            foreach (var product in new[] { "hot_bundle", "remove_ads", "coin_2k", "gold_bar" }) f.Store.Restored(product);
+            f.Store.RestoreDone();
+        }
+        Assert.Equal(0, PrefManager.getCoin());
+        Assert.Equal(0, PrefManager.getHintCount());
+        Assert.True(AdsManager.isAdsRemoved());
+        Assert.True(f.Store.IsRemoveAdsActive);
+        Assert.True(PrefManager.isSaleBoughted());
+        // a restore is no purchase: the pending caller's hook is not called
+        Assert.Equal(0, hooked);
+        Assert.Empty(f.Store.Confirmed);
     }
 
     [Fact]
@@ -116,13 +167,13 @@ public class PurchaserTests
     public void The_bridge_listens_only_while_enabled()
     {
         using var f = new Fixture();
-        Assert.Equal(4, f.Store.Listeners);
+        Assert.Equal(5, f.Store.Listeners);
         f.Purchaser.Enabled = false;
         Assert.Equal(0, f.Store.Listeners);
         f.Store.Complete("coin_2k");
         Assert.Equal(0, PrefManager.getCoin());
         f.Purchaser.Enabled = true;
-        Assert.Equal(4, f.Store.Listeners);
+        Assert.Equal(5, f.Store.Listeners);
     }
 
     [Fact]

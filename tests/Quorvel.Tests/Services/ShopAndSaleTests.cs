@@ -16,11 +16,12 @@ public class ShopAndSaleTests
 {
     private sealed class Fixture : IDisposable
     {
-        public readonly ScreenFixture Screen = new();
+        public readonly ScreenFixture Screen;
         public DialogController Dialogs = null!;
 
-        public Fixture(string language = "English", string? saleLines = null, string hotBundlePrice = "$4.99")
+        public Fixture(string language = "English", string? saleLines = null, string hotBundlePrice = "$4.99", bool quietHome = true)
         {
+            Screen = new ScreenFixture(quietHome: quietHome);
             Store.Prices["hot_bundle"] = hotBundlePrice;
             Store.Prices["coin_2k"] = "$0.99";
             if (saleLines is not null) W.WriteFixture("SaleConfig/saleConfig.txt", saleLines);
@@ -139,6 +140,67 @@ public class ShopAndSaleTests
         Assert.True(AdsManager.isAdsRemoved());
         Assert.True(PrefManager.isSaleBoughted());
         Assert.Null(f.Dialogs.current);
+    }
+
+    [Theory]
+    [InlineData("remove_ads")]
+    [InlineData("hot_bundle")]
+    [InlineData("restore")]
+    public void Once_ads_are_removed_every_remove_ads_button_is_off_sale(string how)
+    {
+        using var f = new Fixture();
+        var home = f.W.World.Find("HomeCanvas/safe/removeAds")!;
+        Assert.True(home.ActiveInHierarchy);
+        var shop = f.Open(DialogType.shop);
+        var row = RewardsWorld.Named<RectTransform>(shop, "removeAds");
+        var buy = row.GameObject.GetComponentInChildren<ButtonIAP>()!;
+        var owned = RewardsWorld.Named<RectTransform>(row, "owned").GameObject;
+        Assert.True(buy.GameObject.ActiveSelf);
+        Assert.False(owned.ActiveSelf);
+
+        // bought or restored while the shop shows: it goes at once, here and under the shop
+        if (how == "restore") f.Store.Restored("hot_bundle");
+        else f.Store.Complete(how);
+        f.W.Host.Step();
+        Assert.False(buy.GameObject.ActiveSelf);
+        Assert.True(owned.ActiveSelf);
+        Assert.False(home.ActiveSelf);
+        shop.Close();
+        f.W.Host.RunSeconds(0.5f);
+
+        var shopAgain = f.Open(DialogType.shop);
+        Assert.False(shopAgain.GameObject.GetComponentsInChildren<ButtonIAP>(includeInactive: true).Single(b => b.productID == ButtonIAP.Product.RemoveAds).GameObject.ActiveSelf);
+        shopAgain.Close();
+        f.W.Host.RunSeconds(0.5f);
+        var setting = f.Open(DialogType.setting);
+        Assert.False(RewardsWorld.Named<RectTransform>(setting, "removeAds").GameObject.ActiveSelf);
+        Assert.Empty(f.Store.Bought);
+    }
+
+    [Fact]
+    public void After_buying_the_sale_neither_a_restore_nor_a_later_payment_reopens_what_followed_its_close()
+    {
+        using var f = new Fixture(quietHome: false);
+        f.W.Host.RunSeconds(0.5f);
+        var sale = (DialogSale)f.Dialogs.current!;
+        f.Tap(sale.buyButton!);
+        f.Store.Complete("hot_bundle");
+        f.W.Host.RunSeconds(0.5f);
+        var daily = Assert.IsType<Quorvel.Rewards.DialogDailyReward>(f.Dialogs.current);
+        daily.Close();
+        f.W.Host.RunSeconds(0.5f);
+
+        var shop = f.Open(DialogType.shop);
+        f.Tap(shop.GameObject.GetComponentInChildren<ButtonIAPRestore>()!);
+        f.Store.Restored("hot_bundle");
+        f.Store.RestoreDone();
+        // a payment delivered again at start reaches the hook the sale left behind, which closes the sale once more
+        f.Store.Complete("coin_2k");
+        f.W.Host.RunSeconds(0.5f);
+        Assert.Same(shop, f.Dialogs.current);
+        Assert.Single(f.Dialogs.dialogs);
+        Assert.Equal(12000 + 2000, PrefManager.getCoin());
+        Assert.Equal(5, PrefManager.getHintCount());
     }
 
     [Fact]

@@ -30,7 +30,9 @@ internal sealed class ScriptedMobileServices : IMobileServices
 
     public bool IsRemoveAdsActive { get; private set; }
 
-    public event Action<string>? PurchaseCompleted;
+    public event Action<StorePurchase>? PurchaseCompleted;
+
+    public event Action<string>? PurchaseRestored;
 
     public event Action<string>? PurchaseFailed;
 
@@ -43,6 +45,18 @@ internal sealed class ScriptedMobileServices : IMobileServices
     public void BuyProduct(string productName) => Bought.Add(productName);
 
     public void RestorePurchases() => Restores++;
+
+    /// <summary>Transactions the game confirmed, in order.</summary>
+    public List<string> Confirmed { get; } = new();
+
+    /// <summary>Runs when the game confirms a transaction (a test can stop the game there).</summary>
+    public Action<string>? OnConfirm { get; set; }
+
+    public void ConfirmPurchase(string transactionId)
+    {
+        OnConfirm?.Invoke(transactionId);
+        Confirmed.Add(transactionId);
+    }
 
     public List<string> PriceLookups { get; } = new();
 
@@ -78,7 +92,21 @@ internal sealed class ScriptedMobileServices : IMobileServices
         return true;
     }
 
-    public void Complete(string product) => PurchaseCompleted?.Invoke(product);
+    private int _transactions;
+
+    /// <summary>Reports a new payment for the product; returns its transaction id.</summary>
+    public string Complete(string product)
+    {
+        var id = "t" + ++_transactions;
+        Deliver(new StorePurchase(product, id));
+        return id;
+    }
+
+    /// <summary>Reports a payment, a new one or one delivered again.</summary>
+    public void Deliver(StorePurchase purchase) => PurchaseCompleted?.Invoke(purchase);
+
+    /// <summary>Reports a product owned for good found by a restore.</summary>
+    public void Restored(string product) => PurchaseRestored?.Invoke(product);
 
     public void Fail(string product) => PurchaseFailed?.Invoke(product);
 
@@ -87,6 +115,6 @@ internal sealed class ScriptedMobileServices : IMobileServices
     public void RestoreBroke() => RestoreFailed?.Invoke();
 
     /// <summary>How many handlers listen to the purchase reports (0 after a listener is disabled).</summary>
-    public int Listeners => (PurchaseCompleted?.GetInvocationList().Length ?? 0) + (PurchaseFailed?.GetInvocationList().Length ?? 0)
+    public int Listeners => (PurchaseCompleted?.GetInvocationList().Length ?? 0) + (PurchaseRestored?.GetInvocationList().Length ?? 0) + (PurchaseFailed?.GetInvocationList().Length ?? 0)
         + (RestoreCompleted?.GetInvocationList().Length ?? 0) + (RestoreFailed?.GetInvocationList().Length ?? 0);
 }

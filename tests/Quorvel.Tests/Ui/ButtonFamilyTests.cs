@@ -42,6 +42,8 @@ public class ButtonFamilyTests
         var go = AddButton<ButtonGoToScene>(w, "back");
         go.scene = "Playground";
         go.acceptKeyBack = true;
+        // home asks before the back key quits; this test's back button stands in for a screen's own
+        foreach (var home in w.World.FindObjectsOfType<Quorvel.Levels.HomeController>()) home.Enabled = false;
         w.Host.Step();
 
         DialogController.instance!.ShowDialog(DialogType.setting, DialogShow.REPLACE_CURRENT);

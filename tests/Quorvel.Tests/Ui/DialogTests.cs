@@ -81,6 +81,24 @@ public class DialogTests
     }
 
     [Fact]
+    public void A_dialog_opened_over_another_hides_it_until_it_closes_and_one_replacing_it_keeps_it_hidden()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        var group = a.GetComponent<Engine.UI.CanvasGroup>()!;
+        var b = Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        Assert.True(a.IsCovered);
+        Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
+
+        var c = Open(dc, DialogType.win, DialogShow.REPLACE_CURRENT);
+        Assert.True(a.IsCovered);
+        c.Close();
+        Assert.False(a.IsCovered);
+        Assert.Equal((1f, true), (group.alpha, group.blocksRaycasts));
+    }
+
+    [Fact]
     public void ReplacingADialogOpenedOverAnotherReShowsTheOneBelowThenTakesTheTop()
     {
         var (w, dc) = Setup();
@@ -311,6 +329,30 @@ public class DialogTests
         Assert.Equal(1, b.shows);
         a.Close();
         Assert.Equal(1f, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ClosingADialogAgainDoesNothing()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var a = Open(dc, DialogType.sale, DialogShow.REPLACE_CURRENT);
+        var closes = 0;
+        a.onDialogClosed.Add(_ => closes++);
+        a.Close();
+        var b = Open(dc, DialogType.shop, DialogShow.REPLACE_CURRENT);
+        w.Host.RunSeconds(1);
+
+        // a late callback closes the first dialog again, once more after it is gone
+        a.Close();
+        Assert.Equal(1, closes);
+        Assert.Same(b, dc.current);
+        Assert.Equal(new Dialog[] { b }, dc.dialogs);
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        b.Close();
+        b.Close();
+        Assert.Equal(1f, w.World.Time.TimeScale);
+        Assert.Empty(dc.dialogs);
     }
 
     [Fact]

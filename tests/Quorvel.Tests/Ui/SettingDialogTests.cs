@@ -124,4 +124,20 @@ public class SettingDialogTests
         // once only: the next time the consent screen comes, the policy waits for its button
         Assert.False(PrivacyPolicyManager.showPolicyOnEntry);
     }
+
+    [Fact]
+    public void With_ads_removed_the_card_ends_under_the_privacy_button_and_keeps_no_empty_band()
+    {
+        using var open = new LevelScene();
+        Settings(open);
+        var full = open.W.World.Find("DialogSetting/card/panel")!.GetComponent<Engine.UI.RectTransform>()!.sizeDelta.Y;
+
+        using var l = new LevelScene();
+        l.Mobile.SetRemoveAds(true, false);
+        var settings = Settings(l);
+        Assert.Null(l.W.World.Find("DialogSetting/card/panel/removeAds"));
+        var panel = l.W.World.Find("DialogSetting/card/panel")!.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(full - 170, panel.sizeDelta.Y);
+        Assert.DoesNotContain(Quorvel.Ui.LayoutCheck.LayoutProbe.Check(l.W.World, settings.GameObject), f => f.Problem.StartsWith("card with an empty band", StringComparison.Ordinal));
+    }
 }

@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
 using Quorvel.Platform;
+using Quorvel.Rewards;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
@@ -144,7 +145,7 @@ public class WinDialogTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_free_prize_opens_the_lottery_and_with_status_0_only_the_first_tap_is_free(int status)
+    public void The_free_prize_opens_the_lottery_and_with_status_0_only_the_first_spin_is_free(int status)
     {
         using var l = Won(3, () => RemoteConfig.Instance.freePrize_status = status);
         l.Ads.Ready.Add("rewardedVideo");
@@ -153,25 +154,40 @@ public class WinDialogTests
         Assert.False(win.adIcon!.ActiveSelf);
         Assert.True(win.hand!.ActiveSelf);
 
+        // a wheel closed unspun (or a quit before the spin) has spent nothing
         l.Tap(win.videoBtn!);
         Assert.Equal(DialogType.lottery, l.Current!.dialogType);
         Assert.False(win.hand.ActiveSelf);
-        Assert.Equal(status == 0, win.adIcon.ActiveSelf);
         Assert.Empty(l.Ads.Shown);
         l.Dialogs.CloseCurrentDialog();
         l.W.Host.RunSeconds(0.3f);
         Assert.Same(win, l.Current);
+        Assert.False(PrefManager.isLotteryUsed());
+        Assert.False(win.adIcon.ActiveSelf);
+
+        l.Tap(win.videoBtn!);
+        var wheel = Assert.IsType<DialogLottery>(l.Current);
+        Assert.Empty(l.Ads.Shown);
+        wheel.onSpin();
+        Assert.True(PrefManager.isLotteryUsed());
+        l.W.Host.RunSeconds(DialogLottery.SpinSeconds + 3f);
+        while (l.Current is not null && !ReferenceEquals(l.Current, win))
+        {
+            l.Dialogs.CloseCurrentDialog();
+            l.W.Host.RunSeconds(0.3f);
+        }
+        Assert.Same(win, l.Current);
+        Assert.Equal(status == 0, win.adIcon.ActiveSelf);
 
         l.Tap(win.videoBtn!);
         if (status == 0)
         {
-            // the second tap is the video button's: a video, no lottery until it has been watched
+            // after the free spin the tap is the video button's: a video, no lottery until it has been watched
             Assert.Same(win, l.Current);
             Assert.Equal(new[] { "rewardedVideo" }, l.Ads.Shown);
             l.Ads.End("rewardedVideo", ShowResult.Finished);
         }
         Assert.Equal(DialogType.lottery, l.Current!.dialogType);
-        Assert.Equal(status == 0, PrefManager.isLotteryUsed());
     }
 
     [Fact]

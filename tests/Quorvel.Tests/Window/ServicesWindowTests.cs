@@ -17,8 +17,8 @@ public class ServicesWindowTests
     // Reference points (1080 x 1920) of what the script taps, and when.
     private static readonly string[] OpenShop = ["--tap", "60:910,550", "--tap", "100:870,110"];
     private static readonly string[] WatchVideo = ["--tap", "200:850,1410"];
-    private static readonly string[] CloseVideoAtItsEnd = ["--tap", "1130:975,110"];
-    private static readonly string[] BuyEightThousand = ["--tap", "1200:850,876", "--tap", "1270:540,1630"];
+    private static readonly string[] CloseVideoAtItsEnd = ["--tap", "1130:975,150"];
+    private static readonly string[] BuyEightThousand = ["--tap", "1200:850,876", "--tap", "1270:540,1532"];
 
     private static (int Exit, string Output, string DataDir) Run(string dir, string name, int frames, string? shot, params string[][] taps)
     {

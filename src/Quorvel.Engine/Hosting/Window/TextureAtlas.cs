@@ -21,6 +21,13 @@ internal static class TextureAtlas
     /// <summary>Pixels kept free around each picture: bilinear filtering reads one pixel beyond an edge.</summary>
     internal const int Padding = 2;
 
+    /// <summary>
+    /// Pixels left empty (transparent) to the right of and below every piece, outside its padding: bilinear sampling
+    /// at a piece's outer edge reads one texel further, which must never be a neighbour's (a sprite's extruded edge
+    /// beside a glyph drew as a stray line along the glyph).
+    /// </summary>
+    internal const int Gutter = 1;
+
     private sealed record Page(SkylinePacker Packer, RL.Texture2D Texture);
 
     private static readonly List<Page> Pages = new();
@@ -30,6 +37,9 @@ internal static class TextureAtlas
     private static TexturePiece? _white;
 
     /// <summary>Whether a picture of this size goes into a page.</summary>
+    /// <summary>The room a width x height picture takes on a page: its padding on every side, then the gutter.</summary>
+    internal static (int Width, int Height) Footprint(int width, int height) => (width + 2 * Padding + Gutter, height + 2 * Padding + Gutter);
+
     internal static bool Packs(int width, int height) => width > 0 && height > 0 && width <= MaxPacked && height <= MaxPacked;
 
     /// <summary>
@@ -60,7 +70,9 @@ internal static class TextureAtlas
     {
         if (!Packs(width, height)) throw new ArgumentException($"a {width}x{height} picture does not go into a page");
         int w = width + 2 * Padding, h = height + 2 * Padding;
-        var page = Room(w, h, out var x, out var y);
+        // the page is zeroed and the gutter never written: it stays transparent
+        var (roomW, roomH) = Footprint(width, height);
+        var page = Room(roomW, roomH, out var x, out var y);
         var padded = Padded.Take(w * h);
         for (var row = 0; row < h; row++)
         {

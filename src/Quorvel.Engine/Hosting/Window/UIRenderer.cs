@@ -100,15 +100,29 @@ public sealed class UIRenderer
         foreach (var atlas in _touched) atlas.Ensure();
     }
 
+    // the directions a stroke is drawn in: eight around the glyph
+    private static readonly Vector2[] Stroke = Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4))).ToArray();
+
     private void DrawText(Text text, UIDrawItem item)
     {
         if (item.Color.A <= 0) return;
         var layout = text.GetLayout();
+        var px = layout.PixelSize * item.PixelScale.Y;
+        if (px <= 0) return;
+        var stroke = text.outlineWidth * item.PixelScale.Y;
+        if (text.outlineColor.A > 0 && stroke >= 0.5f)
+        {
+            var outline = (text.outlineColor with { A = text.outlineColor.A * item.Color.A }).ToRaylib();
+            // the whole stroke first, so no glyph's stroke covers its neighbour's fill
+            foreach (var d in Stroke) DrawGlyphs(layout, item, px, d * stroke, outline);
+        }
+        DrawGlyphs(layout, item, px, Vector2.Zero, item.Color.ToRaylib());
+    }
+
+    private void DrawGlyphs(TextLayoutResult layout, UIDrawItem item, float px, Vector2 shift, RL.Color tint)
+    {
         var sx = item.PixelScale.X;
         var sy = item.PixelScale.Y;
-        var px = layout.PixelSize * sy;
-        if (px <= 0) return;
-        var tint = item.Color.ToRaylib();
         var pad = FontAtlas.Padding;
         // what depends on the face only, worked out again where a glyph's face differs from the one before
         FontAtlas? atlas = null;
@@ -132,8 +146,8 @@ public sealed class UIRenderer
                 if (!ready || !atlas.TryGlyph(g.Codepoint, out var glyph) || glyph.Piece.Area.Width <= 0) continue;
                 var area = glyph.Piece.Area;
                 // the atlas measures offsets from the top of the line box: baseline minus the face's ascent
-                var left = item.ScreenRect.X + g.X * sx;
-                var top = item.ScreenRect.Y + g.Y * sy - ascent;
+                var left = item.ScreenRect.X + g.X * sx + shift.X;
+                var top = item.ScreenRect.Y + g.Y * sy - ascent + shift.Y;
                 var src = new RL.Rectangle(area.X - pad, area.Y - pad, area.Width + 2 * pad, area.Height + 2 * pad);
                 var dst = new RL.Rectangle(left + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
                 DrawStats.Use(glyph.Piece.Texture.Id);
@@ -193,11 +207,18 @@ public sealed class UIRenderer
             foreach (var q in _quads)
             {
                 if (!image.fillCenter && IsCentre(sprite, q.Source)) continue;
-                Quad(t, q.Source, new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height), turn, tint);
+                // slices meet on whole pixels: at a fractional scale two soft edges would leave a seam between them
+                Quad(t, q.Source, Snapped(new Rect(rect.X + q.Dest.X, rect.Y + q.Dest.Y, q.Dest.Width, q.Dest.Height)), turn, tint);
             }
             return;
         }
         Quad(t, new Rect(0, 0, sprite.Width, sprite.Height), rect, turn, tint);
+    }
+
+    private static Rect Snapped(Rect r)
+    {
+        float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
+        return new Rect(x0, y0, MathF.Round(r.XMax) - x0, MathF.Round(r.YMax) - y0);
     }
 
     private static bool IsCentre(Sprite s, Rect source) =>

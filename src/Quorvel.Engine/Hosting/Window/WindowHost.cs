@@ -145,7 +145,7 @@ public sealed class WindowHost
         var exit = 0;
         var pacer = new FramePacer(Options.TargetFps);
         var presented = false;
-        while (!_quit)
+        while (!_quit && !world.QuitRequested)
         {
             if (RL.Raylib.WindowShouldClose()) break;
             if (presented && pacer.Fps > 0)
@@ -159,6 +159,7 @@ public sealed class WindowHost
             var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             Screenshot.GameArea = area;
             world.Screen.Resize((int)area.Width, (int)area.Height);
+            world.Screen.InFront = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
             ApplySafeArea(world, area);
             ReadInput(world, area);
             Options.BeforeFrame?.Invoke(FrameCount + 1);

@@ -10,7 +10,8 @@ namespace Quorvel.Platform.Desktop;
 /// A small JSON record the desktop services keep in the data folder (receipts, the notification schedule, the rating
 /// prompt's memory). Written through <see cref="AtomicFile"/>, so a crash leaves the last complete write. An
 /// unreadable file (or one that is not a regular file, or larger than <see cref="MaxBytes"/>) is set aside with a
-/// log line. Without a data folder the record lives in memory only.
+/// log line. A record read entry by entry keeps what it can: the dropped entries are logged, the original is copied
+/// aside and the file rewritten without them. Without a data folder the record lives in memory only.
 /// </summary>
 /// <typeparam name="T">The record.</typeparam>
 public sealed class DataFile<T> where T : class, new()
@@ -26,13 +27,18 @@ public sealed class DataFile<T> where T : class, new()
     /// <summary>Larger files are not one of these records (a real one is a few hundred bytes).</summary>
     public const int MaxBytes = 1 << 20;
 
+    private readonly Func<string, List<string>, T>? _parse;
     private T? _memory;
 
-    /// <summary>A record in <paramref name="fileName"/> of the data folder of <paramref name="directory"/> (null: the current process's).</summary>
-    public DataFile(string fileName, string? directory = null)
+    /// <summary>
+    /// A record in <paramref name="fileName"/> of the data folder of <paramref name="directory"/> (null: the current
+    /// process's), read whole, or entry by entry by <paramref name="parse"/> (which names each entry it drops).
+    /// </summary>
+    public DataFile(string fileName, string? directory = null, Func<string, List<string>, T>? parse = null)
     {
         var dir = directory ?? GameContext.DataDirectory;
         FilePath = dir is null ? null : Path.Combine(dir, fileName);
+        _parse = parse;
     }
 
     /// <summary>The file, or null when the record lives in memory.</summary>
@@ -45,7 +51,7 @@ public sealed class DataFile<T> where T : class, new()
         try
         {
             if (RegularFile.ReadAllText(FilePath, MaxBytes) is not { } text) return new T();
-            return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
+            return Parse(text);
         }
         catch (RefusedFileException e)
         {
@@ -82,6 +88,29 @@ public sealed class DataFile<T> where T : class, new()
             Log.Error($"\"{FilePath}\" cannot be written ({e.Message})");
             return false;
         }
+    }
+
+    private T Parse(string text)
+    {
+        if (_parse is null) return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
+        var problems = new List<string>();
+        var value = _parse(text, problems);
+        if (problems.Count == 0) return value;
+        foreach (var problem in problems) Log.Error($"\"{FilePath}\": {problem}");
+        var aside = FilePath + ".damaged";
+        string kept;
+        try
+        {
+            AtomicFile.Write(aside, text);
+            kept = $"the original is copied to \"{aside}\"";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the original could not be copied aside ({e.Message})";
+        }
+        // written back without the dropped entries, the next read is clean and says nothing more
+        if (Write(value)) Log.Error($"\"{FilePath}\" was damaged: kept every readable entry, dropped {problems.Count}; {kept}");
+        return value;
     }
 
     private void SetAside(string reason)

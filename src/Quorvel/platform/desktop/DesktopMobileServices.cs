@@ -42,6 +42,9 @@ public sealed class DesktopMobileServices : IMobileServices
     public void BuyProduct(string productName) => Store.Buy(productName);
 
     /// <inheritdoc />
+    public void ConfirmPurchase(string transactionId) => Store.Confirm(transactionId);
+
+    /// <inheritdoc />
     public void RestorePurchases() => Store.Restore();
 
     /// <inheritdoc />
@@ -51,10 +54,17 @@ public sealed class DesktopMobileServices : IMobileServices
     public string? GetLocalizedPrice(string productName) => StoreCatalogue.NumberIn(Store.PriceString(productName));
 
     /// <inheritdoc />
-    public event Action<string>? PurchaseCompleted
+    public event Action<StorePurchase>? PurchaseCompleted
     {
         add => Store.PurchaseCompleted += value;
         remove => Store.PurchaseCompleted -= value;
+    }
+
+    /// <inheritdoc />
+    public event Action<string>? PurchaseRestored
+    {
+        add => Store.PurchaseRestored += value;
+        remove => Store.PurchaseRestored -= value;
     }
 
     /// <inheritdoc />

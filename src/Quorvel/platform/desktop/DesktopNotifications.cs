@@ -6,11 +6,14 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Platform.Desktop;
 
 /// <summary>
-/// Local notifications on the desktop. The schedule lives in "notifications.json" in the data folder, so a second
-/// run of the game that cancels everything also cancels what the first run scheduled. While the game runs, a
-/// reminder that falls due is taken off the schedule and posted to the desktop's notification service; without one
-/// it shows as a toast in the game, with a log line. The schedule is kept in memory and read again only when the
-/// file is no longer the one this object last read or wrote. The wall clock is the world's (tests move it).
+/// Local notifications on the desktop, shown as a phone shows a game's own reminders: never over the game. The
+/// schedule lives in "notifications.json" in the data folder, so a second run of the game that cancels everything
+/// also cancels what the first run scheduled. A reminder that falls due while the game is in front waits on the
+/// schedule; once the game is not in front it is taken off and posted to the desktop's notification service. One the
+/// service refuses (there is none) shows as the game's own card, with a log line, when the player is back and not in
+/// the middle of a level. What is still waiting when the game closes is dropped with a log line (the desktop has no
+/// scheduler to hand it to). The schedule is kept in memory and read again only when the file is no longer the one
+/// this object last read or wrote. The wall clock is the world's (tests move it).
 /// </summary>
 public sealed class DesktopNotifications
 {
@@ -20,6 +23,7 @@ public sealed class DesktopNotifications
     private readonly DataFile<NotificationSchedule> _file;
     private readonly IDesktopNotifier _notifier;
     private readonly ConcurrentQueue<(LocalNotification Notification, bool Delivered)> _outcomes = new();
+    private readonly Queue<LocalNotification> _forCard = new();
     private Pump? _pump;
     private NotificationSchedule? _known;
     private (DateTime Time, long Length) _knownStamp;
@@ -56,13 +60,16 @@ public sealed class DesktopNotifications
         EnsurePump();
     }
 
-    /// <summary>Delivers every notification that is due now; the pump calls it once a second.</summary>
+    /// <summary>
+    /// Posts every notification that is due now, unless the game is in front (they wait); the pump calls it once a
+    /// second.
+    /// </summary>
     public void DeliverDue()
     {
         var schedule = Current();
         var now = GameContext.World.WallClock.LocalNow;
         var due = schedule.pending.Where(e => e.due <= now).ToList();
-        if (due.Count > 0)
+        if (due.Count > 0 && !GameContext.World.Screen.InFront)
         {
             schedule.pending.RemoveAll(e => e.due <= now);
             // off the schedule first: a crash must not post the same reminder twice
@@ -76,20 +83,33 @@ public sealed class DesktopNotifications
         ReportOutcomes();
     }
 
-    /// <summary>Shows what the notification service did with the posted reminders (main thread).</summary>
+    /// <summary>Takes in what the notification service did with the posted reminders, and shows a refused one as the game's card when it may (main thread).</summary>
     public void ReportOutcomes()
     {
         while (_outcomes.TryDequeue(out var o))
         {
-            if (o.Delivered)
-            {
-                Log.Info($"notification delivered: {o.Notification.Title} {o.Notification.Body}".TrimEnd());
-                continue;
-            }
-            Log.Info($"notification shown in the game: {o.Notification.Title} {o.Notification.Body}".TrimEnd());
-            Toast.ShowText(o.Notification.Title, o.Notification.Body);
+            if (o.Delivered) Log.Info($"notification delivered: {o.Notification.Title} {o.Notification.Body}".TrimEnd());
+            else _forCard.Enqueue(o.Notification);
         }
+        if (_forCard.Count == 0 || !GameContext.World.Screen.InFront || Toast.Current is not null || InLevel()) return;
+        var n = _forCard.Dequeue();
+        Log.Info($"notification shown in the game: {n.Title} {n.Body}".TrimEnd());
+        Toast.ShowText(n.Title, n.Body);
     }
+
+    /// <summary>The game is closing: what still waits is dropped, with one log line (no desktop scheduler takes it over).</summary>
+    public void DropPending()
+    {
+        var schedule = Current();
+        var left = schedule.pending.Count + _forCard.Count;
+        _forCard.Clear();
+        if (left == 0) return;
+        Save(new NotificationSchedule());
+        Log.Info($"notifications dropped at exit: {left} not delivered (the desktop has no scheduler to take them)");
+    }
+
+    // a level being played: a reminder card there would cover the level's own buttons
+    private static bool InLevel() => GameContext.World.FindObjectsOfType<Levels.GameController>().Count > 0;
 
     // Another run may have rewritten the file (a cancel): its time or length then differs from when we last read or
     // wrote it. Both are compared, since two writes within the file system's time resolution share a time.

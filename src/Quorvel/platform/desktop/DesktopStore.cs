@@ -7,9 +7,10 @@ namespace Quorvel.Platform.Desktop;
 
 /// <summary>
 /// In-app purchasing simulated in the window: a purchase opens <see cref="PurchaseSheet"/> over the game (product,
-/// price, Buy and Cancel); Buy completes after a short processing animation, Cancel fails. Non-consumables and the
-/// ad-removal flag are kept in "receipts.json" in the data folder, so a restore on a copy of that folder brings them
-/// back. Every report reaches the listeners on the main thread.
+/// price, Buy and Cancel); Buy completes after a short processing animation, Cancel fails. "receipts.json" in the
+/// data folder is the player's account: the products owned for good and the ad-removal flag, which a restore on a
+/// copy of that folder brings back, and each payment until the game confirms its grant, delivered again every time
+/// purchasing starts. Every report reaches the listeners on the main thread.
 /// </summary>
 public sealed class DesktopStore
 {
@@ -28,7 +29,7 @@ public sealed class DesktopStore
     public DesktopStore(DesktopStoreMode mode, string? dataDirectory = null)
     {
         Mode = mode;
-        _receipts = new DataFile<Receipts>("receipts.json", dataDirectory);
+        _receipts = new DataFile<Receipts>("receipts.json", dataDirectory, Receipts.Parse);
     }
 
     /// <summary>How the store behaves.</summary>
@@ -44,7 +45,10 @@ public sealed class DesktopStore
     public bool IsInitialized { get; private set; }
 
     /// <summary>See <see cref="IMobileServices.PurchaseCompleted"/>.</summary>
-    public event Action<string>? PurchaseCompleted;
+    public event Action<StorePurchase>? PurchaseCompleted;
+
+    /// <summary>See <see cref="IMobileServices.PurchaseRestored"/>.</summary>
+    public event Action<string>? PurchaseRestored;
 
     /// <summary>See <see cref="IMobileServices.PurchaseFailed"/>.</summary>
     public event Action<string>? PurchaseFailed;
@@ -55,7 +59,7 @@ public sealed class DesktopStore
     /// <summary>See <see cref="IMobileServices.RestoreFailed"/>.</summary>
     public event Action? RestoreFailed;
 
-    /// <summary>Starts in-app purchasing a moment later (never in the uninitialised mode).</summary>
+    /// <summary>Starts in-app purchasing a moment later (never in the uninitialised mode), then delivers the payments not confirmed yet.</summary>
     public void Initialize()
     {
         if (IsInitialized || _starting) return;
@@ -70,16 +74,27 @@ public sealed class DesktopStore
             _starting = false;
             IsInitialized = true;
             Log.Info("store: in-app purchasing initialised");
+            // a payment whose grant the game never confirmed (it was stopped in between) comes again
+            foreach (var p in _receipts.Read().pending)
+            {
+                Log.Info($"store: delivering the unconfirmed payment {p.transaction} for {p.product} again");
+                PurchaseCompleted?.Invoke(new StorePurchase(p.product, p.transaction));
+            }
         }, TimeKind.Real);
     }
 
-    /// <summary>Opens the purchase sheet of a product; a product without a listing, or a store not started, fails at once.</summary>
+    /// <summary>Opens the purchase sheet of a product; a product without a listing or owned already, or a store not started, fails at once.</summary>
     public void Buy(string productName)
     {
         var price = PriceString(productName);
-        if (!IsInitialized || price is null || Sheet is not null)
+        var refusal = !IsInitialized ? "not initialised"
+            : price is null ? "no listing"
+            : Sheet is not null ? "a purchase is already open"
+            : !Catalogue.Products[productName].consumable && Owned.Contains(productName) ? "owned already"
+            : null;
+        if (refusal is not null || price is null)
         {
-            Log.Error($"store: cannot buy {productName}: {(!IsInitialized ? "not initialised" : price is null ? "no listing" : "a purchase is already open")}");
+            Log.Error($"store: cannot buy {productName}: {refusal ?? "no listing"}");
             ServiceCallbacks.Later(() => PurchaseFailed?.Invoke(productName));
             return;
         }
@@ -94,13 +109,20 @@ public sealed class DesktopStore
                 PurchaseFailed?.Invoke(productName);
                 return;
             }
-            if (!product.consumable) Keep(productName);
+            var purchase = Record(productName, owned: !product.consumable);
             Log.Info($"store: {productName} bought");
-            PurchaseCompleted?.Invoke(productName);
+            PurchaseCompleted?.Invoke(purchase);
         });
     }
 
-    /// <summary>Reports each owned non-consumable as completed, then the restore; fails when the store cannot.</summary>
+    /// <summary>The grant of a payment is stored: it is not delivered again.</summary>
+    public void Confirm(string transactionId)
+    {
+        var r = _receipts.Read();
+        if (r.pending.RemoveAll(p => p.transaction == transactionId) > 0) _receipts.Write(r);
+    }
+
+    /// <summary>Reports each product owned for good, then the restore; fails when the store cannot.</summary>
     public void Restore()
     {
         ServiceCallbacks.Later(() =>
@@ -111,7 +133,7 @@ public sealed class DesktopStore
                 RestoreFailed?.Invoke();
                 return;
             }
-            foreach (var name in _receipts.Read().owned.ToArray()) PurchaseCompleted?.Invoke(name);
+            foreach (var name in _receipts.Read().owned) PurchaseRestored?.Invoke(name);
             Toast.Show("store_restored", null);
             RestoreCompleted?.Invoke();
         });
@@ -135,11 +157,17 @@ public sealed class DesktopStore
     /// <summary>The non-consumables the receipts hold.</summary>
     public IReadOnlyList<string> Owned => _receipts.Read().owned;
 
-    private void Keep(string productName)
+    /// <summary>The payments made and not confirmed yet.</summary>
+    public IReadOnlyList<PendingPurchase> Pending => _receipts.Read().pending;
+
+    // The payment and, for a product owned for good, its ownership, in one write of the account before the game hears of it.
+    private StorePurchase Record(string productName, bool owned)
     {
+        var purchase = new StorePurchase(productName, Guid.NewGuid().ToString("N"));
         var r = _receipts.Read();
-        if (r.owned.Contains(productName)) return;
-        r.owned.Add(productName);
+        if (owned && !r.owned.Contains(productName)) r.owned.Add(productName);
+        r.pending.Add(new PendingPurchase { product = productName, transaction = purchase.TransactionId });
         _receipts.Write(r);
+        return purchase;
     }
 }

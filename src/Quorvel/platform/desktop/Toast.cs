@@ -42,19 +42,25 @@ public sealed class Toast : Component
     public static Toast? Current =>
         GameContext.State<PlatformServicesState>().Toast is { } t && t != null ? t : null;
 
-    /// <summary>Shows a toast whose title is the text of a key and whose body is given as is (null: none).</summary>
-    public static Toast Show(string titleKey, string? body) => ShowText(LocalizationManager.Instance.getLocalizeString(titleKey), body);
+    /// <summary>Shows a toast whose title is the text of a key in the player's language (no body).</summary>
+    public static Toast Show(string titleKey, string? body) =>
+        Open(title => title.SetLocalizedText(LocalizationManager.Instance.getLocalizeString(titleKey)), body);
 
-    /// <summary>Shows a toast with a title and body given as is.</summary>
-    public static Toast ShowText(string title, string? body)
+    /// <summary>
+    /// Shows a toast with a title and body given as is (a reminder's "Quorvel" and its English line): in the Latin
+    /// face under every language, never through the Hindi legacy-font conversion.
+    /// </summary>
+    public static Toast ShowText(string title, string? body) => Open(t => t.SetFigure(Drawable(title)), body);
+
+    private static Toast Open(Action<Text> setTitle, string? body)
     {
         if (Current is { } old) GameContext.World.Destroy(old.GameObject);
         var toast = ServiceOverlay.Open<Toast>(TemplatePath);
-        toast.titleText?.SetLocalizedText(Drawable(title));
+        if (toast.titleText is not null) setTitle(toast.titleText);
         if (toast.bodyText is not null)
         {
             toast.bodyText.GameObject.SetActive(!string.IsNullOrEmpty(body));
-            toast.bodyText.SetLocalizedText(Drawable(body ?? ""));
+            toast.bodyText.SetFigure(Drawable(body ?? ""));
         }
         GameContext.State<PlatformServicesState>().Toast = toast;
         return toast;

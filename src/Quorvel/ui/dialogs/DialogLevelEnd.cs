@@ -4,6 +4,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Rewards;
 
 namespace Quorvel.Ui;
 
@@ -42,18 +43,13 @@ public abstract class DialogLevelEnd : Dialog
     }
 
     /// <summary>
-    /// The free-prize tap: while the prize is free it opens the lottery; with <see cref="RemoteConfig.freePrize_status"/>
-    /// 0 the first tap also turns the button into a video button, and later taps are the video button's alone.
+    /// The free-prize tap opens the lottery while the prize is free; with <see cref="RemoteConfig.freePrize_status"/>
+    /// 0 the free use ends with the wheel's spin (which stores it with its prize), and later taps are the video
+    /// button's alone.
     /// </summary>
     public void onVideoClick()
     {
-        if (RemoteConfig.Instance.freePrize_status == 0)
-        {
-            if (PrefManager.isLotteryUsed()) return;
-            PrefManager.setLotteryUsed();
-            adIcon?.SetActive(true);
-            if (btnVideo is not null) btnVideo.Enabled = true;
-        }
+        if (RemoteConfig.Instance.freePrize_status == 0 && PrefManager.isLotteryUsed()) return;
         hand?.SetActive(false);
         onRewardVideoComplete(prizeFrom);
     }
@@ -61,7 +57,11 @@ public abstract class DialogLevelEnd : Dialog
     /// <summary>The free prize's own text opens the lottery over this dialog; other texts do nothing here.</summary>
     public virtual void onRewardVideoComplete(string from)
     {
-        if (from == prizeFrom) DialogController.instance?.ShowDialog(DialogType.lottery, DialogShow.OVER_CURRENT, "");
+        if (from != prizeFrom || DialogController.instance is not { } dialogs) return;
+        if (dialogs.GetDialog<DialogLottery>(DialogType.lottery, "") is not { } wheel) return;
+        // a wheel left unspun keeps the prize free; one that was spun turns this button into its video form
+        wheel.onDialogClosed.Add(_ => setUpFreePrize());
+        dialogs.ShowDialog(wheel, DialogShow.OVER_CURRENT);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
 using Quorvel.Rewards;
-using Quorvel.Platform;
+using Quorvel.Services;
 
 namespace Quorvel.Ui;
 
@@ -47,9 +47,19 @@ public sealed class DialogSetting : DialogWithSoundSwitches
         Listen(privacyBtn, onPrivacyPolicy);
         Listen(testModeBtn, openTestMode);
         language?.SetLocalizedText(LocalizationManager.Instance.getLanguageName());
-        if (ChannelController.channel == ChannelController.CHANNEL_CHINA) removeAds?.SetActive(false);
-        if (PlatformServices.Mobile.IsRemoveAdsActive) removeAds?.SetActive(false);
+        if (ChannelController.channel == ChannelController.CHANNEL_CHINA || Purchaser.IsOwned("remove_ads")) Fold(removeAds, privacyBtn);
         restore?.SetActive(false);
+    }
+
+    // The last row goes, and the card ends that much higher: no empty band where the row was.
+    private static void Fold(GameObject? row, GameObject? above)
+    {
+        if (row is null || !row.ActiveSelf) return;
+        row.SetActive(false);
+        var rowRect = row.GetComponent<RectTransform>();
+        if (above?.GetComponent<RectTransform>() is not { } aboveRect || rowRect?.ParentRectTransform is not { } card) return;
+        var step = MathF.Abs(rowRect.anchoredPosition.Y - aboveRect.anchoredPosition.Y);
+        card.sizeDelta -= new System.Numerics.Vector2(0, step);
     }
 
     /// <summary>The next language; every view redraws, and the button shows the new language's name.</summary>
