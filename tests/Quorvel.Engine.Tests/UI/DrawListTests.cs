@@ -196,10 +196,12 @@ public class DrawListTests
     [Fact]
     public void Resting_and_scrolling_frames_of_a_long_list_allocate_nothing()
     {
-        var (t, _, items, _) = Column(300);
+        var (t, content, items, _) = Column(300);
         using var _ = t;
+        // a column laid out by its group, as lists are
+        content.GameObject.AddComponent<VerticalLayoutGroup>();
         var view = items[0].ParentRectTransform!.ParentRectTransform!;
-        view.GameObject.AddComponent<ScrollRect>().content = items[0].ParentRectTransform;
+        view.GameObject.AddComponent<ScrollRect>().content = content;
         var middle = view.GetScreenRect().Center;
         for (var i = 0; i < 60; i++) t.Host.Scroll(middle, i / 10 % 2 == 0 ? -1 : 1);
         var before = GC.GetAllocatedBytesForCurrentThread();
