@@ -34,7 +34,6 @@ public sealed class UIRenderer
         _items = UIEventSystem.For(world).DrawList;
         if (_items.Count == 0) return;
         PrepareAtlases();
-        Logging.StartupTimeline.Mark("glyphs rasterised");
 
         Rect? clip = null;
         for (var n = 0; n < _items.Count; n++)

@@ -172,9 +172,9 @@ public sealed class WindowHost
             StartupTimeline.Mark(FrameCount == 1 ? "first frame" : "the scene's first frame");
             var last = Options.Frames is { } n && FrameCount >= n;
             // the first scene is switched in at the end of the first frame and starts in the next: the window shows
-            // that next frame first, never the backdrop of a scene whose screens have not started
+            // that next frame first, never the backdrop of a scene whose screens have not started. The first frame is
+            // still drawn, unseen, so pictures and glyphs reach the atlas in the order they always did
             presented = last || FrameCount > 1 || ReferenceEquals(world.Scenes.ActiveScene, scene);
-            if (!presented) continue;
 
             RL.Raylib.BeginDrawing();
             DrawStats.Reset();
@@ -183,10 +183,17 @@ public sealed class WindowHost
             RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
             RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
             _worldRenderer.Draw(world);
-            StartupTimeline.Mark("world drawn");
+            if (presented) StartupTimeline.Mark("world drawn");
             _uiRenderer.Draw(world, area);
             RL.Raylib.EndMode2D();
             RL.Raylib.EndScissorMode();
+            if (!presented)
+            {
+                // drawn into the back buffer, which the next frame clears: nothing of it is shown
+                RL.Rlgl.DrawRenderBatchActive();
+                StartupTimeline.Mark("first frame drawn, not shown");
+                continue;
+            }
             LastFrameTextureSwitches = DrawStats.TextureSwitches;
             LastFrameQuads = DrawStats.Quads;
             LastFramePixels = DrawStats.Pixels;
