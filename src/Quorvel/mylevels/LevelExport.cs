@@ -9,12 +9,10 @@ namespace Quorvel.MyLevels;
 /// </summary>
 public static class LevelExport
 {
-    /// <summary>Why the last export failed.</summary>
-    public static string LastProblem { get; private set; } = "";
-
-    /// <summary>The file written, or null (see <see cref="LastProblem"/>).</summary>
-    public static string? Write(ShelfEntry entry, string folder)
+    /// <summary>The file written, or null and why.</summary>
+    public static string? Write(ShelfEntry entry, string folder, out string problem)
     {
+        problem = "";
         try
         {
             Directory.CreateDirectory(folder);
@@ -27,7 +25,7 @@ public static class LevelExport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LastProblem = e.Message;
+            problem = e.Message;
             Log.Error($"my levels: level {entry.Id} cannot be exported to \"{folder}\": {e.Message}");
             return null;
         }

@@ -59,7 +59,6 @@ public static class LevelFile
     public const int MaxNesting = 48;
 
     private static readonly JsonDocumentOptions Strict = new() { MaxDepth = MaxNesting };
-    private static readonly string[] Keys = ["format", "version", "name", "author", "scene", "hint", "picture"];
 
     /// <summary>
     /// Reads an untrusted level file, checked whole. Throws <see cref="LevelFileRefusedException"/> with the one line
@@ -89,7 +88,7 @@ public static class LevelFile
                 throw new LevelFileRefusedException("version", "is missing or not a whole number");
             if (v != Version) throw new LevelFileRefusedException("version", $"the file is format version {version.GetRawText()}; this game reads version {Version}");
             foreach (var p in root.EnumerateObject())
-                if (!Keys.Contains(p.Name)) throw new LevelFileRefusedException("", $"unknown key \"{ValueRule.Clip(p.Name)}\"");
+                if (p.Name is not ("format" or "version" or "name" or "author" or "scene" or "hint" or "picture")) throw new LevelFileRefusedException("", $"unknown key \"{ValueRule.Clip(p.Name)}\"");
             var name = Text(root, "name", required: true);
             var author = Text(root, "author", required: false);
             if (!root.TryGetProperty("scene", out var scene)) throw new LevelFileRefusedException("scene", "is missing");

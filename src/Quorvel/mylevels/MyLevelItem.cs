@@ -97,7 +97,12 @@ public sealed class MyLevelItem : Component
             proofIcon.sprite = state switch { "proven" => provenSprite, "unproven" => unprovenSprite, _ => provingSprite };
             proofIcon.Transform.LocalRotation = 0;
         }
-        proofText?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString("mylevels_" + state));
+        proofText?.SetLocalizedText(LocalizationManager.Instance.getLocalizeString(state switch
+        {
+            "proven" => "mylevels_proven",
+            "unproven" => "mylevels_unproven",
+            _ => "mylevels_proving",
+        }));
     }
 
     /// <summary>While the proof runs the ring turns.</summary>
@@ -137,9 +142,9 @@ public sealed class MyLevelItem : Component
     private void Export()
     {
         if (entry is not { } e || DialogController.instance is not { } dialogs) return;
-        var (said, detail) = LevelExport.Write(e, MyLevels.ExportFolder) is { } path ? ("mylevels_exported", path) : ("mylevels_export_failed", LevelExport.LastProblem);
         if (dialogs.GetDialog<DialogMyLevelNotice>(DialogType.myLevelNotice, "") is not { } notice) return;
-        notice.Say(said + "_title", said + "_des", detail);
+        if (LevelExport.Write(e, MyLevels.ExportFolder, out var problem) is { } path) notice.Say("mylevels_exported_title", "mylevels_exported_des", path);
+        else notice.Say("mylevels_export_failed_title", "mylevels_export_failed_des", problem);
         dialogs.ShowDialog(notice, DialogShow.REPLACE_CURRENT);
     }
 

@@ -10,8 +10,6 @@ namespace Quorvel.MyLevels;
 /// </summary>
 public sealed class SceneCheck
 {
-    private static readonly HashSet<string> PieceKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides"];
-    private static readonly HashSet<string> PatchKeys = ["path", "tag", "layer", "active", "position", "rotation", "scale", "components"];
     private const int MaxComponents = 16;
     private const int MaxOverrides = 32;
 
@@ -91,7 +89,7 @@ public sealed class SceneCheck
         var name = Name(n, at + ": name");
         var path = $"{parent}/{name}";
         at = $"scene: object \"{path}\"";
-        OnlyKeys(o, at, PieceKeys);
+        OnlyKeys(o, at, static k => k is "name" or "tag" or "layer" or "active" or "position" or "rotation" or "scale" or "components" or "children" or "template" or "overrides");
         Common(o, at);
         var templated = false;
         if (o.TryGetProperty("template", out var t))
@@ -125,7 +123,7 @@ public sealed class SceneCheck
         if (!patch.TryGetProperty("path", out var p) || p.ValueKind != JsonValueKind.String || !LevelRules.IsPlainPath(p.GetString()!))
             throw new LevelFileRefusedException(at + ": path", $"{ValueRule.Shown(p)} is not a path of plain names inside the piece");
         at = $"scene: object \"{path}/{p.GetString()}\"";
-        OnlyKeys(patch, at, PatchKeys);
+        OnlyKeys(patch, at, static k => k is "path" or "tag" or "layer" or "active" or "position" or "rotation" or "scale" or "components");
         Common(patch, at);
         Components(patch, at, MaxComponents);
     }
@@ -196,11 +194,11 @@ public sealed class SceneCheck
         return name;
     }
 
-    private static void OnlyKeys(JsonElement o, string at, params string[] keys) => OnlyKeys(o, at, (IReadOnlySet<string>)keys.ToHashSet());
+    private static void OnlyKeys(JsonElement o, string at, params string[] keys) => OnlyKeys(o, at, keys.Contains);
 
-    private static void OnlyKeys(JsonElement o, string at, IReadOnlySet<string> keys)
+    private static void OnlyKeys(JsonElement o, string at, Func<string, bool> known)
     {
         foreach (var p in o.EnumerateObject())
-            if (!keys.Contains(p.Name)) throw new LevelFileRefusedException(at, $"unknown key \"{ValueRule.Clip(p.Name)}\"");
+            if (!known(p.Name)) throw new LevelFileRefusedException(at, $"unknown key \"{ValueRule.Clip(p.Name)}\"");
     }
 }
