@@ -5,6 +5,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;
+using Quorvel.Rewards;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
@@ -16,7 +17,7 @@ public class FailDialogTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_free_prize_opens_the_lottery_and_with_status_0_later_taps_only_ask_for_a_video(int status)
+    public void The_free_prize_opens_the_lottery_and_with_status_0_taps_after_its_spin_only_ask_for_a_video(int status)
     {
         using var l = new LevelScene("fall_3", () => RemoteConfig.Instance.freePrize_status = status);
         l.Ads.Ready.Add("rewardedVideo");
@@ -28,11 +29,16 @@ public class FailDialogTests
         Assert.False(fail.adIcon!.ActiveSelf);
 
         l.Tap(fail.prizeBtn!);
-        Assert.Equal(DialogType.lottery, l.Current!.dialogType);
+        var wheel = Assert.IsType<DialogLottery>(l.Current);
         Assert.False(fail.hand.ActiveSelf);
+        wheel.onSpin();
+        l.W.Host.RunSeconds(DialogLottery.SpinSeconds + 3f);
+        while (l.Current is not null && !ReferenceEquals(l.Current, fail))
+        {
+            l.Dialogs.CloseCurrentDialog();
+            l.W.Host.RunSeconds(0.3f);
+        }
         Assert.Equal(status == 0, fail.adIcon.ActiveSelf);
-        l.Dialogs.CloseCurrentDialog();
-        l.W.Host.RunSeconds(0.3f);
 
         l.Tap(fail.prizeBtn!);
         Assert.Equal(status == 0 ? DialogType.lose : DialogType.lottery, l.Current!.dialogType);
