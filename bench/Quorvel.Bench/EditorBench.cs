@@ -1,13 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quorvel.Core;
-using Quorvel.Editor;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
+using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Mechanisms;
 
 namespace Quorvel.Bench;
 

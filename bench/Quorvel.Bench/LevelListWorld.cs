@@ -2,10 +2,10 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Levels;
+using Quorvel.Screens;
 
 namespace Quorvel.Bench;
 

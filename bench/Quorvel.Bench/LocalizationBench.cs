@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Localization;
 
 namespace Quorvel.Bench;

@@ -1,15 +1,20 @@
 using System.Globalization;
+using Quorvel.Capture;
+using Quorvel.Core;
+using Quorvel.Editor.Check;
+using Quorvel.Editor;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Files;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
-using Quorvel.Platform;
+using Quorvel.Levels;
 using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 using Quorvel.Scripting;
 
 namespace Quorvel;
@@ -215,7 +220,7 @@ public static class Program
             {
                 var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
                 world.Scenes.DontDestroyOnLoad(capture);
-                capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+                capture.AddComponent<Quorvel.Capture.ScreenshotCapture>();
             }
             StartupTimeline.Mark("scene");
             return world;
@@ -283,7 +288,7 @@ public static class Program
             var world = prepare();
             if (world is null) return null;
             player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
-            if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
+            if (o.CaptureLevelPictures) Quorvel.Capture.LevelPictureCapture.Begin(world, host.Quit);
             return world;
         });
         return Outcome(player, exit);

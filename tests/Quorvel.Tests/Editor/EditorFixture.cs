@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quorvel.Core;
-using Quorvel.Editor;
+using Quorvel.Editor.Files;
 using Quorvel.Editor.Play;
+using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
@@ -9,6 +10,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Hints;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;

@@ -1,13 +1,18 @@
 using System.Numerics;
 using Quorvel.Editor.Check;
+using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
-using Quorvel.Editor.Play;
+using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Tests.Storage;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Measures;
+using Quorvel.Platform.Desktop;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;

@@ -5,7 +5,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Figure;
 using Quorvel.Levels;
 using Quorvel.Ui;
 

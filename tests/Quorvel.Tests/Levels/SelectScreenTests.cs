@@ -3,7 +3,10 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Localization;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;

@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Localization;
+using Quorvel.Platform;
 
 namespace Quorvel.Tests.Localization;
 

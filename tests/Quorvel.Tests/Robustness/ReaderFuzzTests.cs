@@ -6,13 +6,14 @@ using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Robustness;

@@ -1,8 +1,8 @@
 using System.Text;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
-using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 using Quorvel.Services;
 using Quorvel.Tests.Support;
 

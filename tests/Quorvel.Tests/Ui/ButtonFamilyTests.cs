@@ -1,14 +1,14 @@
 using System.Numerics;
-using Quorvel.Engine.Base;
 using Quorvel.Core;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Levels;
 using Quorvel.Platform;
 using Quorvel.Services;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Buttons;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;

@@ -2,10 +2,10 @@ using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
-using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
-using Quorvel.Ui;
+using Quorvel.Ui.Dialogs;
 
 namespace Quorvel.Tests.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Scenes;
