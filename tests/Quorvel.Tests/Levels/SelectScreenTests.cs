@@ -6,7 +6,6 @@ using Quorvel.Levels;
 using Quorvel.Localization;
 using Quorvel.Screens;
 using Quorvel.Tests.Support;
-using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;

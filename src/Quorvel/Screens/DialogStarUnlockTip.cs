@@ -3,10 +3,12 @@ using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Ui;
 
-namespace Quorvel.Ui.Dialogs;
+namespace Quorvel.Screens;
 
 /// <summary>
 /// Tells how many more stars a locked section needs and, for the section right after the last one opened, offers

@@ -6,14 +6,14 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
+using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
-using Quorvel.Screens;
 using Quorvel.Services;
 using Quorvel.Ui.Effects;
 using Quorvel.Wallet;
 
-namespace Quorvel.Hints;
+namespace Quorvel.Screens;
 
 /// <summary>
 /// The level screen's hint button. It is in one of four states: a free hint (the first levels), a stored hint

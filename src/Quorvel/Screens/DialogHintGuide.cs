@@ -1,8 +1,8 @@
 using Quorvel.Engine.Scenes;
-using Quorvel.Screens;
+using Quorvel.Hints;
 using Quorvel.Ui;
 
-namespace Quorvel.Hints;
+namespace Quorvel.Screens;
 
 /// <summary>
 /// Offers a hint. Its button closes the dialog and asks the level's hint button for one, so the hint is paid the
