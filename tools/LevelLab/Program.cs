@@ -242,7 +242,7 @@ int IntOption(string name, int fallback) =>
 
 // a level being designed is not in the catalogue yet: the lab plays it as the last level of its section (a section
 // of its own when its section is new), as the editor's play-test does
-static bool IncludeDraft(string scene) => Quorvel.Editor.LevelDrafts.Include(scene, out _, newSection: true) == true;
+static bool IncludeDraft(string scene) => Quorvel.Editor.Session.LevelDrafts.Include(scene, out _, newSection: true) == true;
 
 static string FindResources()
 {

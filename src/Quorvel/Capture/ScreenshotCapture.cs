@@ -24,8 +24,8 @@ public sealed partial class ScreenshotCapture : Component
     /// <summary>The resource folder pictures are written under.</summary>
     public static string pictureRoot
     {
-        get => GameContext.State<ScreenshotCaptureState>().pictureRoot;
-        set => GameContext.State<ScreenshotCaptureState>().pictureRoot = value;
+        get => GameContext.Process.ScreenshotCapture.pictureRoot ??= FindPictureRoot();
+        set => GameContext.Process.ScreenshotCapture.pictureRoot = value;
     }
 
     /// <inheritdoc />

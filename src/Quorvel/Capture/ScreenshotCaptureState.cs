@@ -4,5 +4,5 @@ namespace Quorvel.Capture;
 public sealed class ScreenshotCaptureState
 {
     /// <summary>The resource folder that receives "LevelConfig/LevelImg/..." (the working copy's when there is one).</summary>
-    public string pictureRoot = ScreenshotCapture.FindPictureRoot();
+    public string? pictureRoot;
 }

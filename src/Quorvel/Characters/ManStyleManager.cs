@@ -60,7 +60,7 @@ public sealed class ManStyleManager
     }
 
     /// <summary>The single catalogue, created on first use.</summary>
-    public static ManStyleManager instance => GameContext.State<ManStyleState>().instance ??= new ManStyleManager();
+    public static ManStyleManager instance => GameContext.Process.ManStyle.instance ??= new ManStyleManager();
 
     /// <summary>Whether a character promotion is running: never in this configuration.</summary>
     public static bool isHaveManPromote() => false;

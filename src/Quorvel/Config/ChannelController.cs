@@ -18,8 +18,8 @@ public static class ChannelController
     /// <summary>The channel of this process (the build's, unless a test sets another).</summary>
     public static int channel
     {
-        get => GameContext.State<ChannelState>().channel ??= BuildChannel();
-        set => GameContext.State<ChannelState>().channel = value;
+        get => GameContext.Process.Channel.channel ??= BuildChannel();
+        set => GameContext.Process.Channel.channel = value;
     }
 
     private static int BuildChannel()

@@ -69,17 +69,17 @@ public sealed class RemoteConfig
     {
         get
         {
-            var state = GameContext.State<ConfigState>();
+            var state = GameContext.Process.Config;
             if (state.remote is null) init();
             return state.remote!;
         }
-        set => GameContext.State<ConfigState>().remote = value;
+        set => GameContext.Process.Config.remote = value;
     }
 
     /// <summary>Builds the settings from "remote.data" when it exists, else from the defaults.</summary>
     public static void init()
     {
-        GameContext.State<ConfigState>().remote = Read(PathHelper.CACHE_REMOTE_CONFIG_FILE);
+        GameContext.Process.Config.remote = Read(PathHelper.CACHE_REMOTE_CONFIG_FILE);
     }
 
     private static RemoteConfig Read(string file)

@@ -29,11 +29,11 @@ public sealed class SaleConfig
     {
         get
         {
-            var state = GameContext.State<ConfigState>();
+            var state = GameContext.Process.Config;
             if (state.sale is null) init();
             return state.sale!;
         }
-        set => GameContext.State<ConfigState>().sale = value;
+        set => GameContext.Process.Config.sale = value;
     }
 
     /// <summary>The offer of the current language, else the English one, else null.</summary>
@@ -54,7 +54,7 @@ public sealed class SaleConfig
             source = PackagedPath;
             text = GameContext.World.Content.TryLoad<TextAsset>(PackagedPath)?.Text ?? "";
         }
-        GameContext.State<ConfigState>().sale = Parse(text, source);
+        GameContext.Process.Config.sale = Parse(text, source);
     }
 
     /// <summary>

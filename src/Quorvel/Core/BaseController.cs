@@ -12,8 +12,8 @@ public class BaseController : StyledOverrideBehaviour
     /// <summary>The instance of the process-wide objects' template; null until the first screen controller is created.</summary>
     public static GameObject? dontDestroyInstance
     {
-        get => GameContext.State<ScreenBaseState>().dontDestroyInstance;
-        set => GameContext.State<ScreenBaseState>().dontDestroyInstance = value;
+        get => GameContext.Process.ScreenBase.dontDestroyInstance;
+        set => GameContext.Process.ScreenBase.dontDestroyInstance = value;
     }
 
     /// <summary>Setting: template of the process-wide objects, instantiated once per process.</summary>

@@ -3,9 +3,9 @@ using Quorvel.Engine.Scenes;
 namespace Quorvel.Core;
 
 /// <summary>
-/// The running "process" the game's static services work in: the world, the data folder and one state object per
-/// subsystem. <see cref="Use"/> installs a world with no state objects at all, so a test (or a restarted host) gets
-/// a fresh process by construction.
+/// The running "process" the game's static services work in: one <see cref="GameProcess"/>, with the world, the data
+/// folder and every subsystem's state. <see cref="Use"/> installs a new one, so a test (or a restarted host) gets a
+/// fresh process by construction.
 /// </summary>
 /// <remarks>
 /// The process belongs to the calling async flow (and the flows it starts), not to the whole program: the game and
@@ -14,7 +14,7 @@ namespace Quorvel.Core;
 /// </remarks>
 public static class GameContext
 {
-    private static readonly AsyncLocal<Process?> Current = new();
+    private static readonly AsyncLocal<GameProcess?> Current = new();
 
     /// <summary>The running world; throws when none was installed.</summary>
     public static GameWorld World =>
@@ -29,18 +29,8 @@ public static class GameContext
     /// </summary>
     public static string? DataDirectory => Current.Value?.DataDirectory;
 
-    /// <summary>
-    /// The current process's state object of a subsystem, created on first use. A subsystem keeps all its
-    /// process-wide values in one such object, so <see cref="Use"/> resets it by dropping it.
-    /// </summary>
-    public static T State<T>() where T : class, new()
-    {
-        var states = (Current.Value ??= new Process(null, null)).States;
-        if (states.TryGetValue(typeof(T), out var s)) return (T)s;
-        var created = new T();
-        states[typeof(T)] = created;
-        return created;
-    }
+    /// <summary>The current process; one without a world until <see cref="Use"/> installs one.</summary>
+    public static GameProcess Process => Current.Value ??= new GameProcess(null, null);
 
     /// <summary>Installs <paramref name="world"/> as a new process: every subsystem starts again from its first state.</summary>
     /// <param name="world">The world to run in.</param>
@@ -48,15 +38,6 @@ public static class GameContext
     public static void Use(GameWorld world, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Current.Value = new Process(world, dataDirectory ?? (world.Preferences.FilePath is { } f ? Path.GetDirectoryName(f) : null));
-    }
-
-    private sealed class Process(GameWorld? world, string? dataDirectory)
-    {
-        public GameWorld? World { get; } = world;
-
-        public string? DataDirectory { get; } = dataDirectory;
-
-        public Dictionary<Type, object> States { get; } = new();
+        Current.Value = new GameProcess(world, dataDirectory ?? (world.Preferences.FilePath is { } f ? Path.GetDirectoryName(f) : null));
     }
 }

@@ -20,7 +20,7 @@ public sealed class MessageManager
     }
 
     /// <summary>The single bus, created on first use.</summary>
-    public static MessageManager instance => GameContext.State<MessageState>().instance ??= new MessageManager();
+    public static MessageManager instance => GameContext.Process.Messages.instance ??= new MessageManager();
 
     /// <summary>Number of event kinds (15).</summary>
     public int EventLength { get; }

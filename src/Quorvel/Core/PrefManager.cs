@@ -45,8 +45,8 @@ public static class PrefManager
     /// <summary>Win dialogs opened since the process started; not persisted (the win dialog counts and resets it).</summary>
     public static int gameCount
     {
-        get => GameContext.State<PrefState>().gameCount;
-        set => GameContext.State<PrefState>().gameCount = value;
+        get => GameContext.Process.Prefs.gameCount;
+        set => GameContext.Process.Prefs.gameCount = value;
     }
 
     private static PreferenceStore Store => GameContext.World.Preferences;
@@ -252,7 +252,7 @@ public static class PrefManager
     /// <summary>Logs a problem with a stored value once per key and process: some are read every frame.</summary>
     internal static void ReportOnce(string key, string problem)
     {
-        if (GameContext.State<PrefState>().reported.Add(key)) Log.Error($"Stored \"{key}\" {problem}");
+        if (GameContext.Process.Prefs.reported.Add(key)) Log.Error($"Stored \"{key}\" {problem}");
     }
 
     /// <summary>Whether a time point could come from the clock: a finite number within the dates a clock can show.</summary>

@@ -30,7 +30,7 @@ public sealed class SoundManager : Component
     {
         get
         {
-            var state = GameContext.State<SoundState>();
+            var state = GameContext.Process.Sound;
             if (Exists(state.instance)) return state.instance;
             var world = GameContext.World;
             var go = new GameObject(world, "SoundManager");

@@ -6,7 +6,7 @@ public static class StaticBehaviors
     /// <summary>Set once the home screen has scheduled the local notifications in this process.</summary>
     public static bool isNotificationScheduled
     {
-        get => GameContext.State<ScreenBaseState>().isNotificationScheduled;
-        set => GameContext.State<ScreenBaseState>().isNotificationScheduled = value;
+        get => GameContext.Process.ScreenBase.isNotificationScheduled;
+        set => GameContext.Process.ScreenBase.isNotificationScheduled = value;
     }
 }

@@ -12,7 +12,7 @@ public static class EditorEntry
     /// </summary>
     public static string Open(string? level, string? saveRoot)
     {
-        var state = GameContext.State<EditorState>();
+        var state = GameContext.Process.Editor;
         state.openRequest = level ?? "";
         if (saveRoot is not null) state.saveRoot = Path.GetFullPath(saveRoot);
         return PlayTest.EditorScene;

@@ -5,6 +5,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
 using Quorvel.Editor.Play;
+using Quorvel.Editor.Session;
 using Quorvel.Editor.View;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Input;
@@ -61,7 +62,7 @@ public sealed class LevelEditor : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        var state = GameContext.State<EditorState>();
+        var state = GameContext.Process.Editor;
         if (state.session is null || state.openRequest is not null)
         {
             state.session = EditorOpening.Open(World, state.openRequest ?? "");
@@ -115,14 +116,14 @@ public sealed class LevelEditor : Component
         }
         // leaving unsaved edits on purpose: they are not brought back next time
         UnsavedEdits.Forget(_session.LevelName);
-        GameContext.State<EditorState>().openRequest = name;
+        GameContext.Process.Editor.openRequest = name;
         World.Scenes.LoadScene(PlayTest.EditorScene);
     }
 
     /// <summary>Saves the level under its name (and lists it in the catalogue when asked); the refusal's reason is shown in the status line.</summary>
     public void Save()
     {
-        var files = new LevelFiles(GameContext.State<EditorState>().SaveRoot);
+        var files = new LevelFiles(GameContext.Process.Editor.SaveRoot);
         var name = _session.LevelName;
         try
         {

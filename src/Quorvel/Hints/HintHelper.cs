@@ -49,8 +49,8 @@ public sealed class HintHelper : Component, IHintGate
     /// <summary>Set just before the level is reloaded for a hint; the next guide that starts begins the replay.</summary>
     public static bool reloadFromHintClick
     {
-        get => GameContext.State<HintState>().reloadFromHintClick;
-        set => GameContext.State<HintState>().reloadFromHintClick = value;
+        get => GameContext.Process.Levels.reloadFromHintClick;
+        set => GameContext.Process.Levels.reloadFromHintClick = value;
     }
 
     /// <summary>The guided replay is running in this level run.</summary>
@@ -68,8 +68,8 @@ public sealed class HintHelper : Component, IHintGate
     /// <summary>The game's test mode: when set, taps on clickable objects are recorded as hint steps.</summary>
     public static bool openEdit
     {
-        get => GameContext.State<HintState>().openEdit;
-        set => GameContext.State<HintState>().openEdit = value;
+        get => GameContext.Process.Hints.openEdit;
+        set => GameContext.Process.Hints.openEdit = value;
     }
 
     /// <summary>The resource path of a level's hint file.</summary>

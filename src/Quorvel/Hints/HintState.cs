@@ -3,9 +3,6 @@ namespace Quorvel.Hints;
 /// <summary>The hint subsystem's process flags (<see cref="HintHelper"/>, <see cref="HintUI"/>).</summary>
 internal sealed class HintState
 {
-    /// <summary>See <see cref="HintHelper.reloadFromHintClick"/>.</summary>
-    public bool reloadFromHintClick;
-
     /// <summary>See <see cref="HintHelper.openEdit"/>.</summary>
     public bool openEdit;
 

@@ -19,7 +19,7 @@ public static class LevelManager
     /// <summary>Resource path of the section catalogue.</summary>
     public const string ConfigPath = "LevelConfig/sectionConfig";
 
-    private static LevelState State => GameContext.State<LevelState>();
+    private static LevelState State => GameContext.Process.Levels;
 
     /// <summary>Section of the current level (0-based).</summary>
     public static int sectionIndex
@@ -182,7 +182,7 @@ public static class LevelManager
             levelIndex = 0;
             if (getCurrentSection().unlockStarCount > totalStarGeted && before.LastSectionUnlocked + 1 < sectionIndex)
             {
-                SectionController.showStarUnlockTip = true;
+                State.showStarUnlockTip = true;
                 Switch("Section", before);
                 return;
             }
@@ -210,7 +210,7 @@ public static class LevelManager
     private readonly record struct Progress(int Section, int Level, string LastScene, int SameCount, bool StarTip, int LastSectionUnlocked)
     {
         public static Progress Take() => new(sectionIndex, levelIndex, lastSceneName, sameLevelCount,
-            SectionController.showStarUnlockTip, PrefManager.getLastSectionUnlocked());
+            State.showStarUnlockTip, PrefManager.getLastSectionUnlocked());
 
         public void Restore()
         {
@@ -218,9 +218,9 @@ public static class LevelManager
             levelIndex = Level;
             lastSceneName = LastScene;
             sameLevelCount = SameCount;
-            SectionController.showStarUnlockTip = StarTip;
+            State.showStarUnlockTip = StarTip;
             // a refused start must not begin a hint replay at the next level that does load
-            Hints.HintHelper.reloadFromHintClick = false;
+            State.reloadFromHintClick = false;
             if (PrefManager.getLastSectionUnlocked() != LastSectionUnlocked) PrefManager.setLastSectionUnlocked(LastSectionUnlocked);
         }
     }

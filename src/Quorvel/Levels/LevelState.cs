@@ -40,6 +40,9 @@ internal sealed class LevelState
     /// <summary>See <see cref="SectionController.showStarUnlockTip"/>.</summary>
     public bool showStarUnlockTip;
 
+    /// <summary>Set just before a level is reloaded for a hint: the next hint guide that starts begins the replay.</summary>
+    public bool reloadFromHintClick;
+
     /// <summary>See <see cref="PrivacyPolicyManager.showPolicyOnEntry"/>.</summary>
     public bool showPolicyOnEntry;
 

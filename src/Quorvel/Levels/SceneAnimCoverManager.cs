@@ -17,8 +17,8 @@ public sealed class SceneAnimCoverManager : Component
     /// <summary>The cover of the current scene (the last one created).</summary>
     public static SceneAnimCoverManager? Instance
     {
-        get => GameContext.State<LevelState>().cover;
-        set => GameContext.State<LevelState>().cover = value;
+        get => GameContext.Process.Levels.cover;
+        set => GameContext.Process.Levels.cover = value;
     }
 
     /// <summary>Run just before the scene is switched (the win dialog adds its close while it exists).</summary>
@@ -42,7 +42,7 @@ public sealed class SceneAnimCoverManager : Component
     protected override void Awake()
     {
         // Only a cover born in the same frame, that is in the scene just switched to, takes the switch over.
-        var state = GameContext.State<LevelState>();
+        var state = GameContext.Process.Levels;
         if (state.carriedSwitch is { } carried && carried.Frame == World.Time.FrameCount)
         {
             sceneName = carried.Scene;
@@ -60,7 +60,7 @@ public sealed class SceneAnimCoverManager : Component
         if (isAnimating && _loadRequested)
         {
             // Destroyed by the switch it asked for: the next scene's cover finishes it.
-            GameContext.State<LevelState>().carriedSwitch = (sceneName, World.Time.FrameCount);
+            GameContext.Process.Levels.carriedSwitch = (sceneName, World.Time.FrameCount);
             isAnimating = false;
         }
     }

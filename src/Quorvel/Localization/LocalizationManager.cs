@@ -48,7 +48,7 @@ public sealed class LocalizationManager
     }
 
     /// <summary>The one instance, made (and its table loaded) on first use.</summary>
-    public static LocalizationManager Instance => GameContext.State<LocalizationState>().instance ??= new LocalizationManager();
+    public static LocalizationManager Instance => GameContext.Process.Localization.instance ??= new LocalizationManager();
 
     /// <summary>Called, in subscription order, after the language has changed and its table is loaded.</summary>
     public event Action? onLanguageChanged;

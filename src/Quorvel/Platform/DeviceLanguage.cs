@@ -8,8 +8,8 @@ public static class DeviceLanguage
     /// <summary>The service in use; set it to a fake before the first language lookup.</summary>
     public static DeviceLanguageService Service
     {
-        get => GameContext.State<DeviceLanguageState>().service;
-        set => GameContext.State<DeviceLanguageState>().service = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameContext.Process.DeviceLanguage.service;
+        set => GameContext.Process.DeviceLanguage.service = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The device language as one of <see cref="DeviceLanguageNames.All"/>.</summary>

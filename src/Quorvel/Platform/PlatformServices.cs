@@ -9,7 +9,7 @@ namespace Quorvel.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    private static PlatformServicesState State => GameContext.State<PlatformServicesState>();
+    private static PlatformServicesState State => GameContext.Process.Platform;
 
     /// <summary>The ad network client.</summary>
     public static IAdNetwork Ads

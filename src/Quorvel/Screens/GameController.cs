@@ -4,6 +4,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
+using Quorvel.Gameplay;
 using Quorvel.Gameplay.Detectors;
 using Quorvel.Gameplay.Figure;
 using Quorvel.Hints;
@@ -14,13 +15,13 @@ using Quorvel.Ui;
 namespace Quorvel.Screens;
 
 /// <summary>Runs one level run: the star windows and the time display, and every end path with its dialog.</summary>
-public sealed class GameController : BaseController
+public sealed class GameController : BaseController, ILevelRun
 {
     /// <summary>Stars the current run is worth right now (0-3); read by the end dialogs after the run.</summary>
     public static int starCount
     {
-        get => GameContext.State<LevelState>().starCount;
-        set => GameContext.State<LevelState>().starCount = value;
+        get => GameContext.Process.Levels.starCount;
+        set => GameContext.Process.Levels.starCount = value;
     }
 
     /// <summary>The remaining time, through the localized "time" text.</summary>

@@ -65,8 +65,8 @@ public sealed class HintUI : Component
     /// <summary>A hint was taken for the level being replayed; survives the reload of the level scene.</summary>
     public static bool hintUsed
     {
-        get => GameContext.State<HintState>().hintUsed;
-        set => GameContext.State<HintState>().hintUsed = value;
+        get => GameContext.Process.Hints.hintUsed;
+        set => GameContext.Process.Hints.hintUsed = value;
     }
 
     private Sprite? _hintSprite;

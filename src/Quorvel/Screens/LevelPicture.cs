@@ -34,7 +34,7 @@ public static class LevelPicture
         if (sprite is null)
         {
             // a file that is there but is no picture was named by the picture loader already
-            if (GameContext.State<LevelState>().missingPictures.Add(path) && GameContext.World.Content.FindFile(typeof(Sprite), path) is null)
+            if (GameContext.Process.Levels.missingPictures.Add(path) && GameContext.World.Content.FindFile(typeof(Sprite), path) is null)
                 Log.Error($"picture \"{path}\" is missing; the placeholder is shown");
             return false;
         }

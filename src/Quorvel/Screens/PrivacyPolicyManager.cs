@@ -34,8 +34,8 @@ public class PrivacyPolicyManager : BaseController
     /// <summary>Set before switching here to show the policy card at once, over the consent panel (the settings' privacy button).</summary>
     public static bool showPolicyOnEntry
     {
-        get => GameContext.State<LevelState>().showPolicyOnEntry;
-        set => GameContext.State<LevelState>().showPolicyOnEntry = value;
+        get => GameContext.Process.Levels.showPolicyOnEntry;
+        set => GameContext.Process.Levels.showPolicyOnEntry = value;
     }
 
     /// <inheritdoc />

@@ -22,8 +22,8 @@ public class SectionController : BaseController
     /// <summary>When set, the section screen shows the star-unlock tip as it opens (once).</summary>
     public static bool showStarUnlockTip
     {
-        get => GameContext.State<LevelState>().showStarUnlockTip;
-        set => GameContext.State<LevelState>().showStarUnlockTip = value;
+        get => GameContext.Process.Levels.showStarUnlockTip;
+        set => GameContext.Process.Levels.showStarUnlockTip = value;
     }
 
     /// <summary>Setting: the player's stars over all stars.</summary>

@@ -25,7 +25,7 @@ public sealed class AdsManager : Component, IAdNetworkListener
     /// <summary>Setting: the game's identifier at the ad network.</summary>
     public string gameId = "4718253";
 
-    private static AdsState State => GameContext.State<AdsState>();
+    private static AdsState State => GameContext.Process.Ads;
 
     /// <summary>The live service, or null before one was created.</summary>
     public static AdsManager? instance

@@ -21,8 +21,8 @@ public sealed class Purchaser : Component
     /// <summary>The live bridge, or null.</summary>
     public static Purchaser? instance
     {
-        get => GameContext.State<PurchaserState>().instance is { } p && p != null ? p : null;
-        set => GameContext.State<PurchaserState>().instance = value;
+        get => GameContext.Process.Purchaser.instance is { } p && p != null ? p : null;
+        set => GameContext.Process.Purchaser.instance = value;
     }
 
     private static IMobileServices Store => PlatformServices.Mobile;

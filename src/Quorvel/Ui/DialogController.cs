@@ -16,8 +16,8 @@ public sealed class DialogController : Component
     /// <summary>The controller of the current scene (the newest one created); empty once that one is destroyed.</summary>
     public static DialogController? instance
     {
-        get => GameContext.State<DialogState>().instance;
-        set => GameContext.State<DialogState>().instance = value;
+        get => GameContext.Process.Dialogs.instance;
+        set => GameContext.Process.Dialogs.instance = value;
     }
 
     /// <summary>The dialog on top, or null.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Editor.Files;
 using Quorvel.Editor.Play;
+using Quorvel.Editor.Session;
 using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;

@@ -96,7 +96,7 @@ public class PlayTestTests
         Assert.True(File.Exists(hintFile));
 
         var runner = new LevelRunner(f.SaveRoot);
-        Quorvel.Editor.LevelDrafts.Include(EditorLevels.Name);
+        Quorvel.Editor.Session.LevelDrafts.Include(EditorLevels.Name);
         var replay = runner.PlayHint(EditorLevels.Name);
         Assert.True(replay.Won, replay.ToString());
         Assert.Equal(3, replay.Stars);
@@ -135,16 +135,16 @@ public class PlayTestTests
     {
         _ = new LevelRunner();
         var sections = LevelManager.levelData.Count;
-        Assert.Null(Quorvel.Editor.LevelDrafts.Include("winter_1", out var problem));
+        Assert.Null(Quorvel.Editor.Session.LevelDrafts.Include("winter_1", out var problem));
         Assert.Contains("winter", problem);
 
-        Assert.True(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
-        Assert.False(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.True(Quorvel.Editor.Session.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.False(Quorvel.Editor.Session.LevelDrafts.Include("winter_1", out _, newSection: true));
         Assert.Equal(sections + 1, LevelManager.levelData.Count);
         var drafted = LevelManager.levelData[^1];
         Assert.Equal(("winter", 0), (drafted.name, drafted.unlockStarCount));
         Assert.Equal([1], drafted.sceneName);
-        Assert.Null(Quorvel.Editor.LevelDrafts.Include("Winter_2", out _, newSection: true));
+        Assert.Null(Quorvel.Editor.Session.LevelDrafts.Include("Winter_2", out _, newSection: true));
         // the catalogue file is not touched: a fresh process has the sections it had
         _ = new LevelRunner();
         Assert.Equal(sections, LevelManager.levelData.Count);

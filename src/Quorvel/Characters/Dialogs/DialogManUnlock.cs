@@ -31,8 +31,8 @@ public sealed class DialogManUnlock : Dialog
     /// <summary>Id of the character to celebrate; every opener sets it before showing the dialog.</summary>
     public static string unlockManID
     {
-        get => GameContext.State<ManUnlockState>().unlockManID;
-        set => GameContext.State<ManUnlockState>().unlockManID = value;
+        get => GameContext.Process.ManUnlock.unlockManID;
+        set => GameContext.Process.ManUnlock.unlockManID = value;
     }
 
     /// <summary>Gives the character <paramref name="id"/> and opens its celebration, over the current dialog or as <paramref name="show"/> says.</summary>

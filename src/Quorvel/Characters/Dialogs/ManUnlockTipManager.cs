@@ -14,8 +14,8 @@ public sealed class ManUnlockTipManager : Component
     /// <summary>The live manager, or null.</summary>
     public static ManUnlockTipManager? instance
     {
-        get => GameContext.State<ManUnlockState>().tipManager is { } live && live != null ? live : null;
-        set => GameContext.State<ManUnlockState>().tipManager = value;
+        get => GameContext.Process.ManUnlock.tipManager is { } live && live != null ? live : null;
+        set => GameContext.Process.ManUnlock.tipManager = value;
     }
 
     /// <summary>Ids unlocked and not yet announced, oldest first.</summary>
@@ -45,7 +45,7 @@ public sealed class ManUnlockTipManager : Component
     protected override void OnDestroy()
     {
         MessageManager.instance.Unsubscribe(Event.NEW_LEVEL_PASSED, onNewLevelPassed);
-        if (ReferenceEquals(GameContext.State<ManUnlockState>().tipManager, this)) instance = null;
+        if (ReferenceEquals(GameContext.Process.ManUnlock.tipManager, this)) instance = null;
     }
 
     /// <summary>A level was passed: unlocks the first level character not owned yet if its count is reached, and queues it.</summary>

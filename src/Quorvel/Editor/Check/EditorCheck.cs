@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Files;
+using Quorvel.Editor.Session;
 using Quorvel.Editor.View;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Logging;
@@ -48,7 +49,7 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
     private static List<Hints.HintBean>? SavedHint(GameWorld world, string level)
     {
         if (LevelName.Read(level, out _) is null) return null;
-        var files = new LevelFiles(GameContext.State<EditorState>().SaveRoot);
+        var files = new LevelFiles(GameContext.Process.Editor.SaveRoot);
         if (files.FindHint(level, world.Content) is not { } path) return null;
         try
         {

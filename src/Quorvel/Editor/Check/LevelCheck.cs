@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Editor.Session;
 using Quorvel.Engine.Logging;
 using Quorvel.Measures;
 

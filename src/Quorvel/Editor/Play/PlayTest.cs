@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Editor.Document;
+using Quorvel.Editor.Session;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Scenes;
 using Quorvel.Hints;
@@ -31,7 +32,7 @@ public static class PlayTest
             world.Scenes.Unregister(level);
             return refused;
         }
-        var state = GameContext.State<PlayTestState>();
+        var state = GameContext.Process.PlayTest;
         state.level = level;
         state.drafted = drafted == true;
         state.recording = record;
@@ -55,12 +56,12 @@ public static class PlayTest
     }
 
     /// <summary>Whether a play-test is running.</summary>
-    public static bool Running => GameContext.State<PlayTestState>().level is not null;
+    public static bool Running => GameContext.Process.PlayTest.level is not null;
 
     /// <summary>Stops the play-test: keeps the recorded taps (when recording), and goes back to the editor.</summary>
     public static void Stop(GameWorld world, EditorSession session)
     {
-        var state = GameContext.State<PlayTestState>();
+        var state = GameContext.Process.PlayTest;
         if (state.level is null) return;
         if (state.recording && world.Scenes.ActiveScene.Name == state.level && world.FindObjectOfType<HintHelper>() is { } guide)
         {
@@ -85,7 +86,7 @@ public static class PlayTest
 
     private static void Finish(GameWorld world)
     {
-        var state = GameContext.State<PlayTestState>();
+        var state = GameContext.Process.PlayTest;
         if (state.level is null) return;
         world.Scenes.Unregister(state.level);
         if (state.drafted) LevelDrafts.Remove(state.level);

@@ -56,7 +56,7 @@ public sealed class PlayTestBar : Component
             return;
         }
         if (_status is null) return;
-        var state = GameContext.State<PlayTestState>();
+        var state = GameContext.Process.PlayTest;
         var scene = World.Scenes.ActiveScene.Name;
         if (scene != _sceneSeen)
         {
@@ -78,6 +78,6 @@ public sealed class PlayTestBar : Component
 
     private void Stop()
     {
-        if (GameContext.State<EditorState>().session is { } session) PlayTest.Stop(World, session);
+        if (GameContext.Process.Editor.session is { } session) PlayTest.Stop(World, session);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Editor.Session;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay.Mechanisms;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
+using Quorvel.Editor.Session;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes.Documents;

@@ -5,7 +5,6 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Gameplay.Figure;
 using Quorvel.Gameplay.Taps;
-using Quorvel.Screens;
 
 namespace Quorvel.Gameplay.Detectors;
 
@@ -28,7 +27,14 @@ public class FailDetector : Component
     public bool isConfirming;
 
     /// <inheritdoc />
-    protected override void Start() => startUp();
+    protected override void Start()
+    {
+        _run = World.FindObjectOfType<ILevelRun>();
+        startUp();
+    }
+
+    // the level run, found at start (or when first needed, in a scene that made it later)
+    private ILevelRun? _run;
 
     /// <summary>The scene's tap handler, found at start; subclasses add their own removal handlers to it.</summary>
     protected ClickDismiss? taps;
@@ -68,7 +74,7 @@ public class FailDetector : Component
     {
         if (isFail())
         {
-            World.FindObjectOfType<GameController>()?.onFailDetected();
+            (_run ??= World.FindObjectOfType<ILevelRun>())?.onFailDetected();
             World.Destroy(GameObject);
         }
         else

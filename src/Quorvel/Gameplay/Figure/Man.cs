@@ -7,7 +7,6 @@ using Quorvel.Engine.Time;
 using Quorvel.Gameplay.Detectors;
 using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Levels;
-using Quorvel.Screens;
 
 namespace Quorvel.Gameplay.Figure;
 
@@ -42,7 +41,7 @@ public sealed class Man : Component
     public Tween? tweener;
 
     /// <summary>The scene's level controller, found when the countdown starts.</summary>
-    public GameController? controller;
+    public ILevelRun? controller;
 
     /// <summary>The head's rigid body, taken at start.</summary>
     public RigidBody? headRb;
@@ -82,7 +81,7 @@ public sealed class Man : Component
         var limit = World.FindObjectOfType<TimeLimit>()
             ?? throw new InvalidOperationException("level scene has no TimeLimit");
         var total = limit.Total;
-        controller = World.FindObjectOfType<GameController>();
+        controller = World.FindObjectOfType<ILevelRun>();
         tweener = World.Tweens.Value(0, total, total, v => { if (controller is not null) controller.timeUsed = v; }, GameObject)
             .SetEase(Ease.Linear).OnGameTime().OnComplete(explode);
     }
@@ -125,7 +124,7 @@ public sealed class Man : Component
         World.FindObjectOfType<Water>()?.onFail();
         var manHead = head?.GetComponent<ManHead>();
         if (manHead is not null) manHead.failed = true;
-        (controller ?? World.FindObjectOfType<GameController>())?.onFail();
+        (controller ?? World.FindObjectOfType<ILevelRun>())?.onFail();
     }
 
     // A run that ends before the fuse is lit (a quick win, a skip, an early blow-up) never lights it afterwards.

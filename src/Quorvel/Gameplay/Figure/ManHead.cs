@@ -1,7 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
-using Quorvel.Screens;
 
 namespace Quorvel.Gameplay.Figure;
 
@@ -17,6 +16,9 @@ public sealed class ManHead : ManBodyItem
     // The figure this head belongs to, taken while the head still hangs in it (a torn-off neck detaches the head).
     private Man? _man;
 
+    // the level run, found at start (or when first needed, in a scene that made it later)
+    private ILevelRun? _run;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -25,11 +27,14 @@ public sealed class ManHead : ManBodyItem
     }
 
     /// <inheritdoc />
+    protected override void Start() => _run = World.FindObjectOfType<ILevelRun>();
+
+    /// <inheritdoc />
     protected override void OnParticleCollision(GameObject emitter)
     {
         if (failed || finish || emitter.Tag != Constants.Tag.Tag_RAIN) return;
         finish = true;
-        World.FindObjectOfType<GameController>()?.onLevelComplete();
+        (_run ??= World.FindObjectOfType<ILevelRun>())?.onLevelComplete();
         SoundManager.Instance.playSound(Sound.rain);
     }
 

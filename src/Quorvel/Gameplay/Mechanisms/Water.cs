@@ -2,7 +2,6 @@ using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay.Figure;
-using Quorvel.Screens;
 
 namespace Quorvel.Gameplay.Mechanisms;
 
@@ -21,12 +20,18 @@ public sealed class Water : Component
     /// <summary>Called by the Man when he explodes.</summary>
     public void onFail() => failed = true;
 
+    // the level run, found at start (or when first needed, in a scene that made it later)
+    private ILevelRun? _run;
+
+    /// <inheritdoc />
+    protected override void Start() => _run = World.FindObjectOfType<ILevelRun>();
+
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
         if (failed || finish || other.GameObject.Tag != Constants.Tag.Tag_Man) return;
         finish = true;
-        World.FindObjectOfType<GameController>()?.onLevelComplete();
+        (_run ??= World.FindObjectOfType<ILevelRun>())?.onLevelComplete();
         if (particleTemplate is not null) World.Instantiate(particleTemplate, other.Transform.Position, 0f, null);
         SoundManager.Instance.playSound(Sound.jumpinwater);
     }

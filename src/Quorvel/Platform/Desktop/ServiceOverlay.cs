@@ -25,14 +25,14 @@ public abstract class ServiceOverlay : Component
     }
 
     /// <summary>True while any desktop overlay covers the game (taps and the back key belong to it).</summary>
-    public static bool AnyShowing => GameContext.State<PlatformServicesState>().OpenOverlays > 0;
+    public static bool AnyShowing => GameContext.Process.Platform.OpenOverlays > 0;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         _timeScaleBefore = World.Time.TimeScale;
         World.Time.TimeScale = 0;
-        GameContext.State<PlatformServicesState>().OpenOverlays++;
+        GameContext.Process.Platform.OpenOverlays++;
     }
 
     /// <summary>
@@ -58,7 +58,7 @@ public abstract class ServiceOverlay : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        GameContext.State<PlatformServicesState>().OpenOverlays--;
+        GameContext.Process.Platform.OpenOverlays--;
         // destroyed by something else (a test, a scene tear-down): give the clock back all the same
         if (!_finished)
         {

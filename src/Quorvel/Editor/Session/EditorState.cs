@@ -1,5 +1,5 @@
 using Quorvel.Editor.Files;
-namespace Quorvel.Editor;
+namespace Quorvel.Editor.Session;
 
 /// <summary>
 /// The editor's process values: the level being edited, which outlives the editor scene while the level is

@@ -1,7 +1,7 @@
 using Quorvel.Editor.Document;
 using Quorvel.Levels;
 
-namespace Quorvel.Editor;
+namespace Quorvel.Editor.Session;
 
 /// <summary>
 /// A level not in the catalogue yet is played as a draft: the last level of its section in this process's catalogue

@@ -3,7 +3,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Engine.Files;
 using Quorvel.Engine.Storage;
 
-namespace Quorvel.Editor.Files;
+namespace Quorvel.Editor.Session;
 
 /// <summary>
 /// The edits not saved yet, kept after every change in the data folder ("editor/&lt;level&gt;.unsaved.json"), so a

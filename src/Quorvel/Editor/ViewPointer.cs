@@ -1,12 +1,14 @@
 using System.Numerics;
 using Quorvel.Editor.Edits;
+using Quorvel.Editor.Session;
+using Quorvel.Editor.View;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Gameplay.Mechanisms;
 
-namespace Quorvel.Editor.View;
+namespace Quorvel.Editor;
 
 /// <summary>
 /// The pointer in the editor: a press on a palette cell starts placing its template, a press in the view takes the

@@ -4,7 +4,7 @@ using Quorvel.Editor.Files;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
 
-namespace Quorvel.Editor;
+namespace Quorvel.Editor.Session;
 
 /// <summary>Which level the editor opens: a saved or packaged one by name, or a new one under the next free number.</summary>
 public static class EditorOpening
@@ -12,7 +12,7 @@ public static class EditorOpening
     /// <summary>A session on the level of that name (a new level for ""), read from the save folder first, then from the resources.</summary>
     public static EditorSession Open(GameWorld world, string name)
     {
-        var files = new LevelFiles(GameContext.State<EditorState>().SaveRoot);
+        var files = new LevelFiles(GameContext.Process.Editor.SaveRoot);
         if (name.Length == 0) return NewSession(NextFreeName(world, files));
         var file = files.FindScene(name, world.Content);
         if (file is null)

@@ -2,7 +2,7 @@ using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Hints;
 
-namespace Quorvel.Editor;
+namespace Quorvel.Editor.Session;
 
 /// <summary>One level being edited: its document and history, its name, what was last saved, and the editor's view settings.</summary>
 public sealed class EditorSession
