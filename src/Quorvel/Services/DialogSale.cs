@@ -4,7 +4,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
-using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 using Quorvel.Ui;
 using Quorvel.Wallet;
 
@@ -83,7 +83,7 @@ public sealed class DialogSale : Dialog
     {
         var text = Purchaser.GetlocalizedPriceString("hot_bundle");
         var number = Purchaser.GetlocalizedPrice("hot_bundle");
-        if (text is null || !StoreCatalogue.TryParseNumber(number, out var value)) return "";
+        if (text is null || !PriceNumber.TryParse(number, out var value)) return "";
         var decimals = number!.IndexOfAny(['.', ',']) is var mark and >= 0 ? number.Length - mark - 1 : 0;
         var tripled = (value * 3).ToString("F" + decimals, CultureInfo.InvariantCulture);
         if (number.Contains(',')) tripled = tripled.Replace('.', ',');

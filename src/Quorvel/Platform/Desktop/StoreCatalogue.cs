@@ -20,7 +20,7 @@ public sealed partial class StoreCatalogue
     public const string ResourcePath = "Store/catalogue";
 
     /// <summary>Price numbers stay below this, so anything a dialog works out from one (three times it) still fits.</summary>
-    public const decimal MaxPrice = 1_000_000_000m;
+    public const decimal MaxPrice = PriceNumber.Max;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
@@ -122,21 +122,14 @@ public sealed partial class StoreCatalogue
         if (priceText is null) return null;
         var matches = NumberRun().Matches(priceText);
         if (matches.Count != 1) return null;
-        return PlainNumber().IsMatch(matches[0].Value) ? matches[0].Value : null;
+        return PriceNumber.IsPlain(matches[0].Value) ? matches[0].Value : null;
     }
 
     /// <summary>Reads a plain decimal number with "." or "," as its decimal mark, below <see cref="MaxPrice"/>; false for anything else.</summary>
-    public static bool TryParseNumber(string? number, out decimal value)
-    {
-        value = 0;
-        if (number is null || !PlainNumber().IsMatch(number)) return false;
-        return decimal.TryParse(number.Replace(',', '.'), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && value < MaxPrice;
-    }
+    public static bool TryParseNumber(string? number, out decimal value) => PriceNumber.TryParse(number, out value);
 
     // a run of digits and marks, so "1.234,56" is one run that is then refused as not plain
     [GeneratedRegex(@"\d[\d.,]*")]
     private static partial Regex NumberRun();
 
-    [GeneratedRegex(@"^\d+([.,]\d+)?$")]
-    private static partial Regex PlainNumber();
 }
