@@ -36,6 +36,7 @@ public class EditorBench
         _text = File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), "Scenes", Scene + ".json"));
         var world = EngineSetup.CreateWorld(new GameWorldOptions());
         GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         _host = new HeadlessHost(world);
         world.Scenes.LoadScene(EditorEntry.Open(Scene, Directory.CreateTempSubdirectory("quorvel-bench-editor-").FullName));
         _host.RunFrames(2);

@@ -28,6 +28,7 @@ public class LocalizationBench
         Log.ConsoleEnabled = false;
         var world = EngineSetup.CreateWorld();
         GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         var host = new HeadlessHost(world);
         var canvas = new GameObject(world, "Canvas");
         canvas.AddComponent<Canvas>();

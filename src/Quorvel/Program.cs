@@ -190,8 +190,10 @@ public static class Program
             StartupTimeline.Mark("world");
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
-            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            PlatformServices.Mobile = new DesktopMobileServices(o.Store);
+            DesktopServices.Install(o.Ads, o.Store);
+            // made with the world rather than on first use, so a run starts the same however soon a scene asks for them
+            _ = PlatformServices.Ads;
+            _ = PlatformServices.Mobile;
             return world;
         }
 

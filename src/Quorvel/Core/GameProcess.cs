@@ -10,6 +10,7 @@ using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
 using Quorvel.Platform;
+using Quorvel.Platform.Desktop;
 using Quorvel.Services;
 using Quorvel.Ui;
 
@@ -58,8 +59,11 @@ public sealed class GameProcess
     internal ManStyleState ManStyle { get; } = new();
     internal ManUnlockState ManUnlock { get; } = new();
 
-    // the tools that run inside the game's process: the level editor and its play test, the picture capture
+    // the tools above the game that run in its process: the level editor and its play test, the picture capture
     internal EditorState Editor { get; } = new();
     internal PlayTestState PlayTest { get; } = new();
     internal ScreenshotCaptureState ScreenshotCapture { get; } = new();
+
+    // the desktop's stand-ins for the system screens
+    internal DesktopState Desktop { get; } = new();
 }

@@ -13,6 +13,7 @@ using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Platform.Desktop;
 using Quorvel.Screens;
 
 namespace Quorvel.Measures;
@@ -40,6 +41,7 @@ public sealed class LevelRunner
             WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),
         });
         GameContext.Use(_world);
+        DesktopServices.Install();
         _host = new HeadlessHost(_world);
     }
 

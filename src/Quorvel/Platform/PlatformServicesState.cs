@@ -1,21 +1,23 @@
-using Quorvel.Platform.Desktop;
 namespace Quorvel.Platform;
 
-/// <summary>The outside services of the current process; the desktop ones until something else is installed.</summary>
+/// <summary>The outside services of the current process, as installed by whoever built it.</summary>
 public sealed class PlatformServicesState
 {
-    /// <summary>The ad network client, created on first use.</summary>
+    /// <summary>The ad network client, once made.</summary>
     public IAdNetwork? Ads;
 
-    /// <summary>The mobile-services wrapper, created on first use.</summary>
+    /// <summary>The mobile-services wrapper, once made.</summary>
     public IMobileServices? Mobile;
 
-    /// <summary>The system browser, created on first use.</summary>
+    /// <summary>The system browser, once made.</summary>
     public IBrowser? Browser;
 
-    /// <summary>Desktop overlays (ad, purchase sheet, rating prompt) showing now.</summary>
-    public int OpenOverlays;
+    /// <summary>Makes the ad network on first use, when installed that way.</summary>
+    public Func<IAdNetwork>? MakeAds;
 
-    /// <summary>The desktop toast showing now, or null.</summary>
-    public Desktop.Toast? Toast;
+    /// <summary>Makes the mobile-services wrapper on first use, when installed that way.</summary>
+    public Func<IMobileServices>? MakeMobile;
+
+    /// <summary>Makes the browser on first use, when installed that way.</summary>
+    public Func<IBrowser>? MakeBrowser;
 }

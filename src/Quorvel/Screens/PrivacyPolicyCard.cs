@@ -84,7 +84,7 @@ public sealed class PrivacyPolicyCard : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing) close();
+        if (World.Input.UnclaimedBackPressed) close();
     }
 
     /// <inheritdoc />

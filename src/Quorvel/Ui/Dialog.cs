@@ -132,7 +132,7 @@ public class Dialog : StyledOverrideBehaviour
     protected override void Update()
     {
         base.Update();
-        if (closeOnBack && World.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing && DialogController.instance is { } controller && controller.isTopDialog(dialogType))
+        if (closeOnBack && World.Input.UnclaimedBackPressed && DialogController.instance is { } controller && controller.isTopDialog(dialogType))
             OnBackPressed();
     }
 

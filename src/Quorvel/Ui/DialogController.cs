@@ -154,7 +154,7 @@ public sealed class DialogController : Component
 
     /// <summary>The back key was pressed this frame and belongs to the screen: no dialog and no service overlay is up to take it.</summary>
     public static bool BackKeyForScreen(GameWorld world) =>
-        world.Input.BackPressed && !Platform.Desktop.ServiceOverlay.AnyShowing && !(instance is { } dialogs && dialogs.IsDialogShowing());
+        world.Input.UnclaimedBackPressed && !(instance is { } dialogs && dialogs.IsDialogShowing());
 
     /// <summary>Whether the dialog on top is of the kind.</summary>
     public bool IsDialogShowing(DialogType type) => current is not null && current.dialogType == type;

@@ -53,9 +53,10 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// <summary>Loops between namespaces of one layer that their design forces, each with its reason.</summary>
     private static readonly (string[] Namespaces, string Reason)[] Loops =
     [
-        (["Gameplay.Detectors", "Gameplay.Figure", "Gameplay.Mechanisms"],
+        (["Gameplay.Detectors", "Gameplay.Figure", "Gameplay.Mechanisms", "Gameplay.Taps"],
             "the Man and the level's pieces act on each other: water and thorns end his run, his end stops the water, " +
-            "balloons and portals carry him, and a failure detector watches him with the same checks he uses on himself"),
+            "balloons and portals carry him, a failure detector watches him with the same checks he uses on himself, " +
+            "and the tap handler removes the pieces (a balloon with its own sound) that listen to its removals"),
     ];
 
     private static string Short(string ns) => ns == "Quorvel" ? "" : Graph.Short(ns);

@@ -12,6 +12,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
 using Quorvel.Hints;
+using Quorvel.Platform.Desktop;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
@@ -38,6 +39,7 @@ internal sealed class EditorFixture : IDisposable
             WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),
         });
         GameContext.Use(World, dataDirectory);
+        DesktopServices.Install();
         Host = new HeadlessHost(World);
         World.Scenes.LoadScene(EditorEntry.Open(level, SaveRoot));
         Host.RunFrames(2);

@@ -62,12 +62,12 @@ public class PlayTestTests
         // a win asks for a rating now and then: the sheet covers the whole window above every dialog
         Quorvel.Platform.Desktop.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
         f.Host.RunFrames(2);
-        Assert.True(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+        Assert.True(f.World.Input.IsClaimed);
 
         f.Tap(new Vector2(95, 1860));
         f.Host.RunFrames(2);
         Assert.False(f.PlayTesting);
-        Assert.False(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+        Assert.False(f.World.Input.IsClaimed);
         Assert.Empty(f.World.FindObjectsOfType<Quorvel.Platform.Desktop.ServiceOverlay>());
         Assert.Equal(0, f.World.Time.TimeScale);
         Assert.NotNull(f.World.FindObjectOfType<Quorvel.Editor.LevelEditor>());

@@ -13,6 +13,7 @@ using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Platform.Desktop;
 using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
@@ -164,6 +165,7 @@ public sealed class ReaderFuzzTests
             using var root = new TempFolder();
             var world = new GameWorld(new GameWorldOptions { ContentRoots = { root.Path, ContentStore.FindPackagedRoot() } });
             GameContext.Use(world);
+            DesktopServices.Install();
             var host = new HeadlessHost(world);
             var text = Mutate(original, rng);
             if (template)

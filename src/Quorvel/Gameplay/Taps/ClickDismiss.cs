@@ -35,10 +35,9 @@ public sealed class ClickDismiss : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        // a desktop stand-in for a system screen (an ad, a payment) has the touch
-        if (Platform.Desktop.ServiceOverlay.AnyShowing) return;
+        // an overlay over everything (an ad, a payment) claims the touch
         var input = World.Input;
-        for (var i = 0; i < input.TouchCount; i++)
+        for (var i = 0; i < input.UnclaimedTouchCount; i++)
         {
             var touch = input.GetTouch(i);
             if (touch.Phase != TouchPhase.Began) continue;

@@ -31,7 +31,7 @@ public sealed class DesktopStoreReview
     public void Request()
     {
         var m = _file.Read();
-        if (!Allows(m) || ServiceOverlay.AnyShowing) return;
+        if (!Allows(m) || GameContext.World.Input.IsClaimed) return;
         m.lastShown = GameContext.World.WallClock.LocalNow;
         _file.Write(m);
         var sheet = ServiceOverlay.Open<ReviewSheet>(SheetTemplate);

@@ -24,15 +24,13 @@ public abstract class ServiceOverlay : Component
         return go.GetComponent<T>() ?? throw new InvalidOperationException($"The template \"{templatePath}\" carries no {typeof(T).Name}.");
     }
 
-    /// <summary>True while any desktop overlay covers the game (taps and the back key belong to it).</summary>
-    public static bool AnyShowing => GameContext.Process.Platform.OpenOverlays > 0;
-
     /// <inheritdoc />
     protected override void Awake()
     {
         _timeScaleBefore = World.Time.TimeScale;
         World.Time.TimeScale = 0;
-        GameContext.Process.Platform.OpenOverlays++;
+        // taps and the back key are the overlay's while it shows
+        World.Input.Claim(this);
     }
 
     /// <summary>
@@ -58,7 +56,7 @@ public abstract class ServiceOverlay : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        GameContext.Process.Platform.OpenOverlays--;
+        World.Input.Unclaim(this);
         // destroyed by something else (a test, a scene tear-down): give the clock back all the same
         if (!_finished)
         {

@@ -40,7 +40,7 @@ public sealed class Toast : Component
 
     /// <summary>The toast showing now, or null.</summary>
     public static Toast? Current =>
-        GameContext.Process.Platform.Toast is { } t && t != null ? t : null;
+        GameContext.Process.Desktop.Toast is { } t && t != null ? t : null;
 
     /// <summary>Shows a toast whose title is the text of a key and whose body is given as is (null: none).</summary>
     public static Toast Show(string titleKey, string? body) => ShowText(LocalizationManager.Instance.getLocalizeString(titleKey), body);
@@ -56,7 +56,7 @@ public sealed class Toast : Component
             toast.bodyText.GameObject.SetActive(!string.IsNullOrEmpty(body));
             toast.bodyText.SetLocalizedText(Drawable(body ?? ""));
         }
-        GameContext.Process.Platform.Toast = toast;
+        GameContext.Process.Desktop.Toast = toast;
         return toast;
     }
 
