@@ -61,7 +61,7 @@ public class ProcessStateGuardTests
                 var kept = fresh.TryGetValue(f, out var first) && !IsFresh(f.GetValue(null), first);
                 faults.Add(kept
                     ? $"{NameOf(f)} keeps its value across GameContext.Use"
-                    : $"{NameOf(f)} lives outside the holder (use GameContext.State<T>())");
+                    : $"{NameOf(f)} lives outside the holder (give it a state object in GameProcess)");
             }
         }
         Assert.True(faults.Count == 0, "Process state outside GameContext:\n  " + string.Join("\n  ", faults));
