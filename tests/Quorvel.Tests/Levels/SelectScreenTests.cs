@@ -3,6 +3,8 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.UI;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Localization;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 
