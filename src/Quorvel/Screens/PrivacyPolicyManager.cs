@@ -68,7 +68,7 @@ public class PrivacyPolicyManager : BaseController
     }
 
     /// <summary>The decline button, and the back key on the panel: asks whether to quit, since the game needs the consent.</summary>
-    public void onDecline() => Platform.Desktop.QuitQuestion.Ask("privacy_decline_body");
+    public void onDecline() => Quorvel.Ui.QuitQuestion.Ask("privacy_decline_body");
 
     // whether the policy card was up as the last frame ended: the back key is then the card's
     private bool _cardUp;

@@ -60,7 +60,7 @@ public class PlayTestTests
         f.Tool("play");
         f.Host.RunFrames(30);
         // a win asks for a rating now and then: the sheet covers the whole window above every dialog
-        Quorvel.Platform.Desktop.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
+        Quorvel.Ui.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
         f.Host.RunFrames(2);
         Assert.True(f.World.Input.IsClaimed);
 
@@ -68,7 +68,7 @@ public class PlayTestTests
         f.Host.RunFrames(2);
         Assert.False(f.PlayTesting);
         Assert.False(f.World.Input.IsClaimed);
-        Assert.Empty(f.World.FindObjectsOfType<Quorvel.Platform.Desktop.ServiceOverlay>());
+        Assert.Empty(f.World.FindObjectsOfType<Quorvel.Ui.ServiceOverlay>());
         Assert.Equal(0, f.World.Time.TimeScale);
         Assert.NotNull(f.World.FindObjectOfType<Quorvel.Editor.LevelEditor>());
     }

@@ -79,7 +79,7 @@ public static class PlayTest
         Finish(world);
         foreach (var bar in world.FindObjectsOfType<PlayTestBar>()) world.Destroy(bar.GameObject);
         // a system sheet the run opened (a rating prompt, an ad) belongs to the run, not to the editor it returns to
-        foreach (var overlay in world.FindObjectsOfType<Platform.Desktop.ServiceOverlay>()) world.Destroy(overlay.GameObject);
+        foreach (var overlay in world.FindObjectsOfType<Quorvel.Ui.ServiceOverlay>()) world.Destroy(overlay.GameObject);
         world.Time.TimeScale = 0;
         world.Scenes.LoadScene(EditorScene);
     }

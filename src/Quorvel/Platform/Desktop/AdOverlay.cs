@@ -2,6 +2,8 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 
+using Quorvel.Ui;
+
 namespace Quorvel.Platform.Desktop;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Time;
+using Quorvel.Ui;
 
 namespace Quorvel.Platform.Desktop;
 

@@ -2,6 +2,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Time;
 using Quorvel.Localization;
+using Quorvel.Ui;
 
 namespace Quorvel.Platform.Desktop;
 

@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
+using Quorvel.Ui;
 
 namespace Quorvel.Platform.Desktop;
 

@@ -3,6 +3,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 
+using Quorvel.Ui;
+
 namespace Quorvel.Platform.Desktop;
 
 /// <summary>

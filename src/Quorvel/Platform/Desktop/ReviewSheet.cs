@@ -1,6 +1,8 @@
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.UI;
 
+using Quorvel.Ui;
+
 namespace Quorvel.Platform.Desktop;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
+using Quorvel.Ui;
 
 namespace Quorvel.Platform.Desktop;
 

@@ -1,7 +1,7 @@
 using Quorvel.Core;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Platform.Desktop;
+namespace Quorvel.Ui;
 
 /// <summary>
 /// The desktop's question before the game ends by the player's hand (a phone's back key on the home screen leaves

@@ -3,7 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Localization;
 
-namespace Quorvel.Platform.Desktop;
+namespace Quorvel.Ui;
 
 /// <summary>
 /// Base of the desktop's stand-ins for system screens (a video ad, a purchase sheet, a rating prompt): created from

@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Desktop;
+namespace Quorvel.Ui;
 
 /// <summary>A desktop overlay that tells its opener one result, once, as it closes (an ad's outcome, a payment, a rating).</summary>
 /// <typeparam name="TResult">What it reports.</typeparam>
