@@ -6,6 +6,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.MyLevels;
 using Quorvel.Tests.Editor;
 using Quorvel.Tests.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Tests.MyLevels;
 
@@ -48,7 +49,7 @@ public class LevelFileTests
     {
         var data = new TheoryData<string>();
         // the first level's pointing hand is the tutorial's, not a piece
-        foreach (var scene in Quorvel.Levels.LevelQuality.CataloguedLevels(PackagedLevels.Packaged).Where(s => s != "fall_1")) data.Add(scene);
+        foreach (var scene in Quorvel.Measures.LevelQuality.CataloguedLevels(PackagedLevels.Packaged).Where(s => s != "fall_1")) data.Add(scene);
         return data;
     }
 
