@@ -34,8 +34,19 @@ public static class MyLevels
         set => State.exportFolder = value;
     }
 
-    /// <summary>The player's home folder: the picker goes no higher.</summary>
-    public static string HomeFolder => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : Path.GetTempPath();
+    /// <summary>
+    /// The top of what the file picker shows: the player's home folder, or the export folder itself when it lies
+    /// outside home (a folder given on the command line).
+    /// </summary>
+    public static string HomeFolder
+    {
+        get
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } h ? Path.GetFullPath(h) : Path.GetTempPath();
+            var export = Path.GetFullPath(ExportFolder);
+            return export.StartsWith(Path.TrimEndingDirectorySeparator(home) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? home : export;
+        }
+    }
 
     /// <summary>The player's name as the author of the levels they make (the last one given), kept with the player's state.</summary>
     public static string AuthorName
