@@ -88,6 +88,9 @@ public static class Program
         /// <summary>A level file to put on the player's shelf, checked as any import is.</summary>
         public string? Import;
 
+        /// <summary>Where level files are exported and the import picker opens, or null for "Quorvel levels" in the home folder.</summary>
+        public string? LevelsDir;
+
         /// <summary>Frames per second asked for (0: as fast as the machine can), or null for the default of the run.</summary>
         public int? Fps;
 
@@ -125,6 +128,7 @@ public static class Program
           --check LEVEL         with --headless: play a level through the editor's check and print the results
           --proof               with --check: only the proof of a player's level (its solution wins, waiting does not)
           --import FILE         put a level file on the player's shelf (My levels), checked; headless alone: import and quit
+          --levels-dir DIR      where My levels exports level files and its file picker opens (default: ~/Quorvel levels)
           --check-layout        lay out every screen and dialog in every language at 540x960, 360x640 and 1080x1920,
                                 print one line per fault and exit 1 when there is any (headless)
           --sheet DIR           write one contact sheet of every screen and dialog per language into DIR, then quit (window)
@@ -228,6 +232,7 @@ public static class Program
             StartupTimeline.Mark("world");
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
+            if (o.LevelsDir is not null) MyLevels.MyLevels.ExportFolder = Path.GetFullPath(o.LevelsDir);
             DesktopServices.Install(o.Ads, o.Store);
             // made with the world rather than on first use, so a run starts the same however soon a scene asks for them
             _ = PlatformServices.Ads;
@@ -288,6 +293,8 @@ public static class Program
         {
             // a phone would keep them for an absent player; the desktop has no one to hand them to
             notifications?.DropPending();
+            // a level's proof running in a child process ends with the game
+            MyLevels.MyLevels.Prover.Dispose();
         }
     }
 
@@ -462,6 +469,7 @@ public static class Program
                 case "--check": o.Check = Value(); break;
                 case "--proof": o.Proof = true; break;
                 case "--import": o.Import = Folder(a, Value()); break;
+                case "--levels-dir": o.LevelsDir = Folder(a, Value()); break;
                 case "--check-layout": o.CheckLayout = true; break;
                 case "--sheet": o.Sheet = Value(); break;
                 case "--editor":

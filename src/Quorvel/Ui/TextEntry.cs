@@ -9,9 +9,10 @@ namespace Quorvel.Ui;
 
 /// <summary>
 /// A line of text the player types: a tap on its button gives it the keys (a caret shows, the back key is its own:
-/// Backspace deletes), typed characters are added up to <see cref="maxLength"/>, and Enter, Escape or a tap anywhere
-/// else ends the typing and hands the text to <see cref="onCommit"/>. Only printable characters are taken, and the
-/// text is shown as it is in every language (it is the player's own).
+/// Backspace deletes). The text there is taken as a whole at first (shown faded): the first character typed
+/// replaces it, and the first Backspace clears it; after that characters are added up to <see cref="maxLength"/>.
+/// Enter, Escape or a tap anywhere else ends the typing and hands the text to <see cref="onCommit"/>. Only printable
+/// characters are taken, and the text is shown as it is in every language (it is the player's own).
 /// </summary>
 public sealed class TextEntry : Component
 {
@@ -31,6 +32,8 @@ public sealed class TextEntry : Component
     public bool typing { get; private set; }
 
     private bool _openedThisFrame;
+    private bool _whole;
+    private Engine.Base.Color _colour;
 
     /// <summary>Sets the value shown (not while the player types).</summary>
     public void SetValue(string shown)
@@ -52,6 +55,8 @@ public sealed class TextEntry : Component
         if (typing) return;
         typing = true;
         _openedThisFrame = true;
+        _whole = value.Length > 0;
+        if (text is not null) _colour = text.color;
         World.Input.TextCaptured = true;
         Show();
     }
@@ -61,7 +66,9 @@ public sealed class TextEntry : Component
     {
         if (!typing) return;
         typing = false;
+        _whole = false;
         World.Input.TextCaptured = false;
+        if (text is not null) text.color = _colour;
         Show();
         onCommit?.Invoke(value);
     }
@@ -79,7 +86,13 @@ public sealed class TextEntry : Component
             return;
         }
         var changed = false;
-        if (input.GetKeyDown(Key.Backspace) && value.Length > 0)
+        if (_whole && (input.GetKeyDown(Key.Backspace) || input.TypedText.Length > 0))
+        {
+            value = "";
+            _whole = false;
+            changed = true;
+        }
+        else if (input.GetKeyDown(Key.Backspace) && value.Length > 0)
         {
             var info = StringInfo.GetTextElementEnumerator(value);
             var last = 0;
@@ -121,5 +134,6 @@ public sealed class TextEntry : Component
         if (text is null) return;
         var caret = typing && (int)(World.Time.UnscaledTime * 2) % 2 == 0 ? "|" : typing ? " " : "";
         text.SetFigure(value + caret);
+        if (typing) text.color = _whole ? _colour with { A = _colour.A * 0.55f } : _colour;
     }
 }
