@@ -29,6 +29,9 @@ public sealed class DialogLevelImport : Dialog
     /// <summary>Setting: the line shown when a folder holds no level file and no folder.</summary>
     public GameObject? emptyText;
 
+    /// <summary>Setting: the card, sized to the rows it shows.</summary>
+    public RectTransform? panel;
+
     /// <summary>Setting: goes up one folder.</summary>
     public Button? upButton;
 
@@ -61,8 +64,20 @@ public sealed class DialogLevelImport : Dialog
             foreach (var (entry, isFolder) in found)
                 rows.Add(SelectList.Add(list, row, go => go.GetComponent<FileRow>()!.Set(this, entry, isFolder)).GetComponent<FileRow>()!);
         emptyText?.SetActive(found.Count == 0);
+        Fit(found.Count);
         if (list?.content is { } content) content.anchoredPosition = content.anchoredPosition with { Y = 0 };
     }
+
+    // the card grows with the rows, up to eight of them (then the list scrolls), so a short folder leaves no empty card
+    private void Fit(int rowCount)
+    {
+        if (panel is null || list?.GetComponent<RectTransform>() is not { } area) return;
+        var height = Math.Clamp(rowCount * RowPitch + 40, 3 * RowPitch, 8 * RowPitch + 40);
+        area.sizeDelta = area.sizeDelta with { Y = height };
+        panel.sizeDelta = panel.sizeDelta with { Y = height + 400 };
+    }
+
+    private const float RowPitch = 134;
 
     // folders first, then level files, each sorted; hidden ones and what cannot be read are left out
     private static List<(string Path, bool IsFolder)> List(string folder)
