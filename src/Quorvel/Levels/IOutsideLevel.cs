@@ -14,6 +14,9 @@ public interface IOutsideLevel
     /// <summary>Its name, shown as it is in every language (it is the player's own text).</summary>
     string Title { get; }
 
+    /// <summary>Its maker's name (the player's own text), shown on its end cards.</summary>
+    string Author { get; }
+
     /// <summary>Its recorded solution as a hint file holds it, or null when it has none.</summary>
     string? HintText { get; }
 

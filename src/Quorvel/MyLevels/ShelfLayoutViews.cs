@@ -11,7 +11,7 @@ namespace Quorvel.MyLevels;
 /// <summary>
 /// What the layout check looks at of the shelf beyond its empty screen: the shelf with levels on it (a long name, a
 /// proven one with stars, one being proven), the delete question, a refusal with a long line, an export's place,
-/// and the file picker over folders and level files. A new player's shelf is empty, so these are looked at in the
+/// the end cards of a level of the player's own, and the file picker over folders and level files. A new player's shelf is empty, so these are looked at in the
 /// other states.
 /// </summary>
 public sealed class ShelfLayoutViews : ILayoutViewSource
@@ -31,6 +31,17 @@ public sealed class ShelfLayoutViews : ILayoutViewSource
             "scene: object \"sprites/bridge_left\": field \"SpriteRenderer.size\"[0]: 1e39 is not a finite number from 0.01 to 30"));
         yield return new("dialog myLevelNotice exported", (w, h) => Notice(w, h, "mylevels_exported_title", "mylevels_exported_des",
             Path.Combine(MyLevels.ExportFolder, "A level with a long name, forty letters.quorvel-level")));
+        // the end cards of a level of the player's own: its maker where the prize would be
+        foreach (var kind in new[] { DialogType.win, DialogType.lose })
+            yield return new($"dialog {kind} over a level of the player's own", (w, h) =>
+            {
+                var shelf = Shelf(w, h)!;
+                ShelfLevelPlay.Start(w, MyLevels.Shelf, shelf.entries[^1]);
+                h.RunFrames(LayoutView.SettleFrames);
+                DialogController.instance!.ShowDialog(kind, DialogShow.REPLACE_CURRENT, "");
+                h.RunFrames(4 * LayoutView.SettleFrames);
+                return DialogController.instance.current?.GameObject;
+            });
         yield return new("dialog levelImport", (w, h) =>
         {
             var folder = MyLevels.ExportFolder;

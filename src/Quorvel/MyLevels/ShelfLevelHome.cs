@@ -88,7 +88,7 @@ public sealed class ShelfLevelHome(Shelf shelf, int id, LevelPackage? saved, str
     }
 
     /// <inheritdoc />
-    public IOutsideLevel PlayTest(string documentText, IReadOnlyList<HintBean>? hint, Action stop) => new Trial(Scene, Name, hint, stop);
+    public IOutsideLevel PlayTest(string documentText, IReadOnlyList<HintBean>? hint, Action stop) => new Trial(Scene, Name, Author, hint, stop);
 
     /// <inheritdoc />
     public void OpenNew(GameWorld world) => LevelMaking.Create(world);
@@ -104,11 +104,13 @@ public sealed class ShelfLevelHome(Shelf shelf, int id, LevelPackage? saved, str
     }
 
     // the edited level on the level screen: nothing is kept from it, and its list button stops the test
-    private sealed class Trial(string scene, string title, IReadOnlyList<HintBean>? hint, Action stop) : IOutsideLevel
+    private sealed class Trial(string scene, string title, string author, IReadOnlyList<HintBean>? hint, Action stop) : IOutsideLevel
     {
         public string Scene => scene;
 
         public string Title => title;
+
+        public string Author => author;
 
         public string? HintText { get; } = hint is null ? null : JsonSerializer.Serialize(new HintBeanList { hints = hint.ToList() });
 

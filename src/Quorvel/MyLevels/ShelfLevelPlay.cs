@@ -39,6 +39,9 @@ public sealed class ShelfLevelPlay : IOutsideLevel
     public string Title => _entry.Level.Name;
 
     /// <inheritdoc />
+    public string Author => _entry.Level.Author;
+
+    /// <inheritdoc />
     public string? HintText { get; }
 
     /// <inheritdoc />

@@ -63,6 +63,9 @@ public class ShelfPlayTests
         Assert.Equal($"{won}/3", card.starCountTxt!.text);
         // no prize, no pot, no character on the card of a level of the player's own
         Assert.All(new[] { card.videoBtn, card.timeGold, card.manBtn, card.promoteBtn }, o => Assert.False(o!.ActiveSelf));
+        // in the prize's place, who made the level
+        Assert.True(card.author!.ActiveSelf);
+        Assert.Equal("Ada", card.authorName!.text);
         Assert.True(card.nextBtn!.ActiveSelf);
 
         s.F.W.Host.Tap(card.nextBtn);

@@ -34,7 +34,12 @@ public sealed class DialogFail : DialogLevelEnd
         showStarTotal();
         setUpFreePrize();
         // a level of the player's own gives no prize
-        if (playersOwn) prizeBtn?.SetActive(false);
+        if (playersOwn)
+        {
+            prizeBtn?.SetActive(false);
+            nameAuthor();
+            author?.SetActive(true);
+        }
         else if (!PrefManager.isWinHandShowed())
         {
             Log.Info("win hand shown");

@@ -32,6 +32,12 @@ public abstract class DialogLevelEnd : Dialog
     /// <summary>Setting: the pointing hand of the one-time tutorial on the free-prize button.</summary>
     public GameObject? hand;
 
+    /// <summary>Setting: who made a level of the player's own, shown in place of the prize such a level does not give.</summary>
+    public GameObject? author;
+
+    /// <summary>Setting: the maker's name on <see cref="author"/>.</summary>
+    public Text? authorName;
+
     /// <summary>What the free prize tells <see cref="onRewardVideoComplete"/> ("Win", "Fail").</summary>
     protected abstract string prizeFrom { get; }
 
@@ -88,6 +94,12 @@ public abstract class DialogLevelEnd : Dialog
 
     /// <summary>Whether the level ended is one of the player's own: nothing there gives coins or characters.</summary>
     protected static bool playersOwn => LevelManager.playingOutside is not null;
+
+    /// <summary>Writes who made a level of the player's own on <see cref="author"/> (shown by the dialog when it reveals it).</summary>
+    protected void nameAuthor()
+    {
+        if (LevelManager.playingOutside is { } own) authorName?.SetFigure(own.Author);
+    }
 
     /// <summary>The free prize as the stored state says: the ad mark and the video behaviour only once the free use is spent (status 0).</summary>
     protected void setUpFreePrize()

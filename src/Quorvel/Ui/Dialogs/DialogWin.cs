@@ -139,8 +139,13 @@ public sealed class DialogWin : DialogLevelEnd
             yield return Pop(1.4f, 0.2f, 0.1f, stars[i]);
         }
 
-        // a level of the player's own gives no coins or characters: its card has no prize, pot or character
-        if (!playersOwn)
+        // a level of the player's own gives no coins or characters: its card names its maker instead of a prize, pot or character
+        if (playersOwn)
+        {
+            nameAuthor();
+            yield return Pop(author);
+        }
+        else
         {
             yield return Pop(videoBtn);
             if (!PrefManager.isWinHandShowed())
