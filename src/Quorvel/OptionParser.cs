@@ -32,29 +32,30 @@ internal static class OptionParser
         var d = new Definitions();
         var result = d.Command.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
         Refuse(result);
-        var (width, height) = Text(result, d.Size) is { } size ? Size(size) : (540, 960);
+        var defaults = new ProgramOptions();
+        var (width, height) = Text(result, d.Size) is { } size ? Size(size) : (defaults.Width, defaults.Height);
         var o = new ProgramOptions
         {
-            Headless = result.GetValue(d.Headless),
+            Headless = Given(result, d.Headless),
             DataDir = Text(result, d.DataDir) is { } dir ? Folder(DataFolder.Option, dir) : null,
             Scene = Text(result, d.Scene),
             Resources = Text(result, d.Resources),
-            Fullscreen = result.GetValue(d.Fullscreen),
+            Fullscreen = Given(result, d.Fullscreen),
             SafeArea = Text(result, d.SafeArea) is { } area ? SafeArea(area) : null,
             Frames = Text(result, d.Frames) is { } frames ? Frames(frames) : null,
             Fps = Text(result, d.Fps) is { } fps ? ParseFps(fps) ?? throw new FormatException("--fps needs a whole number from 0 (as fast as possible) to 1000") : null,
             Screenshot = Text(result, d.Screenshot),
             Width = width,
             Height = height,
-            Help = result.GetValue(d.ListOptions),
-            Ads = Text(result, d.Ads) is { } ads ? AdMode(ads) : DesktopAdMode.Ready,
-            Store = Text(result, d.Store) is { } store ? StoreMode(store) : DesktopStoreMode.Normal,
+            Help = Given(result, d.ListOptions),
+            Ads = Text(result, d.Ads) is { } ads ? AdMode(ads) : defaults.Ads,
+            Store = Text(result, d.Store) is { } store ? StoreMode(store) : defaults.Store,
             Script = Script(result, d),
-            DevCapture = result.GetValue(d.DevCapture),
-            CaptureLevelPictures = result.GetValue(d.CaptureLevelPictures),
+            DevCapture = Given(result, d.DevCapture),
+            CaptureLevelPictures = Given(result, d.CaptureLevelPictures),
             Editor = Editor(result, d.Editor),
             Check = Text(result, d.Check),
-            CheckLayout = result.GetValue(d.CheckLayout),
+            CheckLayout = Given(result, d.CheckLayout),
             Sheet = Text(result, d.Sheet),
         };
         if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
@@ -96,7 +97,7 @@ internal static class OptionParser
     /// <summary>Every option the game takes, in the order the usage lists them.</summary>
     private sealed class Definitions
     {
-        public readonly RootCommand Command = new();
+        public readonly Command Command = new("Quorvel");
         public readonly Option<bool> Headless = Flag("--headless", Help.Headless);
         public readonly Option<string[]> DataDir = Value(DataFolder.Option, "DIR", Help.DataDir);
         public readonly Option<string[]> Scene = Value("--scene", "NAME", Help.Scene);
@@ -123,9 +124,7 @@ internal static class OptionParser
 
         public Definitions()
         {
-            // ours only: no built-in help, version, directives or response files; --help is read like any option
-            Command.Options.Clear();
-            Command.Directives.Clear();
+            // a plain command, not a root one: no built-in help, version or directives; --help is read like any option
             Option[] all = [Headless, DataDir, Scene, Resources, Size, Fullscreen, SafeArea, Frames, Fps, Screenshot, Ads, Store,
                 Script, Tap, DevCapture, CaptureLevelPictures, Drag, Key, Editor, Check, CheckLayout, Sheet, ListOptions];
             foreach (var option in all) Command.Options.Add(option);
@@ -152,9 +151,12 @@ internal static class OptionParser
         }
     }
 
+    // a flag: given or not
+    private static bool Given(ParseResult result, Option<bool> flag) => result.GetResult(flag) is { Implicit: false };
+
     // the last value given to an option, or null when it is not given
     private static string? Text(ParseResult result, Option<string[]> option) =>
-        result.GetResult(option) is { Tokens: [.., var last] } ? last.Value : null;
+        result.GetResult(option) is { Implicit: false, Tokens: [.., var last] } ? last.Value : null;
 
     // --script files and --tap, --drag and --key steps, played one after the other as they were given
     private static InputScript Script(ParseResult result, Definitions d)
@@ -175,7 +177,7 @@ internal static class OptionParser
     // given without a level, a new one; an option after it is never its level
     private static string? Editor(ParseResult result, Option<string[]> editor) => result.GetResult(editor) switch
     {
-        null => null,
+        null or { Implicit: true } => null,
         { Tokens: [.., var level] } when level.Value.StartsWith("--", StringComparison.Ordinal) => throw new FormatException($"unknown option {level.Value}"),
         { Tokens: [.., var level] } => level.Value,
         _ => "",

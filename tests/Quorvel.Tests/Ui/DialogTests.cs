@@ -282,6 +282,32 @@ public class DialogTests
     }
 
     [Fact]
+    public void A_dialog_on_top_holds_the_pointer_and_the_back_key_until_the_stack_empties_or_its_screen_goes()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var input = w.World.Input;
+        Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        w.Host.Step();
+        Assert.Same(dc, input.TopClaim);
+        w.Host.Press(new System.Numerics.Vector2(10, 10));
+        Assert.Equal(0, input.UnclaimedTouchCount);
+        w.Host.Release();
+        // the shop closes, the pause dialog under it is on top and still holds the world's input
+        w.Host.PressKey(Key.Escape);
+        Assert.Same(dc, input.TopClaim);
+        w.Host.PressKey(Key.Escape);
+        Assert.Null(dc.current);
+        Assert.False(input.IsClaimed);
+
+        Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        w.World.Destroy(dc.GameObject);
+        w.Host.Step();
+        Assert.False(input.IsClaimed);
+    }
+
+    [Fact]
     public void StackCallbacksFireOnEveryShowAndWhenTheStackEmpties()
     {
         var (w, dc) = Setup();
