@@ -26,6 +26,8 @@ internal static class OptionParser
     /// <summary>Reads the options; throws <see cref="FormatException"/> naming a bad or unknown one.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
+        // a player's start from the menu: nothing to read, so the library's own start-up (some 20 ms) is not paid
+        if (args.Count == 0) return new ProgramOptions();
         // "--name=" gives no value: the parser would take the next word in its place
         if (args.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal) && a.EndsWith('=')) is { } empty)
             throw new FormatException(empty == DataFolder.Option + "=" ? $"{DataFolder.Option} needs a folder, not \"\"" : $"{empty[..^1]} needs a value");
