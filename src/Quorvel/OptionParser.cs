@@ -26,7 +26,7 @@ internal static class OptionParser
     /// <summary>Reads the options; throws <see cref="FormatException"/> naming a bad or unknown one.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
-        // a player's start from the menu: nothing to read, so the library's own start-up (some 20 ms) is not paid
+        // a player's start from the menu: nothing to read, so the library's start-up (compiling its parser) is not paid
         if (args.Count == 0) return new ProgramOptions();
         // "--name=" gives no value: the parser would take the next word in its place
         if (args.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal) && a.EndsWith('=')) is { } empty)
@@ -70,7 +70,7 @@ internal static class OptionParser
         return o;
     }
 
-    /// <summary>The option list printed for --help and after a bad option: each option with its value and its help text.</summary>
+    /// <summary>The option list --help prints: each option with its value and its help text.</summary>
     public static string Usage()
     {
         var text = new StringBuilder("usage: Quorvel [options]");

@@ -18,7 +18,10 @@ using Quorvel.Scripting;
 
 namespace Quorvel;
 
-/// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
+/// <summary>
+/// The composition root: reads the options, takes the data folder, makes the world and the process, installs the
+/// outside services and runs the host (a window by default, or headless frames for tools). Nothing below it does.
+/// </summary>
 public static class Program
 {
     /// <summary>The game's name: the window title and the name of its data folder (and of QUORVEL_DATA_DIR).</summary>
