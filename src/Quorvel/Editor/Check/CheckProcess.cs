@@ -46,8 +46,17 @@ public sealed class CheckProcess : IDisposable
     /// <summary>Seconds since the check started.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
-    /// <summary>Whether the child has finished (its results may still wait in <see cref="TakeResults"/>).</summary>
-    public bool Finished => _process.HasExited;
+    /// <summary>Whether the child has finished and every line it printed has been read (its results may still wait in <see cref="TakeResults"/>).</summary>
+    public bool Finished
+    {
+        get
+        {
+            if (!_process.HasExited) return false;
+            // the child's last lines can still be on their way to the output handler when it exits: this waits for them
+            _process.WaitForExit();
+            return true;
+        }
+    }
 
     /// <summary>The child's exit code once finished.</summary>
     public int ExitCode => _process.ExitCode;

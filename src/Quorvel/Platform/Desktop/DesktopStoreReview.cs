@@ -32,7 +32,7 @@ public sealed class DesktopStoreReview
     public void Request()
     {
         var m = _file.Read();
-        if (!Allows(m) || GameContext.World.Input.IsClaimed) return;
+        if (!Allows(m) || ServiceOverlay.IsShowing(GameContext.World)) return;
         m.lastShown = GameContext.World.WallClock.LocalNow;
         _file.Write(m);
         var sheet = ServiceOverlay.Open<ReviewSheet>(SheetTemplate);
