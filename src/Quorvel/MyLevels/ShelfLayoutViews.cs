@@ -1,4 +1,3 @@
-using Quorvel.Editor.Check;
 using Quorvel.Editor.Document;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
@@ -55,7 +54,7 @@ public sealed class ShelfLayoutViews : ILayoutViewSource
     // the shelf screen with three levels on it, their proofs left as their records say
     private static MyLevelsController? Shelf(GameWorld world, HeadlessHost host)
     {
-        MyLevels.UseProver(_ => new Unfinished());
+        MyLevels.UseProver(ShelfProver.Unfinished);
         MyLevels.ExportFolder = Path.Combine(Core.GameContext.DataDirectory ?? Path.GetTempPath(), "exports");
         var shelf = MyLevels.Shelf;
         if (shelf.Ids().Count == 0)
@@ -97,14 +96,5 @@ public sealed class ShelfLayoutViews : ILayoutViewSource
     {
         var picture = world.Content.FindFile("LevelConfig/LevelImg/fall/3", [".png"]) is { } file ? File.ReadAllBytes(file) : null;
         return new LevelPackage(name, "Ada", LevelDocument.New().ToText(), [new HintBean { time = 1, index = 0 }], picture);
-    }
-
-    private sealed class Unfinished : IProofRun
-    {
-        public bool Finished => false;
-
-        public List<MeasureResult> TakeResults() => [];
-
-        public void Dispose() { }
     }
 }

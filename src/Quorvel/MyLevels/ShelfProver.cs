@@ -18,6 +18,9 @@ public sealed class ShelfProver(Shelf shelf, Func<ShelfEntry, IProofRun> start) 
     /// <summary>Proofs run as child processes of the game.</summary>
     public static IProofRun ChildProcess(ShelfEntry entry) => new ProofProcess(entry);
 
+    /// <summary>A proof that never ends, for runs that must start no process (the layout check, tests of the shelf's screens).</summary>
+    public static IProofRun Unfinished(ShelfEntry entry) => new NeverEnds();
+
     /// <summary>The level being proven now, or null.</summary>
     public int? Proving => _running?.Entry.Id;
 
@@ -85,6 +88,15 @@ public sealed class ShelfProver(Shelf shelf, Func<ShelfEntry, IProofRun> start) 
         _running?.Run.Dispose();
         _running = null;
         _waiting.Clear();
+    }
+
+    private sealed class NeverEnds : IProofRun
+    {
+        public bool Finished => false;
+
+        public List<MeasureResult> TakeResults() => [];
+
+        public void Dispose() { }
     }
 
     private sealed class ProofProcess(ShelfEntry entry) : IProofRun

@@ -1,4 +1,3 @@
-using Quorvel.Editor.Check;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.MyLevels;
 using Quorvel.Tests.Support;
@@ -18,7 +17,7 @@ internal sealed class ShelfScreen : IDisposable
     {
         F = new ScreenFixture(dataDirectory: _data.Path);
         global::Quorvel.MyLevels.MyLevels.ExportFolder = _exports.Path;
-        global::Quorvel.MyLevels.MyLevels.UseProver(_ => new Waiting());
+        global::Quorvel.MyLevels.MyLevels.UseProver(ShelfProver.Unfinished);
     }
 
     public ScreenFixture F { get; }
@@ -51,14 +50,5 @@ internal sealed class ShelfScreen : IDisposable
         F.Dispose();
         _data.Dispose();
         _exports.Dispose();
-    }
-
-    private sealed class Waiting : IProofRun
-    {
-        public bool Finished => false;
-
-        public List<MeasureResult> TakeResults() => [];
-
-        public void Dispose() { }
     }
 }

@@ -117,12 +117,7 @@ internal static class MyLevelsArt
     // the proof's mark while a level is not proven: an orange disc with a question mark
     private static void Question(SKCanvas c)
     {
-        var colour = Palette.UiOrange;
-        using var disc = Shapes.Circle(80, 80, 70);
-        using var shadow = Shapes.Moved(disc, 3, 5);
-        Ink.Flat(c, shadow, Palette.Alpha(Palette.Navy, 0.3f));
-        Ink.Shaded(c, disc, Ink.Linear(0, 10, 0, 150, Palette.Mix(colour, SKColors.White, 0.25f), colour, Palette.Darken(colour, 0.8f)));
-        Ink.Stroke(c, disc, Palette.Outline(colour), 6);
+        StoreArt.Disc(c, Palette.UiOrange);
         using var hook = new Pen();
         hook.AddArc(new SKRect(56, 34, 104, 82), 200, 250);
         hook.LineTo(80, 96);
