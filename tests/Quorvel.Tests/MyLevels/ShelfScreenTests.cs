@@ -25,6 +25,21 @@ public class ShelfScreenTests
         Assert.Equal("Home", s.F.Settle());
     }
 
+    [Theory]
+    [InlineData("Home", "HomeCanvas/myLevels")]
+    [InlineData("Section", "SectionCanvas/safe/list/content/MyLevelsCard")]
+    public void The_shelf_is_reached_from_home_and_from_the_chapter_list(string from, string button)
+    {
+        using var s = new ShelfScreen();
+        s.F.Load(from);
+        // the chapter list's card is its last: scrolled to, as a player would
+        if (s.F.World.FindObjectOfType<global::Quorvel.Screens.SectionController>()?.scrollView is { } list)
+            global::Quorvel.Ui.SelectList.CentreOn(list, s.F.Find(button).GetComponent<Engine.UI.RectTransform>()!);
+        s.F.W.Host.RunFrames(1);
+        s.F.Tap(button);
+        Assert.Equal(MyLevelsController.SceneName, s.F.Settle());
+    }
+
     [Fact]
     public void Each_level_shows_its_name_author_best_stars_and_proof_newest_first()
     {
