@@ -43,9 +43,10 @@ public sealed class ShelfProver(Shelf shelf, Func<ShelfEntry, IProofRun> start) 
     {
         if (_running is { } r)
         {
-            var fresh = r.Run.TakeResults();
-            _results.AddRange(fresh);
-            if (!r.Run.Finished || fresh.Count > 0) return null;
+            // asked first: once it has ended, every result it printed is there to take
+            var finished = r.Run.Finished;
+            _results.AddRange(r.Run.TakeResults());
+            if (!finished) return null;
             r.Run.Dispose();
             _running = null;
             Record(r.Entry);

@@ -1,3 +1,4 @@
+using Quorvel.Editor.Check;
 using Quorvel.MyLevels;
 using Quorvel.Tests.Editor;
 
@@ -44,5 +45,43 @@ public class ShelfProofTests
         Assert.True(provenIdle.ProofDone);
         Assert.False(provenIdle.Proven);
         Assert.Contains("waiting does not win: no (won by water", provenIdle.Record.proofDetail);
+    }
+
+    [Fact]
+    public void The_last_results_a_proof_prints_as_it_ends_are_kept()
+    {
+        using var w = new ShelfWorld();
+        var entry = w.Shelf.Add(w.World, ShelfWorld.Drop());
+        // as a child process does: its last lines reach the game only once it is seen to have ended
+        var prover = new ShelfProver(w.Shelf, _ => new EndsWithItsResults());
+        prover.Ask(entry);
+        ShelfEntry? ended = null;
+        for (var i = 0; i < 5 && ended is null; i++) ended = prover.Poll();
+
+        Assert.NotNull(ended);
+        Assert.True(w.Shelf.Load(w.World, entry.Id)!.Proven, ended.Record.proofDetail);
+    }
+
+    private sealed class EndsWithItsResults : IProofRun
+    {
+        private readonly List<MeasureResult> _arrived = new();
+
+        public bool Finished
+        {
+            get
+            {
+                _arrived.AddRange(LevelMeasures.Proof().Select(m => new MeasureResult(m.Name, true, "seen")));
+                return true;
+            }
+        }
+
+        public List<MeasureResult> TakeResults()
+        {
+            var taken = _arrived.ToList();
+            _arrived.Clear();
+            return taken;
+        }
+
+        public void Dispose() { }
     }
 }
