@@ -56,6 +56,9 @@ public sealed class GameController : BaseController
     /// <summary>The spark's position when the run starts.</summary>
     public Vector3 sparkInitPos;
 
+    /// <summary>The run has ended: won, skipped, exploded, or found lost (the restart countdown shows).</summary>
+    public bool runEnded { get; private set; }
+
     /// <summary>Whole seconds left, rounded up, as shown by the time text.</summary>
     public int secondsLeft { get; private set; }
 
@@ -177,6 +180,7 @@ public sealed class GameController : BaseController
     /// <summary>A detector found the level lost: show the restart countdown; a hint replay ends here, so no step stops the countdown.</summary>
     public void onFailDetected()
     {
+        runEnded = true;
         failTry?.SetActive(true);
         if (Exists(_guide)) _guide.onRunEnded();
     }
@@ -210,6 +214,7 @@ public sealed class GameController : BaseController
     // Whatever ends the run stops what watches it: the detector and its restart countdown, and a hint replay.
     private void endRun()
     {
+        runEnded = true;
         if (Exists(_detector)) _detector.GameObject.SetActive(false);
         failTry?.SetActive(false);
         if (Exists(_guide)) _guide.onRunEnded();

@@ -37,6 +37,16 @@ public static class LevelQuality
     /// <summary>... and no more than this, or a slow solve earns three stars too.</summary>
     public const float StarSlackMax = 3.5f;
 
+    /// <summary>
+    /// The longest a run may make a player wait with nothing moving before the rest rule restarts it or shows the way
+    /// on (<see cref="RestWaitMeter"/>), game seconds: the rule decides after <see cref="Gameplay.RestWatch.Settle"/>,
+    /// or once a piece moving by itself has come round.
+    /// </summary>
+    public const float MaxRestWait = 3f;
+
+    /// <summary>Whether a run's longest wait with nothing moving is short enough.</summary>
+    public static bool RestWaitHolds(float restWait) => restWait <= MaxRestWait + 1e-3f;
+
     /// <summary>Levels whose idea is a moment to catch (a cart passing, a swing, a gap): their taps need only a <see cref="TimingWindow"/>.</summary>
     public static readonly IReadOnlySet<string> TimingLevels = new HashSet<string>
     {

@@ -138,14 +138,8 @@ public sealed class LevelRunner
         });
     }
 
-    /// <summary>Every piece a player could tap away now: active objects tagged "clickable" or "clickable_movable", in hierarchy order.</summary>
-    public List<GameObject> TappablePieces()
-    {
-        var pieces = _world.FindGameObjectsWithTag(Constants.Tag.Tag_Clickable);
-        pieces.AddRange(_world.FindGameObjectsWithTag(Constants.Tag.Tag_Clickable_movable));
-        pieces.RemoveAll(p => !p.ActiveInHierarchy);
-        return pieces;
-    }
+    /// <summary>Every piece a player could tap away now (<see cref="Gameplay.TappablePieces.Active"/>).</summary>
+    public List<GameObject> TappablePieces() => Gameplay.TappablePieces.Active(_world);
 
     /// <summary>The object a solution step taps in the running level: its clickable object, or its generator's balloon (the generator while it has made none).</summary>
     public static GameObject? StepTarget(HintHelper guide, HintBean step)
@@ -189,18 +183,20 @@ public sealed class LevelRunner
         var head = _world.FindObjectOfType<ManHead>();
         var water = _world.FindObjectOfType<Water>();
         var guide = _world.FindObjectOfType<HintHelper>();
+        var waits = new RestWaitMeter(_world);
         // frozen frames cost no game time, so cap the real frames too
         var maxFrames = (int)((controller.timeLimitTotal + Overtime + 60) / _host.FrameTime);
         for (var frame = 0; frame < maxFrames; frame++)
         {
             var end = EndOf(controller, head, water);
-            if (end is not null) return Outcome(scene, end.Value, controller, guide);
+            if (end is not null) return Outcome(scene, end.Value, controller, guide, waits);
             if (_world.Scenes.TimeSinceLoad > controller.timeLimitTotal + Overtime) break;
             EachFrame?.Invoke();
             beforeFrame();
             _host.Step();
+            waits.AfterFrame();
         }
-        return Outcome(scene, EndOf(controller, head, water) ?? LevelEnd.Unfinished, controller, guide);
+        return Outcome(scene, EndOf(controller, head, water) ?? LevelEnd.Unfinished, controller, guide, waits);
     }
 
     internal static LevelEnd? EndOf(GameController controller, ManHead? head, Water? water)
@@ -213,11 +209,11 @@ public sealed class LevelRunner
         return null;
     }
 
-    private LevelOutcome Outcome(string scene, LevelEnd end, GameController controller, HintHelper? guide)
+    private LevelOutcome Outcome(string scene, LevelEnd end, GameController controller, HintHelper? guide, RestWaitMeter waits)
     {
         var won = end is LevelEnd.WonByRain or LevelEnd.WonByWater;
         return new LevelOutcome(scene, end, controller.timeUsed, won ? GameController.starCount : 0,
-            guide?.hintList?.hints.ToList() ?? new List<HintBean>(), won || end == LevelEnd.LostExploded ? null : Limbo());
+            guide?.hintList?.hints.ToList() ?? new List<HintBean>(), won || end == LevelEnd.LostExploded ? null : Limbo(), waits.Longest);
     }
 
     // a lost run should look lost: not the Man lying in a pool, not the Man gone from view while the fuse burns on

@@ -40,6 +40,8 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
         if (!Solution.Won || Solution.Stars != 3) problems.Add($"the hint replay ends {Solution.End} with {Solution.Stars} star(s)");
         else if (LevelQuality.StarWindowProblem(Solution.TimeUsed, ThreeStar) is { } stars) problems.Add(stars);
         foreach (var w in Windows.Where(w => !LevelQuality.WindowHolds(Scene, w))) problems.Add($"tap {w}");
+        if (!LevelQuality.RestWaitHolds(Random.LongestRestWait))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"a random play waits {Random.LongestRestWait:0.0} s with nothing moving (play {Random.LongestRestPlay})"));
         if (Random.Limbos.Count > 0)
             problems.Add($"{Random.Limbos.Values.Sum()} random plays lost without looking lost (first: play {Random.FirstLimboPlay})");
         if (!LevelQuality.RandomRateHolds(GameIndex, Random.WinRate))
@@ -52,8 +54,8 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine("| level | solution | stars | windows 3/2/1 (s) | taps | narrowest window | random wins | notes |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| level | solution | stars | windows 3/2/1 (s) | taps | narrowest window | random wins | rest wait | notes |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             var narrow = r.Narrowest is { } w ? string.Create(c, $"{w.Width:0.00} s ({w.Piece})") : "-";
@@ -62,7 +64,7 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
             if (LevelQuality.IsTeachingLevel(r.GameIndex)) notes.Add("teaches the tap");
             notes.AddRange(r.Problems().Select(p => "**" + p + "**"));
             sb.AppendLine(string.Create(c,
-                $"| {r.Scene} | {r.Solution.TimeUsed:0.00} s | {r.Solution.Stars} | {r.ThreeStar:0.#} / {r.TwoStar:0.#} / {r.OneStar:0.#} | {r.Windows.Count} | {narrow} | {r.Random.WinRate * 100:0.0}% of {r.Random.Plays} | {string.Join("; ", notes)} |"));
+                $"| {r.Scene} | {r.Solution.TimeUsed:0.00} s | {r.Solution.Stars} | {r.ThreeStar:0.#} / {r.TwoStar:0.#} / {r.OneStar:0.#} | {r.Windows.Count} | {narrow} | {r.Random.WinRate * 100:0.0}% of {r.Random.Plays} | {r.Random.LongestRestWait:0.0} s | {string.Join("; ", notes)} |"));
         }
         return sb.ToString();
     }
