@@ -16,12 +16,14 @@ using Quorvel.Levels;
 //   dotnet run --project tools/LevelLab -- summary [--plays 200] [--seed 1] [--only section]   every catalogued level
 //   dotnet run --project tools/LevelLab -- mechanisms                   which levels use which mechanism
 //   dotnet run --project tools/LevelLab -- stars [scene...] [--write]   star windows fitted to each solution
+//   dotnet run --project tools/LevelLab -- fingers [scene...]           every tappable piece takes a finger
 const string usage = """
     usage: LevelLab <scene> hint | wait | taps <script> [--record] | sweep | random <plays> [--seed S]
                    | random-play <number> [--seed S]        (any play: --trace SECONDS)
            LevelLab summary [--plays N] [--seed S] [--only SECTION]
            LevelLab mechanisms
            LevelLab stars [scene...] [--write]
+           LevelLab fingers [scene...]
     """;
 if (args.Length < 1)
 {
@@ -38,6 +40,7 @@ try
         case "summary": return Summary(IntOption("--plays", 200), seed, Option("--only"));
         case "mechanisms": return Mechanisms();
         case "stars": return FitStars(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList(), args.Contains("--write"));
+        case "fingers": return Fingers(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList());
     }
     if (args.Length < 2)
     {
@@ -209,6 +212,25 @@ int FitStars(List<string> only, bool write)
         if (write && old.Success) files.Save(scene, pattern.Replace(text, fitted, 1), hint: null);
     }
     return 0;
+}
+
+// every tappable piece takes a finger-sized tap (the level proofs hold every level to it)
+int Fingers(List<string> only)
+{
+    var runner = new LevelRunner(resources);
+    var scenes = only.Count > 0 ? only : LevelQuality.CataloguedLevels(new ContentStore(resources));
+    var misses = 0;
+    foreach (var scene in scenes)
+    {
+        IncludeDraft(scene);
+        runner.Load(scene, fromHint: false);
+        runner.Host.Step();
+        var problems = FingerCheck.Problems(runner.World);
+        misses += problems.Count;
+        Console.WriteLine(problems.Count == 0 ? $"{scene}: every piece takes a finger" : $"{scene}: {string.Join("; ", problems)}");
+    }
+    Console.WriteLine($"a finger: {Quorvel.Gameplay.TapArea.FingerSize * 100:0} px of the 1080-px reference ({Quorvel.Gameplay.TapArea.FingerSize} world units)");
+    return misses == 0 ? 0 : 1;
 }
 
 int Mechanisms()

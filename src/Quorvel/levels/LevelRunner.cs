@@ -71,7 +71,7 @@ public sealed class LevelRunner
     {
         if (_world.Time.TimeScale != 0 || guide.hintObj is null || guide.hintIndex >= guide.hintObj.Count) return;
         var target = guide.hintObj[guide.hintIndex];
-        if (target is not null && target.ActiveInHierarchy) _host.TapWorld(target.Transform.Position);
+        if (target is not null && target.ActiveInHierarchy) _host.TapWorld(new Vector3(TapAim.Of(target), 0));
     }
 
     /// <summary>Plays a tap script in test mode, so the taps are recorded as hint steps in the outcome.</summary>
@@ -92,10 +92,11 @@ public sealed class LevelRunner
     // a tap lands in the frame whose game time first reaches its moment
     private bool Due(float time) => _world.Scenes.TimeSinceLoad + _host.FrameTime * _world.Time.TimeScale + 1e-4f >= time;
 
-    // pressed in this frame, released in the next: the tap handler sees the touch begin, a drag handler sees no drag
+    // pressed in this frame, released in the next, where a finger takes the piece: the tap handler sees the touch
+    // begin, a drag handler sees no drag
     private void TapNow(GameObject target)
     {
-        _host.Press(_host.WorldToScreen(target.Transform.Position));
+        _host.Press(_host.WorldToScreen(new Vector3(TapAim.Of(target), 0)));
         _host.Step();
         _host.Release();
     }

@@ -2,7 +2,7 @@ using Quorvel.Levels;
 
 namespace Quorvel.Tests.Levels;
 
-/// <summary>Every catalogued level is a puzzle: leaving it alone does not win, and does not leave the Man in limbo.</summary>
+/// <summary>Every catalogued level is a puzzle: leaving it alone does not win, does not leave the Man in limbo, and soon shows what to tap.</summary>
 public class WaitingProofTests
 {
     [Theory]
@@ -12,5 +12,6 @@ public class WaitingProofTests
         var outcome = new LevelRunner().Wait(scene);
         Assert.False(outcome.Won, outcome.ToString());
         Assert.Null(outcome.Limbo);
+        Assert.True(LevelQuality.RestWaitHolds(outcome.RestWait), outcome.ToString());
     }
 }

@@ -53,6 +53,7 @@ public sealed class GenBalloon : Component
         }
         hasGen = true;
         var balloon = World.Instantiate(balloonTemplate!, at, 0f, null);
+        TappablePieces.Dress(balloon);
         var joint = balloon.GetComponent<HingeJoint>()
             ?? throw new InvalidOperationException($"{GameObject.Path}: balloon template without a hinge joint");
         joint.connectedBody = holder;

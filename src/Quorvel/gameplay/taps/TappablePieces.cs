@@ -21,6 +21,21 @@ public static class TappablePieces
         return pieces;
     }
 
+    /// <summary>
+    /// Gives every tappable piece under <paramref name="root"/> (itself included, inactive ones too) what all of them
+    /// have: a finger-sized <see cref="TapArea"/> and the <see cref="TappableLook"/>. The tap handler does it when the
+    /// level starts, a balloon generator for the balloon it makes.
+    /// </summary>
+    public static void Dress(GameObject root)
+    {
+        if (IsTappable(root))
+        {
+            if (root.GetComponent<TapArea>() is null) root.AddComponent<TapArea>();
+            if (root.GetComponent<TappableLook>() is null) root.AddComponent<TappableLook>();
+        }
+        foreach (var child in root.Transform.Children.ToArray()) Dress(child.GameObject);
+    }
+
     /// <summary>The tappable piece <paramref name="obj"/> belongs to (itself or the nearest tappable ancestor), or null.</summary>
     public static GameObject? PieceOf(GameObject obj)
     {
