@@ -125,7 +125,7 @@ public static class LevelFixedCostBench
     /// Steps a bare world on the engine's fixed-step schedule (the same accumulator arithmetic as the game clock),
     /// giving bodies whose gravity the engine scales the same extra force before each step.
     /// </summary>
-    private sealed class BareSchedule(World world, float step, float frame, (RigidBody Owner, Body Copy)[] scaled, System.Numerics.Vector2 gravity, BareParticles particles)
+    internal sealed class BareSchedule(World world, float step, float frame, (RigidBody Owner, Body Copy)[] scaled, System.Numerics.Vector2 gravity, BareParticles particles)
     {
         /// <summary>The level's particles, advanced once a frame as the engine advances its emitters.</summary>
         public BareParticles Particles => particles;

@@ -15,7 +15,7 @@ public class LevelListBench
     private int _frame;
 
     /// <summary>Levels in the section.</summary>
-    [Params(12, 300)]
+    [Params(12, 300, 1000)]
     public int Levels { get; set; }
 
     [GlobalSetup]

@@ -6,9 +6,10 @@ using RL = Raylib_cs;
 namespace Quorvel.Bench;
 
 /// <summary>
-/// Whole drawn frames of the level list screen in a 540 x 960 window while the mouse wheel scrolls it every frame:
-/// the frame's update (input, layout, hit tests) and the world and UI drawing, for 12 levels and for 300. Needs a
-/// window, so it is a mode of the bench program: <c>dotnet run -c Release --project bench/Quorvel.Bench -- --level-list</c>
+/// Whole drawn frames of the level list screen in a 540 x 960 window, resting and while the mouse wheel scrolls it
+/// every frame: the frame's update (input, layout, hit tests), the world and UI draw calls, and the whole frame with
+/// its present, for 12, 300 and 1,000 levels (12 is the yardstick: about as many glyphs show in each). Needs a window,
+/// so it is a mode of the bench program: <c>dotnet run -c Release --project bench/Quorvel.Bench -- --level-list</c>
 /// (under Xvfb on a machine without a display).
 /// </summary>
 public static class LevelListDrawBench
@@ -25,34 +26,48 @@ public static class LevelListDrawBench
         RL.Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var levels in new[] { 12, 300 })
+            Console.WriteLine($"the level list in a 540x960 window: median of {Rounds} rounds of {FramesPerRound} frames after {WarmupFrames}; load average {BenchStats.LoadAverage()}");
+            Console.WriteLine("  levels  frame           whole frame   update     draw calls   glyphs");
+            var baseline = new Dictionary<bool, double>();
+            foreach (var levels in new[] { 12, 300, 1000 })
             {
                 using var list = new LevelListWorld(levels, passed: levels / 2, 540, 960);
                 var world = new WorldRenderer();
                 var ui = new UIRenderer();
                 var area = new Rect(0, 0, 540, 960);
-                var frame = 0;
-                var update = new Stopwatch();
-                void Frame()
+                foreach (var scrolling in new[] { false, true })
                 {
-                    update.Start();
-                    list.Host.Scroll(list.Middle, frame++ / 20 % 2 == 0 ? -1 : 1);
-                    update.Stop();
-                    RL.Raylib.BeginDrawing();
-                    RL.Raylib.ClearBackground(RL.Color.Black);
-                    world.Draw(list.World);
-                    ui.Draw(list.World, area);
-                    RL.Raylib.EndDrawing();
+                    var frame = 0;
+                    var update = new Stopwatch();
+                    var draw = new Stopwatch();
+                    void Frame()
+                    {
+                        update.Start();
+                        if (scrolling) list.Host.Scroll(list.Middle, frame++ / 20 % 2 == 0 ? -1 : 1);
+                        else list.Host.Step();
+                        update.Stop();
+                        RL.Raylib.BeginDrawing();
+                        RL.Raylib.ClearBackground(RL.Color.Black);
+                        draw.Start();
+                        world.Draw(list.World);
+                        ui.Draw(list.World, area);
+                        RL.Rlgl.DrawRenderBatchActive();
+                        draw.Stop();
+                        RL.Raylib.EndDrawing();
+                    }
+                    Measure(Frame, WarmupFrames);
+                    update.Reset();
+                    draw.Reset();
+                    var rounds = Enumerable.Range(0, Rounds).Select(_ => Measure(Frame, FramesPerRound)).Order().ToList();
+                    var n = Rounds * FramesPerRound;
+                    var whole = BenchStats.Median(rounds);
+                    if (levels == 12) baseline[scrolling] = whole;
+                    Console.WriteLine($"  {levels,6}  {(scrolling ? "wheel turning" : "resting"),-14} {whole,8:0.000} ms  {update.Elapsed.TotalMilliseconds / n,8:0.000} ms  {draw.Elapsed.TotalMilliseconds / n,8:0.000} ms  {ui.GlyphsDrawn,6}   ratio to 12 levels {whole / baseline[scrolling]:0.000}");
                 }
-                Measure(Frame, WarmupFrames);
-                update.Reset();
-                var rounds = Enumerable.Range(0, Rounds).Select(_ => Measure(Frame, FramesPerRound)).Order().ToList();
-                var updateMs = update.Elapsed.TotalMilliseconds / (Rounds * FramesPerRound);
-                Console.WriteLine($"{levels,3} levels: {rounds[Rounds / 2]:0.000} ms per frame (median of {Rounds} rounds of {FramesPerRound} frames, wheel turning every frame), " +
-                    $"of which the update {updateMs:0.000} ms on average; {ui.GlyphsDrawn} glyphs drawn in the last");
                 ui.Unload();
                 SpriteTextures.UnloadAll();
             }
+            Console.WriteLine($"load average {BenchStats.LoadAverage()}");
             return 0;
         }
         finally

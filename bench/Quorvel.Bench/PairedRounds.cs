@@ -59,7 +59,7 @@ internal sealed class PairedRounds
     /// <summary>Prints each side's median and spread per call, and its ratio to the first side.</summary>
     internal void Print(IReadOnlyList<List<double>> times, string unit = "us")
     {
-        var k = unit == "us" ? 1e-3 : 1.0;
+        var k = unit switch { "us" => 1e-3, "ms" => 1e-6, _ => 1.0 };
         for (var s = 0; s < _sides.Count; s++)
         {
             var t = times[s];

@@ -5,8 +5,9 @@ using System.Text.RegularExpressions;
 namespace Quorvel.Bench;
 
 /// <summary>
-/// Whole-process start-up: the game run to its first presented frame (<c>--frames 1</c>) against the bare Raylib-cs
-/// program in bench/BareWindow that opens the same 540x960 window and presents one frame. Launches alternate
+/// Whole-process start-up: the game run to its first frame with content (<c>--frames 2</c> on a fresh data folder:
+/// the first scene is switched in at the end of frame 1 and the window first shows frame 2, with the consent panel)
+/// against the bare Raylib-cs program in bench/BareWindow that opens the same 540x960 window and presents one frame. Launches alternate
 /// (game, bare, bare, game, ...) so machine load falls on both alike; each run reports medians and the ratio of its
 /// medians, and the game's own start-up log line gives the median of each step. Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quorvel.Bench -- --startup</c>;
@@ -40,7 +41,7 @@ public static partial class StartupBench
         if (game is null || bare is null) return 1;
 
         var data = Directory.CreateTempSubdirectory("quorvel-startup-");
-        var gameArgs = new[] { "--data-dir", data.FullName, "--frames", "1" };
+        var gameArgs = new[] { "--data-dir", data.FullName, "--frames", "2" };
         try
         {
             // once each before timing: the first launch after a build reads every file from disk
@@ -136,7 +137,7 @@ public static partial class StartupBench
     [GeneratedRegex(@"first frame shown (\d+) ms after the process started")]
     private static partial Regex ShownLine();
 
-    private static string? Build(string root, string project, string output)
+    internal static string? Build(string root, string project, string output)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = root };
         foreach (var a in new[] { "build", "-c", "Release", "--nologo", "-v", "q", project }) info.ArgumentList.Add(a);
@@ -148,7 +149,7 @@ public static partial class StartupBench
         return null;
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Quorvel.sln"))) return d.FullName;

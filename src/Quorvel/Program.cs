@@ -77,6 +77,9 @@ public static class Program
         /// <summary>Check this level headless (the editor's check) and quit.</summary>
         public string? Check;
 
+        /// <summary>Frames per second asked for (0: as fast as the machine can), or null for the default of the run.</summary>
+        public int? Fps;
+
         /// <summary>Lay out every screen and dialog in every language and size, print the faults and quit.</summary>
         public bool CheckLayout;
 
@@ -89,12 +92,14 @@ public static class Program
         usage: Quorvel [options]
           --headless            run without a window (for tools and tests)
           --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
-          --scene NAME          start in this scene (default: PrivacyPolicy, the consent then home)
+          --scene NAME          start in this scene (default: PrivacyPolicy, the consent, then Home; Home once consented)
           --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start full screen (F11 toggles)
           --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
           --frames N            run N frames then quit (fixed 1/60 s frames)
+          --fps N               frames per second (default 60, also: QUORVEL_FPS; 0: as fast as the machine can;
+                                runs with --frames or a script go as fast as they can unless given one)
           --screenshot FILE     with --frames: save the game area as a PNG after the last frame
           --ads MODE            the desktop ad network: ready (default), slow, never, fail
           --store MODE          the desktop store: normal (default), uninitialised, fail
@@ -264,15 +269,17 @@ public static class Program
     }
 
     /// <summary>
-    /// Loads the asked scene, else the first of PrivacyPolicy (the consent, then home), Home and Playground that builds;
-    /// logs each failure. Returns the
-    /// scene started, or null when none could be.
+    /// Loads the asked scene, else the first of PrivacyPolicy (the consent, then home), Home and Playground that builds
+    /// (Home first once the consent is given: the entry scene would only pass the player on to it); logs each failure.
+    /// Returns the scene started, or null when none could be.
     /// </summary>
     internal static string? StartScene(GameWorld world, string? asked)
     {
         var candidates = new List<string>();
         if (asked is not null) candidates.Add(asked);
-        candidates.AddRange(new[] { "PrivacyPolicy", "Home", "Playground" }.Where(n => n != asked && world.Scenes.Exists(n)));
+        var consented = world.Preferences.GetInt(Quorvel.Levels.PrivacyPolicyManager.PRIVACYPPSKEY, 1) != 1;
+        var defaults = consented ? new[] { "Home", "PrivacyPolicy", "Playground" } : new[] { "PrivacyPolicy", "Home", "Playground" };
+        candidates.AddRange(defaults.Where(n => n != asked && world.Scenes.Exists(n)));
         foreach (var scene in candidates)
         {
             try
@@ -306,7 +313,8 @@ public static class Program
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
             // scripted, counted and picture-taking runs are reproducible: fixed frames
-            FixedFrameTime = o.Frames is null && o.Script.IsEmpty && !o.CaptureLevelPictures ? null : 1f / InputScript.FramesPerSecond,
+            FixedFrameTime = Reproducible(o) ? 1f / InputScript.FramesPerSecond : null,
+            TargetFps = FramesPerSecond(o),
             SafeArea = o.SafeArea,
             BeforeFrame = o.Script.IsEmpty ? null : frame =>
             {
@@ -350,6 +358,31 @@ public static class Program
         }
         return Outcome(player, 0);
     }
+
+    // scripted, counted and picture-taking runs are reproducible: fixed frames
+    private static bool Reproducible(Options o) => o.Frames is not null || !o.Script.IsEmpty || o.CaptureLevelPictures;
+
+    /// <summary>
+    /// The window's frame rate: --fps, else for a reproducible run as fast as it goes, else $QUORVEL_FPS, else the
+    /// default (a bad QUORVEL_FPS is logged and left out).
+    /// </summary>
+    private static int FramesPerSecond(Options o)
+    {
+        if (o.Fps is { } fps) return fps;
+        if (Reproducible(o)) return 0;
+        if (Environment.GetEnvironmentVariable(FpsVariable) is { Length: > 0 } text)
+        {
+            if (ParseFps(text) is { } set) return set;
+            Log.Error($"{FpsVariable}=\"{text}\" is not a frame rate (a whole number from 0 to 1000): the default {FramePacer.DefaultFps} holds");
+        }
+        return FramePacer.DefaultFps;
+    }
+
+    /// <summary>The environment variable that sets the window's frame rate.</summary>
+    internal const string FpsVariable = "QUORVEL_FPS";
+
+    internal static int? ParseFps(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) && fps <= 1000 ? fps : null;
 
     private static ScriptPlayer? Player(GameWorld world, Options o, Action<bool, System.Numerics.Vector2> pointer) =>
         o.Script.IsEmpty ? null : new ScriptPlayer(o.Script, world, pointer, world.Input.PressKeyOnce);
@@ -417,6 +450,9 @@ public static class Program
                 case "--frames":
                     o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                         ? n : throw new FormatException("--frames needs a positive whole number");
+                    break;
+                case "--fps":
+                    o.Fps = ParseFps(Value()) ?? throw new FormatException("--fps needs a whole number from 0 (as fast as possible) to 1000");
                     break;
                 case "--size":
                 {

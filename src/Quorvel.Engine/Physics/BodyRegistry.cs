@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Engine.Physics;
@@ -14,16 +15,36 @@ internal sealed class BodyRegistry
     private readonly PhysicsWorld _physics;
     private readonly List<Shape> _shapes = new();
 
+    // bodies in order of depth, and in the order they came among equals (what a stable sort by depth gives)
+    private readonly List<PhysicsBody> _bodies = new();
+    private (int Depth, int Place, PhysicsBody Body)[] _sortKeys = Array.Empty<(int, int, PhysicsBody)>();
+    private int _removed;
+    private bool _depthsMoved;
+
     internal BodyRegistry(PhysicsWorld physics) => _physics = physics;
 
-    /// <summary>Every body, parents before children.</summary>
-    internal List<PhysicsBody> Bodies { get; } = new();
+    /// <summary>Every body, parents before children (bodies removed since the last read are taken out first, in one pass).</summary>
+    internal List<PhysicsBody> Bodies
+    {
+        get
+        {
+            if (_removed > 0)
+            {
+                _bodies.RemoveAll(static b => b.Removed);
+                _removed = 0;
+            }
+            return _bodies;
+        }
+    }
+
+    /// <summary>A body's recorded depth changed outside <see cref="SortByDepth"/>: the next body added sorts them all.</summary>
+    internal void DepthsMoved() => _depthsMoved = true;
 
     /// <summary>Moves on whenever a body or collider is added, removed or rebuilt, or the bodies are reordered.</summary>
     internal int Version { get; private set; }
 
     /// <summary>Colliders below their body's object, whose shapes depend on the transforms in between.</summary>
-    internal List<Collider> Nested { get; } = new();
+    internal OrderedRegistry<Collider> Nested { get; } = new();
 
     internal void Register(RigidBody rb)
     {
@@ -125,21 +146,58 @@ internal sealed class BodyRegistry
         }
     }
 
-    /// <summary>Parents before children, so writing a parent's pose never moves a child that was already written.</summary>
+    /// <summary>
+    /// Parents before children, so writing a parent's pose never moves a child that was already written: a stable sort
+    /// by depth (bodies of one depth keep their order), in n log n.
+    /// </summary>
     internal void SortByDepth()
     {
         Version++;
-        for (var i = 1; i < Bodies.Count; i++)
+        _depthsMoved = false;
+        var bodies = _bodies;
+        var n = bodies.Count;
+        if (_sortKeys.Length < n) _sortKeys = new (int, int, PhysicsBody)[Math.Max(n, 2 * _sortKeys.Length)];
+        var sorted = true;
+        for (var i = 0; i < n; i++)
         {
-            var h = Bodies[i];
-            var j = i - 1;
-            while (j >= 0 && Bodies[j].Depth > h.Depth)
-            {
-                Bodies[j + 1] = Bodies[j];
-                j--;
-            }
-            Bodies[j + 1] = h;
+            _sortKeys[i] = (bodies[i].Depth, i, bodies[i]);
+            if (i > 0 && bodies[i - 1].Depth > bodies[i].Depth) sorted = false;
         }
+        if (sorted) return;
+        // the place breaks ties, so the unstable sort gives the stable order
+        Array.Sort(_sortKeys, 0, n, KeyOrder.Instance);
+        for (var i = 0; i < n; i++) bodies[i] = _sortKeys[i].Body;
+        Array.Clear(_sortKeys, 0, n);
+    }
+
+    /// <summary>Puts a new body after every body of its depth or less, where a stable sort would put it.</summary>
+    private void Insert(PhysicsBody host)
+    {
+        Version++;
+        // bodies waiting to be taken out keep their place and depth, so they may stay while one is put in
+        var bodies = _bodies;
+        if (_depthsMoved)
+        {
+            bodies.Add(host);
+            SortByDepth();
+            return;
+        }
+        int lo = 0, hi = bodies.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (bodies[mid].Depth <= host.Depth) lo = mid + 1;
+            else hi = mid;
+        }
+        bodies.Insert(lo, host);
+    }
+
+    private sealed class KeyOrder : IComparer<(int Depth, int Place, PhysicsBody Body)>
+    {
+        internal static readonly KeyOrder Instance = new();
+
+        public int Compare((int Depth, int Place, PhysicsBody Body) a, (int Depth, int Place, PhysicsBody Body) b) =>
+            a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Place.CompareTo(b.Place);
     }
 
     /// <summary>Wakes the non-static bodies touching <paramref name="body"/> (it moved, or lost a shape).</summary>
@@ -167,8 +225,7 @@ internal sealed class BodyRegistry
         var host = new PhysicsBody(body, t, owner) { LastPosition = pos, LastRotation = rot };
         host.Snapshot();
         body.Tag = host;
-        Bodies.Add(host);
-        SortByDepth();
+        Insert(host);
         return host;
     }
 
@@ -177,7 +234,9 @@ internal sealed class BodyRegistry
         _physics.Joints.Unhook(host.Body);
         WakeTouching(host.Body);
         _physics.Aether.Remove(host.Body);
-        Bodies.Remove(host);
+        // taken out of the list on its next read: a level's bodies all leave at once when it unloads
+        host.Removed = true;
+        _removed++;
     }
 
     private void BuildFixtures(Collider c)
@@ -202,7 +261,7 @@ internal sealed class BodyRegistry
         else
         {
             c.RelativeChain = PhysicsBody.ChainBelow(c.Transform, host.Transform);
-            if (!Nested.Contains(c)) Nested.Add(c);
+            Nested.AddOnce(c);
         }
         if (host.Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) host.Body.Awake = true;
     }

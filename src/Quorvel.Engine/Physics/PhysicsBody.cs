@@ -30,6 +30,9 @@ internal sealed class PhysicsBody
     internal int Depth;
     internal Transform? Parent;
 
+    /// <summary>The body has left the world; the registry drops it from its list on the next read.</summary>
+    internal bool Removed;
+
     /// <summary>The pose last read from or written to the transform (world position, degrees).</summary>
     internal NVec LastPosition;
     internal float LastRotation;
@@ -55,10 +58,12 @@ internal sealed class PhysicsBody
         return sum;
     }
 
-    /// <summary>Records the transform's current chain and pose as seen.</summary>
-    internal void Snapshot()
+    /// <summary>Records the transform's current chain and pose as seen; whether its depth changed.</summary>
+    internal bool Snapshot()
     {
+        var depth = Depth;
         ChainVersion = ChainOf(Transform, out Depth);
         Parent = Transform.Parent;
+        return depth != Depth;
     }
 }

@@ -49,7 +49,7 @@ internal sealed class PoseSync
                 if (c.BakedScale != c.Transform.LossyScale) registry.RebuildFixtures(c);
         }
         if (reorder) registry.SortByDepth();
-        var nested = registry.Nested;
+        var nested = registry.Nested.Items;
         for (var i = nested.Count - 1; i >= 0; i--)
         {
             if (i >= nested.Count) continue;
@@ -94,7 +94,9 @@ internal sealed class PoseSync
             written = true;
         }
         if (!written) return;
-        foreach (var h in bodies) h.Snapshot();
+        var moved = false;
+        foreach (var h in bodies) moved |= h.Snapshot();
+        if (moved) _physics.Registry.DepthsMoved();
         // the poses just written are known: only changes after this point need the walk
         Seen();
     }

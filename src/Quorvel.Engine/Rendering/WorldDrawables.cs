@@ -9,8 +9,9 @@ namespace Quorvel.Engine.Rendering;
 /// </summary>
 public sealed class WorldDrawables
 {
-    // kept in the last frame's draw order: frames rarely reorder much, so sorting it again is nearly free
-    private readonly List<IWorldDrawable> _live = new();
+    // kept in the last frame's draw order: frames rarely reorder much, so sorting it again is nearly free; a level's
+    // renderers all leave at once when it unloads, so removals wait for the next collection
+    private readonly OrderedRegistry<IWorldDrawable> _live = new();
 
     private static readonly IComparer<IWorldDrawable> ByDrawOrder = Comparer<IWorldDrawable>.Create(Compare);
 
@@ -31,9 +32,10 @@ public sealed class WorldDrawables
     /// <summary>Replaces the contents of <paramref name="into"/> with the live renderers, lowest sorting order first, older first among equals.</summary>
     public void CollectSorted(List<IWorldDrawable> into)
     {
-        Resort(_live);
+        var live = _live.Items;
+        Resort(live);
         into.Clear();
-        into.AddRange(_live);
+        into.AddRange(live);
     }
 
     /// <summary>Puts <paramref name="item"/> into <paramref name="sorted"/> (in draw order) at its place in that order.</summary>

@@ -43,7 +43,17 @@ public abstract class Component : EngineObject
 
     internal void MarkComponentDestroyed() => _componentDestroyed = true;
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value)
+    {
+        _enabled = value;
+        if (GameObject is not null) World.StructureChanges++;
+    }
+
+    /// <summary>The component was put on its object (before any hook; also for a copy made from a template).</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>The component was taken off its object (destroyed).</summary>
+    internal virtual void Detached() { }
 
     /// <summary>Enabled components receive the per-frame hooks.</summary>
     public bool Enabled
@@ -53,7 +63,9 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (GameObject is not null) World.Lifecycle.OnEnabledChanged(this);
+            if (GameObject is null) return;
+            World.StructureChanges++;
+            World.Lifecycle.OnEnabledChanged(this);
         }
     }
 

@@ -86,10 +86,15 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        World.StructureChanges++;
         OnHierarchyActiveMaybeChanged(was);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        World.StructureChanges++;
+    }
 
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
@@ -105,6 +110,8 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         _components.Add(c);
+        World.StructureChanges++;
+        c.Attached();
         if (ActiveInHierarchy) World.Lifecycle.ActivateComponent(c);
         return c;
     }
@@ -113,9 +120,16 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         _components.Add(c);
+        World.StructureChanges++;
+        c.Attached();
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        World.StructureChanges++;
+        c.Detached();
+    }
 
     /// <summary>First component of the type (subclasses included), or null.</summary>
     public T? GetComponent<T>() where T : class
@@ -202,6 +216,7 @@ public sealed class GameObject : EngineObject
         {
             _scene.RemoveRoot(this);
             _scene = null;
+            World.StructureChanges++;
         }
     }
 
@@ -211,6 +226,7 @@ public sealed class GameObject : EngineObject
     {
         _scene = scene;
         scene.AddRoot(this);
+        World.StructureChanges++;
     }
 
     internal void MoveToScene(Scene scene)

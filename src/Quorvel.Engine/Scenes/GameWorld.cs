@@ -90,6 +90,12 @@ public sealed class GameWorld
     internal int TransformChanges;
 
     /// <summary>
+    /// Counts changes to the shape of the world: objects given or losing a parent or a scene, components added or
+    /// removed, active and enabled flags. What is worked out from the tree (the UI's draw list) is kept while it does not move.
+    /// </summary>
+    internal int StructureChanges;
+
+    /// <summary>
     /// Registers a feature under <typeparamref name="T"/> (the physics world, the camera registry, the audio
     /// backend...), replacing the one registered before. A feature that is an <see cref="IWorldSystem"/> takes part
     /// in every frame, in the order first registered.

@@ -1,3 +1,5 @@
+using Quorvel.Engine.Base;
+
 namespace Quorvel.Engine.Scenes;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quorvel.Engine.Scenes;
 /// </summary>
 internal sealed class HookList
 {
-    private readonly List<Component> _items = new();
+    private readonly OrderedRegistry<Component> _items = new();
     private Component[] _snapshot = Array.Empty<Component>();
     private bool _dirty;
 
@@ -25,7 +27,7 @@ internal sealed class HookList
     {
         if (_dirty)
         {
-            _snapshot = _items.ToArray();
+            _snapshot = _items.Items.ToArray();
             _dirty = false;
         }
         return _snapshot;

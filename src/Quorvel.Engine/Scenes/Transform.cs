@@ -39,6 +39,9 @@ public sealed class Transform : EngineObject
     /// <summary>Incremented whenever this transform's local values change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>What keeps a cache worked out from this transform, told of its changes (see <see cref="ITransformWatcher"/>).</summary>
+    internal ITransformWatcher? Watcher;
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -124,7 +127,13 @@ public sealed class Transform : EngineObject
         GameObject.DetachFromHierarchy();
         Parent = parent;
         if (parent is null) GameObject.AttachAsRoot();
-        else parent._children.Add(this);
+        else
+        {
+            parent._children.Add(this);
+            parent.Watcher?.ChildrenChanged();
+        }
+        GameObject.World.StructureChanges++;
+        Watcher?.ParentChanged();
         if (worldPositionStays)
         {
             Position = pos;
@@ -151,19 +160,29 @@ public sealed class Transform : EngineObject
         return t;
     }
 
-    internal void RemoveChild(Transform child) => _children.Remove(child);
+    internal void RemoveChild(Transform child)
+    {
+        _children.Remove(child);
+        GameObject.World.StructureChanges++;
+        Watcher?.ChildrenChanged();
+    }
 
     internal void AddChildDirect(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
         GameObject.World.TransformChanges++;
+        GameObject.World.StructureChanges++;
+        Watcher?.ChildrenChanged();
+        child.Watcher?.ParentChanged();
     }
 
     internal void ClearParentDirect()
     {
         Parent = null;
         GameObject.World.TransformChanges++;
+        GameObject.World.StructureChanges++;
+        Watcher?.ParentChanged();
     }
 
     /// <summary>This transform's values changed: its own version and the world's count of transform changes move on.</summary>
@@ -171,6 +190,7 @@ public sealed class Transform : EngineObject
     {
         Version++;
         GameObject.World.TransformChanges++;
+        Watcher?.LocalChanged();
     }
 
     /// <summary>Sets local position, rotation and scale without world conversion.</summary>

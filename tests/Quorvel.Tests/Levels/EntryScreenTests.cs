@@ -43,6 +43,20 @@ public class EntryScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(null, "PrivacyPolicy")]
+    [InlineData(1, "PrivacyPolicy")]
+    [InlineData(0, "Home")]
+    public void A_start_without_a_scene_asks_where_no_consent_is_stored_and_else_opens_home_at_once(int? consent, string first)
+    {
+        // home is the first scene once consented: the first frame shows it, not the entry scene passing the player on
+        using var f = new ScreenFixture();
+        if (consent is { } c) f.World.Preferences.SetInt(PrivacyPolicyManager.PRIVACYPPSKEY, c);
+        Assert.Equal(first, Program.StartScene(f.World, null));
+        f.W.Host.Step();
+        Assert.Equal(first, f.World.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Withdrawn_consent_brings_the_panel_back_at_once_and_at_the_next_start()
     {

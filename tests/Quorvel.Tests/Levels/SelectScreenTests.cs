@@ -219,6 +219,26 @@ public class SelectScreenTests
     }
 
     [Fact]
+    public void The_level_list_allocates_nothing_at_rest_nor_while_the_wheel_scrolls_it()
+    {
+        // a minute of scrolling must not cost a collection: the list's frames make no garbage
+        using var f = new ScreenFixture(Catalogue);
+        PrefManager.setUnlockLevel(1, 10);
+        LevelManager.sectionIndex = 1;
+        f.Load("Level");
+        var view = f.World.FindObjectOfType<LevelController>()!.scrollView!;
+        var middle = view.Viewport.GetScreenRect().Center;
+        for (var i = 0; i < 120; i++) f.Host.Scroll(middle, i / 20 % 2 == 0 ? -1 : 1);
+        f.Host.RunFrames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) f.Host.Scroll(middle, i / 20 % 2 == 0 ? -1 : 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void An_open_level_starts_a_locked_one_explains_itself_and_test_mode_opens_it()
     {
         using var f = new ScreenFixture(Catalogue);

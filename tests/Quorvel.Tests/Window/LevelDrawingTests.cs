@@ -21,7 +21,7 @@ public class LevelDrawingTests
         // long enough for the sprites drawn minified to have moved to textures of their own
         var (exit, output) = GameProcess.Run(new[] { "--scene", scene, "--frames", "30", "--data-dir", dir.File("data") }, TimeSpan.FromSeconds(120));
         Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-        var closed = Regex.Match(output, @"window closed after 30 frames \(the last drew with (\d+) texture switches\)");
+        var closed = Regex.Match(output, @"window closed after 30 frames \(the last drew \d+ quads with (\d+) texture switches");
         Assert.True(closed.Success, $"no closing line with the texture switches:\n{output}");
         Assert.InRange(int.Parse(closed.Groups[1].Value), 1, most);
     }

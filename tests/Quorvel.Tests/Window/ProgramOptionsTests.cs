@@ -62,6 +62,13 @@ public class ProgramOptionsTests
         Assert.True(player.Finished);
     }
 
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("30", 30)]
+    [InlineData("144", 144)]
+    public void A_frame_rate_is_a_whole_number_and_0_means_as_fast_as_it_goes(string given, int fps) =>
+        Assert.Equal(fps, Program.Parse(["--fps", given]).Fps);
+
     [Fact]
     public void Defaults_are_a_540_by_960_window_in_the_default_scene()
     {
@@ -99,6 +106,9 @@ public class ProgramOptionsTests
     [InlineData("--tap", "5:10")]
     [InlineData("--capture-level-pictures", "--headless")]
     [InlineData("--capture-level-pictures", "--frames", "10")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--fps", "5000")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => Program.Parse(args));

@@ -55,8 +55,8 @@ internal sealed class ParticleDrawing
             tex = SpriteTextures.SoftDot();
         }
         var source = tex.Whole;
-        DrawStats.Use(tex.Texture.Id);
         var particles = ps.Particles;
+        DrawStats.Use(tex.Texture.Id, particles.Count);
         for (var i = 0; i < particles.Count; i++)
         {
             var p = particles[i];
@@ -64,6 +64,7 @@ internal sealed class ParticleDrawing
             var at = cam.WorldToScreenPoint(new Vector3(p.Position, 0));
             var w = p.Size * ppu;
             var h = w * aspect;
+            DrawStats.Cover(w, h);
             RL.Raylib.DrawTexturePro(tex.Texture, source, new RL.Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -p.Rotation, p.Color.ToRaylib());
         }
     }

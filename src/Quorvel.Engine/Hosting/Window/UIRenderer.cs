@@ -15,7 +15,7 @@ namespace Quorvel.Engine.Hosting.Window;
 /// </summary>
 public sealed class UIRenderer
 {
-    private readonly List<UIDrawItem> _items = new();
+    private IReadOnlyList<UIDrawItem> _items = Array.Empty<UIDrawItem>();
     private readonly List<SpriteQuad> _quads = new();
     private readonly HashSet<FontAtlas> _touched = new();
     private readonly FontAtlasCache _atlases = new();
@@ -30,14 +30,15 @@ public sealed class UIRenderer
     public void Draw(GameWorld world, Rect area)
     {
         GlyphsDrawn = 0;
-        _items.Clear();
-        UIEventSystem.For(world).BuildDrawList(_items);
+        // the event system's own list, kept while nothing that places a graphic changed
+        _items = UIEventSystem.For(world).DrawList;
         if (_items.Count == 0) return;
         PrepareAtlases();
 
         Rect? clip = null;
-        foreach (var item in _items)
+        for (var n = 0; n < _items.Count; n++)
         {
+            var item = _items[n];
             if (item.Clip != clip)
             {
                 clip = item.Clip;
@@ -74,8 +75,9 @@ public sealed class UIRenderer
     private void PrepareAtlases()
     {
         _touched.Clear();
-        foreach (var item in _items)
+        for (var n = 0; n < _items.Count; n++)
         {
+            var item = _items[n];
             if (item.Graphic is not Text text || item.Color.A <= 0) continue;
             var layout = text.GetLayout();
             var px = layout.PixelSize * item.PixelScale.Y;
@@ -148,6 +150,7 @@ public sealed class UIRenderer
                 var src = new RL.Rectangle(area.X - pad, area.Y - pad, area.Width + 2 * pad, area.Height + 2 * pad);
                 var dst = new RL.Rectangle(left + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
                 DrawStats.Use(glyph.Piece.Texture.Id);
+                DrawStats.Cover(dst.Width, dst.Height);
                 RL.Raylib.DrawTexturePro(glyph.Piece.Texture, src, dst, Vector2.Zero, 0, tint);
                 GlyphsDrawn++;
             }
@@ -255,6 +258,7 @@ public sealed class UIRenderer
         var b = tex.Uv(src.XMax, src.YMax);
         RL.Rlgl.CheckRenderBatchLimit(4);
         DrawStats.Use(tex.Texture.Id);
+        DrawStats.Cover(dst.Width, dst.Height);
         RL.Rlgl.SetTexture(tex.Texture.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -283,6 +287,7 @@ public sealed class UIRenderer
         Vector2 Uv(Vector2 unit) => w > 0 ? piece.Uv(unit.X * w, (1 - unit.Y) * h) : piece.Uv(plain.X, plain.Y);
         RL.Rlgl.CheckRenderBatchLimit(4 * (fan.Count - 2));
         DrawStats.Use(piece.Texture.Id);
+        DrawStats.Cover(rect.Width, rect.Height);
         RL.Rlgl.SetTexture(piece.Texture.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

@@ -20,6 +20,7 @@ public sealed class WindowHost
 
     private readonly WorldRenderer _worldRenderer = new();
     private readonly UIRenderer _uiRenderer = new();
+    private readonly CarriedInput _carried = new();
     private bool _quit;
 
     /// <summary>A host with its options; <see cref="Run(GameWorld)"/> gives it the world to run, or <see cref="Run(Func{GameWorld})"/> the means to make one.</summary>
@@ -33,6 +34,17 @@ public sealed class WindowHost
 
     /// <summary>Texture switches of the last frame drawn (see <see cref="DrawStats"/>).</summary>
     public int LastFrameTextureSwitches { get; private set; }
+
+    /// <summary>Textured quads of the last frame drawn (see <see cref="DrawStats"/>).</summary>
+    public int LastFrameQuads { get; private set; }
+
+    /// <summary>Window pixels the last frame's quads covered (see <see cref="DrawStats"/>).</summary>
+    public double LastFramePixels { get; private set; }
+
+    // what every frame shown drew, for the averages logged when the window closes
+    private long _framesShown;
+    private long _quadsShown;
+    private double _pixelsShown;
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
@@ -54,6 +66,9 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Func<GameWorld?> prepare)
     {
+        // the first frames' code, compiled on spare cores while the window opens
+        var entry = System.Reflection.Assembly.GetEntryAssembly();
+        JitWarmer.Start(entry is null ? new[] { typeof(WindowHost).Assembly } : new[] { typeof(WindowHost).Assembly, entry }, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         var prepared = Task.Run(() =>
         {
             StartupTimeline.Begin();
@@ -102,7 +117,10 @@ public sealed class WindowHost
         }
         finally
         {
-            Log.Info($"window closed after {FrameCount} frames (the last drew with {LastFrameTextureSwitches} texture switches)");
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            var shown = Math.Max(1, _framesShown);
+            Log.Info(FormattableString.Invariant(
+                $"window closed after {FrameCount} frames (the last drew {LastFrameQuads} quads with {LastFrameTextureSwitches} texture switches; a frame shown drew {_quadsShown / (double)shown:0} quads covering {_pixelsShown / shown:0} pixels on average); {cpu:0.000} s of processor time"));
             Screenshot.GameArea = null;
             // whatever happened above, nothing may still be running beside the window when it closes
             audio ??= Wait(openAudio);
@@ -125,9 +143,19 @@ public sealed class WindowHost
     private int RunFrames(GameWorld world)
     {
         var exit = 0;
+        var pacer = new FramePacer(Options.TargetFps);
+        var presented = false;
         while (!_quit && !world.QuitRequested)
         {
             if (RL.Raylib.WindowShouldClose()) break;
+            if (presented && pacer.Fps > 0)
+            {
+                // Raylib reads input as it presents; what it read is kept across the wait, then read again, so the
+                // frame sees the input of the moment it starts
+                _carried.Keep();
+                pacer.Wait();
+                RL.Raylib.PollInputEvents();
+            }
             var area = Letterbox.GameArea(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             Screenshot.GameArea = area;
             world.Screen.Resize((int)area.Width, (int)area.Height);
@@ -137,11 +165,16 @@ public sealed class WindowHost
             Options.BeforeFrame?.Invoke(FrameCount + 1);
 
             var dt = Options.FixedFrameTime ?? Math.Min(RL.Raylib.GetFrameTime(), Options.MaxFrameTime);
+            var scene = world.Scenes.ActiveScene;
             world.Frame(dt);
             world.Audio.Update();
             FrameCount++;
-            StartupTimeline.Mark("first frame");
+            StartupTimeline.Mark(FrameCount == 1 ? "first frame" : "the scene's first frame");
             var last = Options.Frames is { } n && FrameCount >= n;
+            // the first scene is switched in at the end of the first frame and starts in the next: the window shows
+            // that next frame first, never the backdrop of a scene whose screens have not started. The first frame is
+            // still drawn, unseen, so pictures and glyphs reach the atlas in the order they always did
+            presented = last || FrameCount > 1 || ReferenceEquals(world.Scenes.ActiveScene, scene);
 
             RL.Raylib.BeginDrawing();
             DrawStats.Reset();
@@ -150,10 +183,23 @@ public sealed class WindowHost
             RL.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
             RL.Raylib.BeginMode2D(new RL.Camera2D { Offset = new Vector2(area.X, area.Y), Zoom = 1 });
             _worldRenderer.Draw(world);
+            if (presented) StartupTimeline.Mark("world drawn");
             _uiRenderer.Draw(world, area);
             RL.Raylib.EndMode2D();
             RL.Raylib.EndScissorMode();
+            if (!presented)
+            {
+                // drawn into the back buffer, which the next frame clears: nothing of it is shown
+                RL.Rlgl.DrawRenderBatchActive();
+                StartupTimeline.Mark("first frame drawn, not shown");
+                continue;
+            }
             LastFrameTextureSwitches = DrawStats.TextureSwitches;
+            LastFrameQuads = DrawStats.Quads;
+            LastFramePixels = DrawStats.Pixels;
+            _framesShown++;
+            _quadsShown += DrawStats.Quads;
+            _pixelsShown += DrawStats.Pixels;
             StartupTimeline.Mark("first draw");
             Screenshot.ServePending();
             if (last && Options.ScreenshotPath is { } shot)
@@ -225,18 +271,19 @@ public sealed class WindowHost
         var mouse = Letterbox.ToGameArea(RL.Raylib.GetMousePosition(), area);
         var down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         // a click pressed and released between two polls still gives the game one frame with the button down
-        if (!down && RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetPointer(true, mouse);
+        if (!down && _carried.Clicked()) input.SetPointer(true, mouse);
         input.SetPointer(down, mouse);
-        input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+        input.AddScroll(_carried.Wheel());
         foreach (var (key, rk) in KeyMap.All)
         {
             var held = RL.Raylib.IsKeyDown(rk);
             // a key pressed and released between two polls still counts for one frame
-            if (!held && RL.Raylib.IsKeyPressed(rk)) input.PressKeyOnce(key);
+            if (!held && _carried.Pressed(rk)) input.PressKeyOnce(key);
             input.SetKey(key, held);
         }
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+        if (_carried.Pressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         var ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
-        if (ctrl && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Q)) _quit = true;
+        if (ctrl && _carried.Pressed(RL.KeyboardKey.Q)) _quit = true;
+        _carried.Clear();
     }
 }

@@ -43,4 +43,10 @@ public sealed class WindowHostOptions
 
     /// <summary>Ask the driver to wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>
+    /// Frames per second the window holds, whether or not the driver honours <see cref="VSync"/>: the time left of
+    /// each frame is slept (see <see cref="FramePacer"/>). 0 draws as fast as the machine can.
+    /// </summary>
+    public double TargetFps { get; init; } = FramePacer.DefaultFps;
 }

@@ -28,6 +28,7 @@ public sealed class WorldRenderer
         if (cam is null) return;
         var screen = world.Screen;
         DrawStats.Use(TextureAtlas.White.Texture.Id);
+        DrawStats.Cover(screen.Width, screen.Height);
         RL.Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, cam.backgroundColor.ToRaylib());
         var ppu = screen.Height / (2 * cam.orthographicSize);
         WorldDrawables.Of(world).CollectSorted(_sorted);
@@ -106,6 +107,7 @@ public sealed class WorldRenderer
             source.Height = -source.Height;
         }
         DrawStats.Use(tex.Texture.Id);
+        DrawStats.Cover(dest.Width * sx, dest.Height * sy);
         RL.Raylib.DrawTexturePro(tex.Texture, source, new RL.Rectangle(at.X, at.Y, dest.Width * sx, dest.Height * sy),
             new Vector2(-qx * sx, -qy * sy), rotation, tint);
     }
@@ -117,7 +119,7 @@ public sealed class WorldRenderer
         // segments are quads on the atlas's white patch, like Raylib's own shapes, so lines do not break the batch
         var white = TextureAtlas.White;
         var uv = white.Uv(white.Area.Width / 2, white.Area.Height / 2);
-        DrawStats.Use(white.Texture.Id);
+        DrawStats.Use(white.Texture.Id, n - 1);
         var prev = cam.WorldToScreenPoint(lr.GetWorldPosition(0));
         for (var i = 1; i < n; i++)
         {
@@ -130,6 +132,7 @@ public sealed class WorldRenderer
                 var normal = new Vector2(-dir.Y, dir.X) / len;
                 var h0 = normal * (lr.WidthAt(t0) * ppu / 2);
                 var h1 = normal * (lr.WidthAt(t1) * ppu / 2);
+                DrawStats.Cover(len, (lr.WidthAt(t0) + lr.WidthAt(t1)) * ppu / 2);
                 var c0 = lr.ColorAt(t0).ToRaylib();
                 var c1 = lr.ColorAt(t1).ToRaylib();
                 RL.Rlgl.CheckRenderBatchLimit(4);

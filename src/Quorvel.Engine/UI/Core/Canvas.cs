@@ -12,16 +12,51 @@ namespace Quorvel.Engine.UI;
 public sealed class Canvas : Component
 {
     /// <summary>Higher orders draw above and take input first (a dialog over another sets the one below + 20).</summary>
-    public int sortingOrder;
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Changed();
+        }
+    }
 
     /// <summary>A nested canvas with this set sorts by its own order instead of its parent's.</summary>
-    public bool overrideSorting;
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting == value) return;
+            _overrideSorting = value;
+            Changed();
+        }
+    }
 
     /// <summary>The camera the game assigns to dialogs; kept for the game's code, not used for drawing.</summary>
     public Camera? worldCamera;
 
     /// <summary>The resolution the UI is laid out against (see <see cref="CanvasScaling"/>).</summary>
-    public Vector2 referenceResolution = CanvasScaling.Reference;
+    public Vector2 referenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            if (_referenceResolution == value) return;
+            _referenceResolution = value;
+            Changed();
+            GameObject?.World.GetFeature<UIEventSystem>()?.RectChanged(layout: true);
+        }
+    }
+
+    private int _sortingOrder;
+    private bool _overrideSorting;
+    private Vector2 _referenceResolution = CanvasScaling.Reference;
+
+    // the draw list keeps the layers in their order
+    private void Changed() => GameObject?.World.GetFeature<UIEventSystem>()?.LookChanged(tint: false);
 
     internal long EnableStamp;
 

@@ -11,22 +11,89 @@ namespace Quorvel.Engine.UI;
 /// to drawing but the rectangle used for the pointer stays axis-aligned.
 /// The rectangle of a root canvas is driven: it covers the whole screen.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformWatcher
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+
+    // the parent's rectangle and the root canvas, found again after the world's structure changed
+    private RectTransform? _parent;
+    private Canvas? _rootCanvas;
+    private Canvas? _ownCanvas;
+    private int _linksSeen = -1;
+
+    // the extent of this rectangle and everything below it, in its own frame; kept until something below changes
+    private Rect _bounds;
+    private bool _boundsKnown;
+    private bool _unbounded;
+    private int _boundsEpoch;
+    private Rect _boundsOwn;
+
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            if (_anchorMin == value) return;
+            _anchorMin = value;
+            SizeChanged();
+        }
+    }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            if (_anchorMax == value) return;
+            _anchorMax = value;
+            SizeChanged();
+        }
+    }
 
     /// <summary>Fraction of the own rectangle (from its lower-left) that sits at the anchored position; scaling is about it.</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set
+        {
+            if (_pivot == value) return;
+            _pivot = value;
+            ForgetBounds();
+            UI?.RectChanged(layout: true);
+        }
+    }
 
     /// <summary>Offset of the pivot from the anchor reference point, canvas units.</summary>
-    public Vector2 anchoredPosition;
+    public Vector2 anchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            if (_anchoredPosition == value) return;
+            _anchoredPosition = value;
+            // where this rectangle sits changes the extent of what holds it, not its own
+            ParentLink?.ForgetBounds();
+            UI?.RectChanged(layout: false);
+        }
+    }
 
     /// <summary>Size added to the span between the anchors, canvas units.</summary>
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            if (_sizeDelta == value) return;
+            _sizeDelta = value;
+            SizeChanged();
+        }
+    }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
     public Vector2 offsetMin
@@ -68,7 +135,7 @@ public sealed class RectTransform : Component
         get
         {
             if (DrivenCanvas is { } c) return c.CanvasSize;
-            return (anchorMax - anchorMin) * ParentRect.Size + sizeDelta;
+            return (_anchorMax - _anchorMin) * ParentRect.Size + _sizeDelta;
         }
     }
 
@@ -76,8 +143,10 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parent = ParentRect.Size;
-        if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parent.X;
-        else sizeDelta.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
+        var d = _sizeDelta;
+        if (axis == 0) d.X = size - (_anchorMax.X - _anchorMin.X) * parent.X;
+        else d.Y = size - (_anchorMax.Y - _anchorMin.Y) * parent.Y;
+        sizeDelta = d;
     }
 
     /// <summary>Anchors both corners to the parent's corners with zero offsets (fills the parent).</summary>
@@ -90,17 +159,22 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's rectangle transform, or null at the top of a UI tree.</summary>
-    public RectTransform? ParentRectTransform => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRectTransform
+    {
+        get
+        {
+            Links();
+            return _parent;
+        }
+    }
 
     /// <summary>The canvas whose screen this rectangle is drawn on (the root canvas above it), or null.</summary>
     public Canvas? RootCanvas
     {
         get
         {
-            Canvas? found = null;
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
-            return found;
+            Links();
+            return _rootCanvas;
         }
     }
 
@@ -109,10 +183,30 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (ParentRectTransform is not null) return null;
-            return GameObject.GetComponent<Canvas>();
+            Links();
+            return _parent is null ? _ownCanvas : null;
         }
     }
+
+    // the parent link as last found, without looking again (for the change notices, which must stay cheap)
+    private RectTransform? ParentLink => Transform.Parent?.Watcher as RectTransform;
+
+    /// <summary>Finds the parent's rectangle and the canvases again when the world's structure changed since they were found.</summary>
+    private void Links()
+    {
+        var stamp = World.StructureChanges;
+        if (_linksSeen == stamp) return;
+        _parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        _ownCanvas = GameObject.GetComponent<Canvas>();
+        Canvas? found = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
+        _rootCanvas = found;
+        _linksSeen = stamp;
+    }
+
+    /// <summary>The world's UI event system, told of every change that may move what is drawn; null before the UI is installed.</summary>
+    private UIEventSystem? UI => GameObject?.World.GetFeature<UIEventSystem>();
 
     private Rect ParentRect
     {
@@ -151,16 +245,30 @@ public sealed class RectTransform : Component
         return (po + ps * pos, ps * OwnScale);
     }
 
-    internal (Vector2 Offset, Vector2 Scale) FrameUnder(RectTransform parent, (Vector2 Offset, Vector2 Scale) parentFrame)
+    internal (Vector2 Offset, Vector2 Scale) FrameUnder(RectTransform parent, (Vector2 Offset, Vector2 Scale) parentFrame) =>
+        FrameUnder(parent.rect, parentFrame);
+
+    /// <summary>This rectangle's frame given its parent's rectangle and frame (the parent's rectangle worked out once for all its children).</summary>
+    internal (Vector2 Offset, Vector2 Scale) FrameUnder(Rect parentRect, (Vector2 Offset, Vector2 Scale) parentFrame)
     {
-        var pos = AnchorReference(parent.rect) + anchoredPosition;
+        var pos = AnchorReference(parentRect) + _anchoredPosition;
         return (parentFrame.Offset + parentFrame.Scale * pos, parentFrame.Scale * OwnScale);
     }
 
-    internal Rect CanvasRectIn((Vector2 Offset, Vector2 Scale) frame)
+    /// <summary>This rectangle in its own frame given its parent's rectangle (what <see cref="rect"/> gives, without walking up).</summary>
+    internal Rect RectUnder(Rect parentRect)
+    {
+        if (DrivenCanvas is not null) return rect;
+        var size = (_anchorMax - _anchorMin) * parentRect.Size + _sizeDelta;
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    internal Rect CanvasRectIn((Vector2 Offset, Vector2 Scale) frame) => CanvasRectIn(frame, rect);
+
+    /// <summary>A rectangle of this frame (<paramref name="r"/>, origin at the pivot) in canvas space.</summary>
+    internal static Rect CanvasRectIn((Vector2 Offset, Vector2 Scale) frame, Rect r)
     {
         var (o, s) = frame;
-        var r = rect;
         var x0 = o.X + s.X * r.X;
         var x1 = o.X + s.X * (r.X + r.Width);
         var y0 = o.Y + s.Y * r.Y;
@@ -171,9 +279,98 @@ public sealed class RectTransform : Component
     private Vector2 AnchorReference(Rect parentRect)
     {
         var min = new Vector2(parentRect.X, parentRect.Y);
-        var a = min + anchorMin * parentRect.Size;
-        var b = min + anchorMax * parentRect.Size;
-        return a + (b - a) * pivot;
+        var a = min + _anchorMin * parentRect.Size;
+        var b = min + _anchorMax * parentRect.Size;
+        return a + (b - a) * _pivot;
+    }
+
+    // ---- the extent of the subtree, for skipping what lies outside a mask or the screen
+
+    /// <summary>
+    /// The extent, in this rectangle's frame, of its rectangle and of every rectangle below it (inactive ones too),
+    /// given its own rectangle <paramref name="own"/>: false when it cannot be bounded (something below is turned,
+    /// or is placed by no rectangle of its own). Worked out once and kept until something below changes.
+    /// </summary>
+    internal bool TryBounds(Rect own, int epoch, out Rect bounds)
+    {
+        if (!_boundsKnown || _boundsEpoch != epoch || _boundsOwn != own)
+        {
+            _unbounded = !Measure(own, epoch, out _bounds);
+            _boundsOwn = own;
+            _boundsEpoch = epoch;
+            _boundsKnown = true;
+        }
+        bounds = _bounds;
+        return !_unbounded;
+    }
+
+    private bool Measure(Rect own, int epoch, out Rect bounds)
+    {
+        float x0 = own.X, y0 = own.Y, x1 = own.XMax, y1 = own.YMax;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var t = children[i];
+            if (t.Watcher is not RectTransform child || t.LocalRotation != 0)
+            {
+                bounds = default;
+                return false;
+            }
+            var childRect = child.RectUnder(own);
+            if (!child.TryBounds(childRect, epoch, out var b))
+            {
+                bounds = default;
+                return false;
+            }
+            var (o, k) = child.FrameUnder(own, (Vector2.Zero, Vector2.One));
+            var r = CanvasRectIn((o, k), b);
+            x0 = MathF.Min(x0, r.X);
+            y0 = MathF.Min(y0, r.Y);
+            x1 = MathF.Max(x1, r.XMax);
+            y1 = MathF.Max(y1, r.YMax);
+        }
+        bounds = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    /// <summary>This rectangle's extent changed: it and the rectangles holding it work theirs out again when next asked.</summary>
+    private void ForgetBounds()
+    {
+        for (var r = this; r is not null; r = r.ParentLink)
+        {
+            if (!r._boundsKnown) break;
+            r._boundsKnown = false;
+        }
+    }
+
+    private void SizeChanged()
+    {
+        ForgetBounds();
+        UI?.RectChanged(layout: true);
+    }
+
+    void ITransformWatcher.LocalChanged() => ParentLink?.ForgetBounds();
+
+    void ITransformWatcher.ChildrenChanged() => ForgetBounds();
+
+    void ITransformWatcher.ParentChanged()
+    {
+        ForgetBounds();
+        _linksSeen = -1;
+    }
+
+    internal override void Attached() => Transform.Watcher ??= this;
+
+    internal override void Detached()
+    {
+        if (ReferenceEquals(Transform.Watcher, this)) Transform.Watcher = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void ResetAfterClone()
+    {
+        _linksSeen = -1;
+        _boundsKnown = false;
     }
 
     /// <summary>The rectangle in canvas space (bottom-left origin, canvas units), scale included.</summary>

@@ -10,16 +10,20 @@ namespace Quorvel.Engine.UI;
 /// <see cref="Input.InputState.IsPointerOverUI"/>, and turns press, drag and release into button clicks and scroll
 /// view drags: a drag that moves farther than <see cref="dragThreshold"/> inside a scroll view cancels the press.
 /// The mouse wheel scrolls the scroll view under the pointer.
-/// It also builds the draw list the window's renderer draws after the frame.
+/// It also keeps the draw list the window's renderer draws after the frame. The UI costs what changes and what
+/// shows: layouts run again only after a size, an anchor, a pivot, the tree or the screen changed; the draw list is
+/// built again only after something that places, hides or fades a graphic changed (colours are read as it is drawn),
+/// and its walk skips every subtree whose extent lies wholly outside its mask or the screen; button tints are worked
+/// out again only when the tree or a canvas group changed.
 /// </summary>
 public sealed class UIEventSystem : IWorldSystem
 {
     private readonly GameWorld _world;
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Button> _buttons = new();
-    private readonly List<UIDrawItem> _scratch = new();
+    private readonly OrderedRegistry<Canvas> _canvases = new();
+    private readonly OrderedRegistry<Button> _buttons = new();
+    private readonly OrderedRegistry<Component> _layoutParts = new();
+    private readonly List<UIDrawItem> _drawList = new();
     private readonly List<Canvas> _layers = new();
-    private readonly List<Component> _layoutParts = new();
     private readonly List<(int Depth, int Order, Component Part)> _layoutOrder = new();
     private long _stamp;
     private Button? _pressed;
@@ -28,10 +32,31 @@ public sealed class UIEventSystem : IWorldSystem
     private Vector2 _pressPoint;
     private Vector2? _hitTestedAt;
 
+    // what the draw list, the layouts and the tints were last worked out from
+    private Inputs _drawnFrom = Inputs.None;
+    private Inputs _laidOutFrom = Inputs.None;
+    private (int Structure, int Groups) _tintedFrom = (-1, -1);
+    private (int W, int H, Rect Safe) _screenSeen;
+
     internal UIEventSystem(GameWorld world) => _world = world;
 
     /// <summary>Screen pixels the pointer must travel inside a scroll view before a press becomes a drag.</summary>
     public float dragThreshold = 10;
+
+    /// <summary>Changes to anything that places or fades a graphic: rectangles, canvases, canvas groups.</summary>
+    internal int Changes { get; private set; }
+
+    /// <summary>Changes to what layouts read: sizes, anchors and pivots.</summary>
+    internal int LayoutChanges { get; private set; }
+
+    /// <summary>Changes to what button tints read: canvas groups.</summary>
+    internal int GroupChanges { get; private set; }
+
+    /// <summary>Moves on when the screen changes size: every kept extent is worked out again.</summary>
+    internal int BoundsEpoch { get; private set; } = 1;
+
+    /// <summary>Draw lists built so far (a frame that changed nothing builds none).</summary>
+    public int DrawListsBuilt { get; private set; }
 
     /// <summary>The world's event system (the UI feature adds it).</summary>
     public static UIEventSystem For(GameWorld world) => world.RequireFeature<UIEventSystem>();
@@ -45,18 +70,29 @@ public sealed class UIEventSystem : IWorldSystem
     /// <summary>Whether the pointer is over a UI element in <paramref name="world"/> (this frame).</summary>
     public static bool IsPointerOverUI(GameWorld world) => For(world).IsPointerOverUI();
 
+    /// <summary>A rectangle changed (<paramref name="layout"/>: its size, anchors or pivot, which layouts read).</summary>
+    internal void RectChanged(bool layout)
+    {
+        Changes++;
+        if (layout) LayoutChanges++;
+    }
+
+    /// <summary>A canvas or canvas group changed what it draws or lets through (<paramref name="tint"/>: what buttons read too).</summary>
+    internal void LookChanged(bool tint)
+    {
+        Changes++;
+        if (tint) GroupChanges++;
+    }
+
     internal void Register(Canvas c)
     {
         c.EnableStamp = ++_stamp;
-        if (!_canvases.Contains(c)) _canvases.Add(c);
+        _canvases.AddOnce(c);
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
-    internal void Register(Button b)
-    {
-        if (!_buttons.Contains(b)) _buttons.Add(b);
-    }
+    internal void Register(Button b) => _buttons.AddOnce(b);
 
     internal void Unregister(Button b)
     {
@@ -67,28 +103,44 @@ public sealed class UIEventSystem : IWorldSystem
     /// <summary>A safe area, size fitter or layout group became enabled on an active object.</summary>
     internal void RegisterLayout(Component part)
     {
-        if (!_layoutParts.Contains(part)) _layoutParts.Add(part);
+        if (_layoutParts.AddOnce(part)) LayoutChanges++;
     }
 
-    internal void UnregisterLayout(Component part) => _layoutParts.Remove(part);
+    internal void UnregisterLayout(Component part)
+    {
+        if (_layoutParts.Remove(part)) LayoutChanges++;
+    }
 
     /// <summary>
-    /// Lays out every enabled safe area, size fitter and layout group now: safe areas from the top down, fitters from
-    /// the bottom up (a parent's size follows its children's), groups from the top down.
-    /// Only these parts are visited, never the trees around them: most UI has none, and costs nothing here.
+    /// Lays out every enabled safe area, size fitter and layout group: safe areas from the top down, fitters from
+    /// the bottom up (a parent's size follows its children's), groups from the top down. Only these parts are visited,
+    /// never the trees around them, and only when a size, anchor or pivot, the tree or the screen changed since they
+    /// were last laid out; fitters that follow a text follow it every time (a text's size is not watched).
     /// </summary>
     public void RebuildLayouts()
     {
         if (_layoutParts.Count == 0) return;
+        var parts = _layoutParts.Items;
+        var from = Now(layout: true);
+        if (from == _laidOutFrom)
+        {
+            for (var i = 0; i < parts.Count; i++)
+                if (parts[i] is ContentSizeFitter { FollowsText: true } f) f.SetLayout();
+            return;
+        }
         _layoutOrder.Clear();
-        for (var i = 0; i < _layoutParts.Count; i++) _layoutOrder.Add((Depth(_layoutParts[i].Transform), i, _layoutParts[i]));
+        for (var i = 0; i < parts.Count; i++) _layoutOrder.Add((Depth(parts[i].Transform), i, parts[i]));
         _layoutOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
-        foreach (var (_, _, part) in _layoutOrder)
-            if (part is SafeArea s) s.Refresh();
+        for (var i = 0; i < _layoutOrder.Count; i++)
+            if (_layoutOrder[i].Part is SafeArea s) s.Refresh();
         for (var i = _layoutOrder.Count - 1; i >= 0; i--)
             if (_layoutOrder[i].Part is ContentSizeFitter f) f.SetLayout();
-        foreach (var (_, _, part) in _layoutOrder)
-            if (part is LayoutGroup g && !g.IsDestroyed) g.SetLayout();
+        for (var i = 0; i < _layoutOrder.Count; i++)
+            if (_layoutOrder[i].Part is LayoutGroup g && !g.IsDestroyed) g.SetLayout();
+        _layoutOrder.Clear();
+        // a pass that moved nothing is settled; one that did runs again next time, until it moves nothing
+        var after = Now(layout: true);
+        _laidOutFrom = after == from ? from : Inputs.None;
     }
 
     private static int Depth(Transform t)
@@ -108,8 +160,7 @@ public sealed class UIEventSystem : IWorldSystem
         if (!buttonActive && _hitTestedAt == point && PointerTarget is not { IsDestroyed: true }) return;
         _hitTestedAt = point;
         RebuildLayouts();
-        BuildDrawList(_scratch);
-        PointerTarget = Raycast(_scratch, point);
+        PointerTarget = Raycast(DrawList, point);
         input.IsPointerOverUI = PointerTarget is not null;
         Route(point);
         RouteWheel(input.MouseScrollDelta);
@@ -119,8 +170,12 @@ public sealed class UIEventSystem : IWorldSystem
     public void LateUpdate()
     {
         RebuildLayouts();
+        var from = (_world.StructureChanges, GroupChanges);
+        if (from == _tintedFrom) return;
+        _tintedFrom = from;
         // tinting touches no button registration, so the live list can be walked
-        foreach (var b in _buttons) b.ApplyTint();
+        var buttons = _buttons.Items;
+        for (var i = 0; i < buttons.Count; i++) buttons[i].ApplyTint();
     }
 
     private void Route(Vector2 point)
@@ -191,7 +246,7 @@ public sealed class UIEventSystem : IWorldSystem
         return null;
     }
 
-    private static Graphic? Raycast(List<UIDrawItem> items, Vector2 screen)
+    private static Graphic? Raycast(IReadOnlyList<UIDrawItem> items, Vector2 screen)
     {
         for (var i = items.Count - 1; i >= 0; i--)
             if (items[i].Hits(screen)) return items[i].Graphic;
@@ -202,8 +257,12 @@ public sealed class UIEventSystem : IWorldSystem
     private List<Canvas> Layers()
     {
         _layers.Clear();
-        foreach (var c in _canvases)
+        var canvases = _canvases.Items;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
             if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsLayer && !HiddenByDisabledCanvas(c)) _layers.Add(c);
+        }
         _layers.Sort(static (a, b) =>
         {
             var d = a.sortingOrder.CompareTo(b.sortingOrder);
@@ -219,11 +278,52 @@ public sealed class UIEventSystem : IWorldSystem
         return false;
     }
 
+    /// <summary>
+    /// Every graphic to draw this moment, bottom first: built again only when something that places, hides or fades a
+    /// graphic changed since it was last built, else the same list. Read it, do not keep it: the next build refills it.
+    /// </summary>
+    public IReadOnlyList<UIDrawItem> DrawList
+    {
+        get
+        {
+            var from = Now(layout: false);
+            if (from == _drawnFrom) return _drawList;
+            _drawList.Clear();
+            var layers = Layers();
+            for (var i = 0; i < layers.Count; i++) AddLayer(layers[i], _drawList);
+            _drawnFrom = from;
+            DrawListsBuilt++;
+            return _drawList;
+        }
+    }
+
     /// <summary>Fills <paramref name="into"/> with every graphic to draw this moment, bottom first (cleared first).</summary>
     public void BuildDrawList(List<UIDrawItem> into)
     {
+        var list = DrawList;
         into.Clear();
-        foreach (var layer in Layers()) AddLayer(layer, into);
+        for (var i = 0; i < list.Count; i++) into.Add(list[i]);
+    }
+
+    /// <summary>What a draw list or a layout pass is worked out from; equal values give the same result.</summary>
+    private readonly record struct Inputs(int Ui, int Transforms, int Structure, int Epoch)
+    {
+        internal static readonly Inputs None = new(-1, -1, -1, -1);
+    }
+
+    private Inputs Now(bool layout)
+    {
+        var screen = _world.Screen;
+        var seen = (screen.Width, screen.Height, screen.SafeArea);
+        if (seen != _screenSeen)
+        {
+            _screenSeen = seen;
+            BoundsEpoch++;
+        }
+        // layouts read sizes, not where things are: moving a rectangle or a transform lays nothing out again
+        return layout
+            ? new Inputs(LayoutChanges, 0, _world.StructureChanges, BoundsEpoch)
+            : new Inputs(Changes, _world.TransformChanges, _world.StructureChanges, BoundsEpoch);
     }
 
     private readonly record struct State(float Alpha, bool Blocks, Rect? Clip);
@@ -231,7 +331,8 @@ public sealed class UIEventSystem : IWorldSystem
     private void AddLayer(Canvas layer, List<UIDrawItem> into)
     {
         var rt = layer.RectTransform;
-        Visit(layer.GameObject, layer, rt, rt.LocalToCanvas(), rt.ScaleFactor, StateBelow(layer.Transform.Parent), into);
+        var screen = new Rect(0, 0, _world.Screen.Width, _world.Screen.Height);
+        Visit(layer.GameObject, layer, rt, rt.rect, rt.LocalToCanvas(), rt.ScaleFactor, layer.Transform.Rotation, StateBelow(layer.Transform.Parent), screen, into);
     }
 
     /// <summary>The state below <paramref name="t"/> and everything above it (the start state when null).</summary>
@@ -272,17 +373,17 @@ public sealed class UIEventSystem : IWorldSystem
         return false;
     }
 
-    private void Visit(GameObject go, Canvas layer, RectTransform? rt, (Vector2 Offset, Vector2 Scale) frame, float factor, State state, List<UIDrawItem> into)
+    /// <summary>
+    /// Adds the graphics of <paramref name="go"/> and below. <paramref name="own"/> is its rectangle in its frame
+    /// <paramref name="frame"/> (when it has one), <paramref name="rotation"/> its z rotation in the world,
+    /// <paramref name="screen"/> the screen's rectangle in pixels.
+    /// </summary>
+    private void Visit(GameObject go, Canvas layer, RectTransform? rt, Rect own, (Vector2 Offset, Vector2 Scale) frame, float factor, float rotation, State state, Rect screen, List<UIDrawItem> into)
     {
         if (!go.ActiveSelf) return;
-        if (go.GetComponent<Canvas>() is { } own && own != layer && (own.IsLayer || !own.Enabled)) return;
-        Rect? screenRect = null;
-        Rect ScreenRect()
-        {
-            screenRect ??= CanvasScaling.ToScreen(_world.Screen, rt!.CanvasRectIn(frame), factor);
-            return screenRect.Value;
-        }
-        state = Apply(go, state, rt is not null && Masks(go) ? ScreenRect() : null);
+        if (go.GetComponent<Canvas>() is { } canvas && canvas != layer && (canvas.IsLayer || !canvas.Enabled)) return;
+        var screenRect = rt is null ? default : CanvasScaling.ToScreen(_world.Screen, RectTransform.CanvasRectIn(frame, own), factor);
+        state = Apply(go, state, rt is not null && Masks(go) ? screenRect : null);
         if (rt is not null)
         {
             var components = go.Components;
@@ -290,19 +391,29 @@ public sealed class UIEventSystem : IWorldSystem
             {
                 if (components[i] is not Graphic { Enabled: true } gr) continue;
                 // wholly outside its mask a graphic can be neither seen nor hit: a long list draws only what shows
-                if (state.Clip is { } clip && go.Transform.Rotation == 0 && !Overlaps(ScreenRect(), clip)) continue;
-                var color = gr.DrawColor;
-                into.Add(new UIDrawItem(gr, layer, ScreenRect(), color with { A = color.A * state.Alpha }, state.Clip, frame.Scale * factor, go.Transform.Rotation, state.Blocks));
+                if (state.Clip is { } clip && rotation == 0 && !Overlaps(screenRect, clip)) continue;
+                into.Add(new UIDrawItem(gr, layer, screenRect, state.Alpha, state.Clip, frame.Scale * factor, rotation, state.Blocks));
             }
         }
+        var visible = state.Clip ?? screen;
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var cgo = children[i].GameObject;
+            var child = children[i];
+            var cgo = child.GameObject;
             if (!cgo.ActiveSelf) continue;
-            var crt = cgo.GetComponent<RectTransform>();
-            var cframe = crt is null ? frame : rt is not null ? crt.FrameUnder(rt, frame) : crt.LocalToCanvas();
-            Visit(cgo, layer, crt, cframe, factor, state, into);
+            var turn = rotation + child.LocalRotation;
+            if (child.Watcher is not RectTransform crt)
+            {
+                Visit(cgo, layer, null, default, frame, factor, turn, state, screen, into);
+                continue;
+            }
+            var crect = rt is not null ? crt.RectUnder(own) : crt.rect;
+            var cframe = rt is not null ? crt.FrameUnder(own, frame) : crt.LocalToCanvas();
+            // a subtree whose whole extent lies outside the mask or the screen is skipped without a look inside
+            if (turn == 0 && crt.TryBounds(crect, BoundsEpoch, out var extent) &&
+                !Overlaps(CanvasScaling.ToScreen(_world.Screen, RectTransform.CanvasRectIn(cframe, extent), factor), visible)) continue;
+            Visit(cgo, layer, crt, crect, cframe, factor, turn, state, screen, into);
         }
     }
 }

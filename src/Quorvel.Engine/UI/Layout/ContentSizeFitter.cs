@@ -21,6 +21,9 @@ public sealed class ContentSizeFitter : Component
     /// <inheritdoc />
     protected internal override void OnDisable() => UIEventSystem.For(World).UnregisterLayout(this);
 
+    /// <summary>Whether the size follows a text on the object (no enabled layout group there): texts are not watched for changes, so such a fitter fits at every layout.</summary>
+    internal bool FollowsText => GameObject.GetComponent<LayoutGroup>() is not { Enabled: true } && GameObject.GetComponent<Text>() is not null;
+
     /// <summary>Applies the preferred size now.</summary>
     public void SetLayout()
     {

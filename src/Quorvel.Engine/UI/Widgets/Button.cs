@@ -14,10 +14,37 @@ public sealed class Button : Component
     public UIEvent onClick { get; } = new();
 
     /// <summary>Whether the button reacts (canvas groups above can also turn it off).</summary>
-    public bool interactable = true;
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            Retint();
+        }
+    }
 
     /// <summary>The graphic that shows the pressed and disabled looks; the image on the same object when not set.</summary>
-    public Graphic? targetGraphic;
+    public Graphic? targetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            if (ReferenceEquals(_targetGraphic, value)) return;
+            _targetGraphic = value;
+            Retint();
+        }
+    }
+
+    private bool _interactable = true;
+    private Graphic? _targetGraphic;
+
+    // tints are worked out again only when the tree or a canvas group changes: a change of the button's own says so
+    private void Retint()
+    {
+        if (GameObject is not null) ApplyTint();
+    }
 
     /// <summary>Tint of the target graphic at rest.</summary>
     public Color normalColor = Color.White;
