@@ -120,6 +120,17 @@ public sealed class LevelRunner
     }
 
     /// <summary>
+    /// On a timing level, the solution as a player who first thinks plays it (<see cref="TimingLevel"/>): every tap
+    /// moved by the level's delay. Null on any other level.
+    /// </summary>
+    public LevelOutcome? PlayAfterThinking(string scene) =>
+        LevelQuality.TimingLevels.TryGetValue(scene, out var timing) ? PlaySteps(scene, Delayed(Solution(scene), timing.Delay)) : null;
+
+    /// <summary>The steps with every tap moved <paramref name="delay"/> seconds later.</summary>
+    public static List<HintBean> Delayed(IReadOnlyList<HintBean> steps, float delay) =>
+        steps.Select(s => new HintBean { time = s.time + delay, index = s.index, indexBalloonGen = s.indexBalloonGen }).ToList();
+
+    /// <summary>
     /// One random play, as a player trying pieces at random would: 1 to <see cref="RandomPlay.MaxTaps"/> taps at random
     /// moments of the first <see cref="RandomPlay.Within"/> seconds, each on a random piece that can be tapped then.
     /// </summary>
