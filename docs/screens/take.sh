@@ -14,7 +14,7 @@ run() { # script, scene, prefs
 }
 run privacy-policy PrivacyPolicy '"PRIVACYPPSKEY": 1'
 run win-3-stars fall_1 '"PRIVACYPPSKEY": 0'
-run win-1-star fall_1 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1'
+run win-1-star fall_4 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1, "LevelPassed": 3, "unlockLevel_0": 3'
 run fail fall_3 '"PRIVACYPPSKEY": 0'
 run pause-settings fall_3 '"PRIVACYPPSKEY": 0'
 run hint-stored fall_3 '"LevelPassed": 5, "HintCount": 3'

@@ -138,9 +138,13 @@ public sealed class GameController : BaseController
         if (DialogController.BackKeyForScreen(World)) onMenu();
     }
 
+    /// <summary>The first levels of the game teach the tap: no offer interrupts them (the first star offer comes on the level after them).</summary>
+    public const int LevelsWithoutOffers = 3;
+
     /// <summary>
     /// Success: quench the bomb, store the result at once (a quit at the star offer keeps it), stop what watches the
-    /// run, and a second later open the win or collect-star dialog.
+    /// run, and a second later open the win dialog, or the collect-star dialog first when stars are missing (not on
+    /// the first levels).
     /// </summary>
     public void onLevelComplete()
     {
@@ -150,7 +154,7 @@ public sealed class GameController : BaseController
         World.Timers.After(1f, () =>
         {
             var shown = PrefManager.getCollectStarShowCount();
-            if (starCount <= 2)
+            if (starCount <= 2 && !isTeachingLevel)
             {
                 PrefManager.setCollectStarShowCount(shown + 1);
                 show(DialogType.collectStar);
@@ -202,6 +206,9 @@ public sealed class GameController : BaseController
     public bool canHint() => !isFirstLevel && HintHelper.canHint();
 
     private static bool isFirstLevel => LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0;
+
+    // one of the first levels of the whole game, counted across sections
+    private static bool isTeachingLevel => LevelManager.getLevelCountBeforeSection(LevelManager.sectionIndex) + LevelManager.levelIndex < LevelsWithoutOffers;
 
     private static void show(DialogType type)
     {
