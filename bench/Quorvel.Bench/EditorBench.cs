@@ -1,13 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quorvel.Core;
-using Quorvel.Editor;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
+using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Mechanisms;
 
 namespace Quorvel.Bench;
 
@@ -35,6 +36,7 @@ public class EditorBench
         _text = File.ReadAllText(Path.Combine(ContentStore.FindPackagedRoot(), "Scenes", Scene + ".json"));
         var world = EngineSetup.CreateWorld(new GameWorldOptions());
         GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         _host = new HeadlessHost(world);
         world.Scenes.LoadScene(EditorEntry.Open(Scene, Directory.CreateTempSubdirectory("quorvel-bench-editor-").FullName));
         _host.RunFrames(2);

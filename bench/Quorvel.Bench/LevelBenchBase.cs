@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Bench;
 

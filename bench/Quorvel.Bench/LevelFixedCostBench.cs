@@ -1,8 +1,8 @@
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
-using Quorvel.Levels;
-using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using Quorvel.Measures;
 using World = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Quorvel.Bench;

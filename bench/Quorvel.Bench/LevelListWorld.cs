@@ -2,10 +2,10 @@ using System.Numerics;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Logging;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Levels;
+using Quorvel.Screens;
 
 namespace Quorvel.Bench;
 
@@ -29,6 +29,7 @@ public sealed class LevelListWorld : IDisposable
         World = new GameWorld(new GameWorldOptions { ContentRoots = { _root, ContentStore.FindPackagedRoot() } });
         World.Screen.Resize(screenWidth, screenHeight);
         GameContext.Use(World);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         Host = new HeadlessHost(World);
         for (var i = 0; i < passed; i++) PrefManager.setStar(0, i, 1 + i % 3);
         PrefManager.setUnlockLevel(0, passed);

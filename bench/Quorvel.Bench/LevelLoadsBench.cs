@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quorvel.Engine.Logging;
-using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Bench;
 

@@ -5,6 +5,7 @@ using Quorvel.Engine.Physics;
 using Quorvel.Levels;
 using Quorvel.Ui;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using Quorvel.Measures;
 
 namespace Quorvel.Bench;
 

@@ -6,6 +6,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Bench;
 

@@ -5,6 +5,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Localization;
 
 namespace Quorvel.Bench;
@@ -27,6 +28,7 @@ public class LocalizationBench
         Log.ConsoleEnabled = false;
         var world = EngineSetup.CreateWorld();
         GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         var host = new HeadlessHost(world);
         var canvas = new GameObject(world, "Canvas");
         canvas.AddComponent<Canvas>();

@@ -7,6 +7,7 @@ using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Levels;
+using Quorvel.Screens;
 
 namespace Quorvel.Bench;
 

@@ -26,6 +26,7 @@ public class PrefManagerBench
         _dir = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
         var world = EngineSetup.CreateWorld(new GameWorldOptions { Preferences = new PreferenceStore(Path.Combine(_dir, "prefs.json")) });
         GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         for (int s = 0; s < 2; s++)
         {
             for (int l = 0; l < 12; l++) PrefManager.setStar(s, l, 1 + (l % 3));

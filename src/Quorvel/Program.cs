@@ -1,15 +1,20 @@
 using System.Globalization;
+using Quorvel.Capture;
+using Quorvel.Core;
+using Quorvel.Editor.Check;
+using Quorvel.Editor;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Files;
-using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Hosting.Window;
+using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
-using Quorvel.Platform;
+using Quorvel.Levels;
 using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 using Quorvel.Scripting;
 
 namespace Quorvel;
@@ -184,7 +189,7 @@ public static class Program
         }
         var roots = o.Resources is null ? new List<string>() : [o.Resources];
         roots.Add(ContentStore.FindPackagedRoot());
-        return o.Sheet is not null ? Ui.LayoutCheck.LayoutCheck.Sheets(roots, o.Sheet, Console.Out) : Ui.LayoutCheck.LayoutCheck.Run(roots, Console.Out);
+        return o.Sheet is not null ? LayoutAudit.LayoutCheck.Sheets(roots, o.Sheet, Console.Out) : LayoutAudit.LayoutCheck.Run(roots, Console.Out);
     }
 
     /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
@@ -215,10 +220,10 @@ public static class Program
             StartupTimeline.Mark("world");
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
-            PlatformServices.Ads = new DesktopAdNetwork(o.Ads);
-            var services = new DesktopMobileServices(o.Store);
-            PlatformServices.Mobile = services;
-            notifications = services.Notifications;
+            DesktopServices.Install(o.Ads, o.Store);
+            // made with the world rather than on first use, so a run starts the same however soon a scene asks for them
+            _ = PlatformServices.Ads;
+            notifications = (PlatformServices.Mobile as DesktopMobileServices)?.Notifications;
             return world;
         }
 
@@ -247,7 +252,7 @@ public static class Program
             {
                 var capture = new Quorvel.Engine.Scenes.GameObject(world, "ScreenshotCapture");
                 world.Scenes.DontDestroyOnLoad(capture);
-                capture.AddComponent<Quorvel.Services.ScreenshotCapture>();
+                capture.AddComponent<Quorvel.Capture.ScreenshotCapture>();
             }
             StartupTimeline.Mark("scene");
             return world;
@@ -277,7 +282,7 @@ public static class Program
     {
         var candidates = new List<string>();
         if (asked is not null) candidates.Add(asked);
-        var consented = world.Preferences.GetInt(Quorvel.Levels.PrivacyPolicyManager.PRIVACYPPSKEY, 1) != 1;
+        var consented = world.Preferences.GetInt(Quorvel.Screens.PrivacyPolicyManager.PRIVACYPPSKEY, 1) != 1;
         var defaults = consented ? new[] { "Home", "PrivacyPolicy", "Playground" } : new[] { "PrivacyPolicy", "Home", "Playground" };
         candidates.AddRange(defaults.Where(n => n != asked && world.Scenes.Exists(n)));
         foreach (var scene in candidates)
@@ -326,7 +331,7 @@ public static class Program
             var world = prepare();
             if (world is null) return null;
             player = Player(world, o, (down, p) => world.Input.SetPointer(down, p));
-            if (o.CaptureLevelPictures) Quorvel.Services.LevelPictureCapture.Begin(world, host.Quit);
+            if (o.CaptureLevelPictures) Quorvel.Capture.LevelPictureCapture.Begin(world, host.Quit);
             return world;
         });
         return Outcome(player, exit);

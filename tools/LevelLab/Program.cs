@@ -1,8 +1,12 @@
-using Quorvel.Engine.Content;
 using System.Globalization;
+using Quorvel.Editor.Document;
+using Quorvel.Editor.Files;
+using Quorvel.Editor;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
+using Quorvel.Gameplay.Figure;
 using Quorvel.Hints;
-using Quorvel.Levels;
+using Quorvel.Measures;
 
 // The level lab: plays levels headless and measures them.
 //   dotnet run --project tools/LevelLab -- fall_3 hint                  replay the level's hint file
@@ -154,13 +158,13 @@ static void Trace(LevelRunner runner, float every)
         var t = runner.World.Scenes.TimeSinceLoad;
         if (t + 1e-4f < next) return;
         next += every;
-        var man = runner.World.FindObjectOfType<Quorvel.Gameplay.Man>();
+        var man = runner.World.FindObjectOfType<Quorvel.Gameplay.Figure.Man>();
         var line = new System.Text.StringBuilder(string.Create(c, $"{t,6:0.00}"));
         if (man?.link is { } link && man.head is { } head)
             line.Append(string.Create(c, $"  Man {link.Transform.Position.X:0.00},{link.Transform.Position.Y:0.00} head {head.Transform.Position.X:0.00},{head.Transform.Position.Y:0.00}"));
         foreach (var rb in runner.World.FindObjectsOfType<Quorvel.Engine.Physics.RigidBody>())
         {
-            if (rb.bodyType != Quorvel.Engine.Physics.BodyType.Dynamic || rb.GetComponentInParent<Quorvel.Gameplay.Man>() is not null) continue;
+            if (rb.bodyType != Quorvel.Engine.Physics.BodyType.Dynamic || rb.GetComponentInParent<Quorvel.Gameplay.Figure.Man>() is not null) continue;
             var p = rb.Transform.Position;
             line.Append(string.Create(c, $"  {rb.GameObject.Name} {p.X:0.00},{p.Y:0.00}@{rb.Transform.Rotation:0}"));
         }
@@ -259,7 +263,7 @@ int Fingers(List<string> only)
         misses += problems.Count;
         Console.WriteLine(problems.Count == 0 ? $"{scene}: every piece takes a finger" : $"{scene}: {string.Join("; ", problems)}");
     }
-    Console.WriteLine($"a finger: {Quorvel.Gameplay.TapArea.FingerSize * 100:0} px of the 1080-px reference ({Quorvel.Gameplay.TapArea.FingerSize} world units)");
+    Console.WriteLine($"a finger: {Quorvel.Gameplay.Taps.TapArea.FingerSize * 100:0} px of the 1080-px reference ({Quorvel.Gameplay.Taps.TapArea.FingerSize} world units)");
     return misses == 0 ? 0 : 1;
 }
 
@@ -290,7 +294,7 @@ int IntOption(string name, int fallback) =>
 
 // a level being designed is not in the catalogue yet: the lab plays it as the last level of its section (a section
 // of its own when its section is new), as the editor's play-test does
-static bool IncludeDraft(string scene) => Quorvel.Editor.LevelDrafts.Include(scene, out _, newSection: true) == true;
+static bool IncludeDraft(string scene) => Quorvel.Editor.Session.LevelDrafts.Include(scene, out _, newSection: true) == true;
 
 static string FindResources()
 {

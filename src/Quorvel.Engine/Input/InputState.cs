@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly HashSet<Key> _pressedThisFrame = new();
     private bool _rawPressQueued;
     private Vector2 _rawScroll;
+    private readonly List<object> _claims = new();
 
     /// <summary>The pointer position in screen pixels.</summary>
     public Vector2 MousePosition => _pointer;
@@ -60,6 +61,27 @@ public sealed class InputState
 
     /// <summary>The back key (Escape or Backspace) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
+
+    /// <summary>
+    /// Claims the pointer and the back key for <paramref name="owner"/> (an overlay that covers everything) until it
+    /// lets go: handlers of the world behind it then see no touch and no back key. Claims stack; the last one is on top.
+    /// </summary>
+    public void Claim(object owner)
+    {
+        if (!_claims.Contains(owner)) _claims.Add(owner);
+    }
+
+    /// <summary>Gives up <paramref name="owner"/>'s claim (nothing when it holds none).</summary>
+    public void Unclaim(object owner) => _claims.Remove(owner);
+
+    /// <summary>Something holds a claim on the pointer and the back key.</summary>
+    public bool IsClaimed => _claims.Count > 0;
+
+    /// <summary>The back key went down this frame and nothing claims it: the key is the world's.</summary>
+    public bool UnclaimedBackPressed => BackPressed && _claims.Count == 0;
+
+    /// <summary>Touches this frame that nothing claims: <see cref="TouchCount"/>, or 0 while a claim holds.</summary>
+    public int UnclaimedTouchCount => _claims.Count == 0 ? TouchCount : 0;
 
     /// <summary>Set by the UI each frame: the pointer is over a UI element that takes input.</summary>
     public bool IsPointerOverUI { get; internal set; }

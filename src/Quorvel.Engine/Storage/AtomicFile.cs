@@ -20,6 +20,21 @@ public static partial class AtomicFile
     public static void Write(string path, string text, bool durable = true) => Write(path, Utf8.GetBytes(text), durable);
 
     /// <summary>
+    /// The one atomic step every save takes: writes the bytes to <paramref name="temp"/> (a file beside
+    /// <paramref name="path"/>), flushes them to the disk when <paramref name="durable"/>, and renames it over the
+    /// target. Throws as the file system does; the caller removes the temporary file after a failure.
+    /// </summary>
+    internal static void WriteThenRename(string temp, string path, ReadOnlySpan<byte> bytes, bool durable, FileMode mode)
+    {
+        using (var f = new FileStream(temp, mode, FileAccess.Write, FileShare.None, bufferSize: 1))
+        {
+            f.Write(bytes);
+            if (durable) f.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
     /// Writes the bytes to a temporary file beside the target and renames it over the target, creating the folder.
     /// A killed process leaves the old file or the new one either way; <paramref name="durable"/> also flushes the
     /// file to the disk before the rename and the folder after it, so a power cut does too. Throws
@@ -34,12 +49,7 @@ public static partial class AtomicFile
         Writing[temp] = 0;
         try
         {
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                f.Write(bytes);
-                if (durable) f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WriteThenRename(temp, path, bytes, durable, FileMode.CreateNew);
         }
         catch
         {

@@ -245,12 +245,8 @@ public sealed class PreferenceStore
 
         try
         {
-            using (var file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                file.Write(_buffer.WrittenSpan);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath, FilePath, overwrite: true);
+            // the store's own temporary name, one per file: a write that fails or is cut off leaves only that
+            AtomicFile.WriteThenRename(_tempPath, FilePath, _buffer.WrittenSpan, durable: true, FileMode.Create);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

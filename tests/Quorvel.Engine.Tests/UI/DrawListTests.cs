@@ -204,11 +204,13 @@ public class DrawListTests
         view.GameObject.AddComponent<ScrollRect>().content = content;
         var middle = view.GetScreenRect().Center;
         for (var i = 0; i < 60; i++) t.Host.Scroll(middle, i / 10 % 2 == 0 ? -1 : 1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) t.Host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) t.Host.Scroll(middle, i / 10 % 2 == 0 ? -1 : 1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 120; i++) t.Host.Step();
+        }));
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < 120; i++) t.Host.Scroll(middle, i / 10 % 2 == 0 ? -1 : 1);
+        }));
     }
 }

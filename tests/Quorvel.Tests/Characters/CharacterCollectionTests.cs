@@ -1,3 +1,4 @@
+using Quorvel.Characters.Dialogs;
 using Quorvel.Characters;
 using Quorvel.Config;
 using Quorvel.Core;

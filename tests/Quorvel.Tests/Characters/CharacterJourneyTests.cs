@@ -1,13 +1,16 @@
+using Quorvel.Characters.Dialogs;
 using Quorvel.Characters;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Figure;
 using Quorvel.Levels;
+using Quorvel.Measures;
 using Quorvel.Platform;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Characters;

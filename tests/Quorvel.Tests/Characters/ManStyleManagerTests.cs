@@ -1,6 +1,6 @@
-using Quorvel.Engine.Logging;
 using Quorvel.Characters;
 using Quorvel.Core;
+using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
 using Quorvel.Tests.Support;
 

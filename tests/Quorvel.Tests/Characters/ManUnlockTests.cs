@@ -1,3 +1,4 @@
+using Quorvel.Characters.Dialogs;
 using Quorvel.Characters;
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;

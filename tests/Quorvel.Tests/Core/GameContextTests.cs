@@ -4,6 +4,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Quorvel.Core;
+using Quorvel.Editor.Edits;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Core;
@@ -28,8 +29,8 @@ public class ProcessStateGuardTests
         ["Quorvel.Config.SaleConfig.Json"] = "reader options, fixed at load and frozen by their first use",
         ["Quorvel.Localization.UnicodeToKrutidev.array_one"] = "the fixed conversion table",
         ["Quorvel.Localization.UnicodeToKrutidev.array_two"] = "the fixed conversion table",
-        ["Quorvel.Levels.LevelMechanisms.All"] = "the fixed list of mechanisms a level can use",
-        ["Quorvel.Levels.LevelQuality.TimingLevels"] = "the fixed list of levels whose idea is timing",
+        ["Quorvel.Measures.LevelMechanisms.All"] = "the fixed list of mechanisms a level can use",
+        ["Quorvel.Measures.LevelQuality.TimingLevels"] = "the fixed list of levels whose idea is timing",
         ["Quorvel.Services.NotificationManager.Reminders"] = "the fixed reminder schedule",
         ["Quorvel.Platform.Desktop.DesktopAdNetwork.Placements"] = "the fixed placement names",
         ["Quorvel.Platform.Desktop.DataFile`1.Json"] = "reader options, fixed at load and frozen by their first use",
@@ -60,7 +61,7 @@ public class ProcessStateGuardTests
                 var kept = fresh.TryGetValue(f, out var first) && !IsFresh(f.GetValue(null), first);
                 faults.Add(kept
                     ? $"{NameOf(f)} keeps its value across GameContext.Use"
-                    : $"{NameOf(f)} lives outside the holder (use GameContext.State<T>())");
+                    : $"{NameOf(f)} lives outside the holder (give it a state object in GameProcess)");
             }
         }
         Assert.True(faults.Count == 0, "Process state outside GameContext:\n  " + string.Join("\n  ", faults));

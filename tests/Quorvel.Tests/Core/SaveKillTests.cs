@@ -1,11 +1,12 @@
-using Quorvel.Engine.Content;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Storage;
 using Quorvel.Levels;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 using Quorvel.Tests.Window;
 using StoreKillChild;

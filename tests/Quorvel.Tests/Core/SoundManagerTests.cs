@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Engine.Audio;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Core;

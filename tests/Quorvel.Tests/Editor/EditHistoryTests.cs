@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
+using Quorvel.Gameplay.Mechanisms;
 
 namespace Quorvel.Tests.Editor;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quorvel.Editor.Document;
 using Quorvel.Editor;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.UI;
 using Quorvel.Hints;
-using Quorvel.Levels;
+using Quorvel.Measures;
+using Quorvel.Scripting;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Editor;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quorvel.Core;
-using Quorvel.Editor;
+using Quorvel.Editor.Files;
 using Quorvel.Editor.Play;
+using Quorvel.Editor.Session;
+using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Input;
@@ -9,6 +11,8 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Hints;
+using Quorvel.Platform.Desktop;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
@@ -35,6 +39,7 @@ internal sealed class EditorFixture : IDisposable
             WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),
         });
         GameContext.Use(World, dataDirectory);
+        DesktopServices.Install();
         Host = new HeadlessHost(World);
         World.Scenes.LoadScene(EditorEntry.Open(level, SaveRoot));
         Host.RunFrames(2);

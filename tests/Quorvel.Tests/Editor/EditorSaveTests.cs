@@ -5,6 +5,7 @@ using Quorvel.Editor.Files;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Tests.Files;
 using Quorvel.Engine.Tests.Storage;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Hints;
 
 namespace Quorvel.Tests.Editor;

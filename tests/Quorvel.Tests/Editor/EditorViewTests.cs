@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
+using Quorvel.Editor.View;
 using Quorvel.Engine.Input;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Tests.Levels;
 using Quorvel.Tests.Support;
 
@@ -265,7 +267,7 @@ public class EditorViewTests
         Assert.Equal(1.4f, speed.Get(), 3);
         f.Editor.Apply(speed.Set(speed.Get() + speed.Step));
         Assert.Contains("{\"type\": \"Move\", \"speed\": 1.65}", f.Text);
-        Assert.Equal(1.65f, f.Built("carrier").Find("platform")!.GameObject.GetComponent<Quorvel.Gameplay.Move>()!.speed, 3);
+        Assert.Equal(1.65f, f.Built("carrier").Find("platform")!.GameObject.GetComponent<Quorvel.Gameplay.Mechanisms.Move>()!.speed, 3);
         var loop = rows.OfType<Quorvel.Editor.View.InspectorRow.Toggle>().Single(r => r.Label == "Loop");
         Assert.NotNull(loop);
     }

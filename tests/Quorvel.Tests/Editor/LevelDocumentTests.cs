@@ -2,8 +2,9 @@ using System.Text.RegularExpressions;
 using Quorvel.Editor.Document;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Scenes;
+using Quorvel.Levels;
 using Quorvel.Tests.Levels;
 
 namespace Quorvel.Tests.Editor;

@@ -1,13 +1,18 @@
 using System.Numerics;
 using Quorvel.Editor.Check;
+using Quorvel.Editor.Document;
 using Quorvel.Editor.Edits;
 using Quorvel.Editor.Files;
-using Quorvel.Editor.Play;
+using Quorvel.Editor;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Tests.Storage;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Measures;
+using Quorvel.Platform.Desktop;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Editor;
@@ -55,15 +60,15 @@ public class PlayTestTests
         f.Tool("play");
         f.Host.RunFrames(30);
         // a win asks for a rating now and then: the sheet covers the whole window above every dialog
-        Quorvel.Platform.Desktop.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
+        Quorvel.Ui.ServiceOverlay.Open<Quorvel.Platform.Desktop.ReviewSheet>(Quorvel.Platform.Desktop.DesktopStoreReview.SheetTemplate);
         f.Host.RunFrames(2);
-        Assert.True(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
+        Assert.True(f.World.Input.IsClaimed);
 
         f.Tap(new Vector2(95, 1860));
         f.Host.RunFrames(2);
         Assert.False(f.PlayTesting);
-        Assert.False(Quorvel.Platform.Desktop.ServiceOverlay.AnyShowing);
-        Assert.Empty(f.World.FindObjectsOfType<Quorvel.Platform.Desktop.ServiceOverlay>());
+        Assert.False(f.World.Input.IsClaimed);
+        Assert.Empty(f.World.FindObjectsOfType<Quorvel.Ui.ServiceOverlay>());
         Assert.Equal(0, f.World.Time.TimeScale);
         Assert.NotNull(f.World.FindObjectOfType<Quorvel.Editor.LevelEditor>());
     }
@@ -91,7 +96,7 @@ public class PlayTestTests
         Assert.True(File.Exists(hintFile));
 
         var runner = new LevelRunner(f.SaveRoot);
-        Quorvel.Editor.LevelDrafts.Include(EditorLevels.Name);
+        Quorvel.Editor.Session.LevelDrafts.Include(EditorLevels.Name);
         var replay = runner.PlayHint(EditorLevels.Name);
         Assert.True(replay.Won, replay.ToString());
         Assert.Equal(3, replay.Stars);
@@ -130,16 +135,16 @@ public class PlayTestTests
     {
         _ = new LevelRunner();
         var sections = LevelManager.levelData.Count;
-        Assert.Null(Quorvel.Editor.LevelDrafts.Include("winter_1", out var problem));
+        Assert.Null(Quorvel.Editor.Session.LevelDrafts.Include("winter_1", out var problem));
         Assert.Contains("winter", problem);
 
-        Assert.True(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
-        Assert.False(Quorvel.Editor.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.True(Quorvel.Editor.Session.LevelDrafts.Include("winter_1", out _, newSection: true));
+        Assert.False(Quorvel.Editor.Session.LevelDrafts.Include("winter_1", out _, newSection: true));
         Assert.Equal(sections + 1, LevelManager.levelData.Count);
         var drafted = LevelManager.levelData[^1];
         Assert.Equal(("winter", 0), (drafted.name, drafted.unlockStarCount));
         Assert.Equal([1], drafted.sceneName);
-        Assert.Null(Quorvel.Editor.LevelDrafts.Include("Winter_2", out _, newSection: true));
+        Assert.Null(Quorvel.Editor.Session.LevelDrafts.Include("Winter_2", out _, newSection: true));
         // the catalogue file is not touched: a fresh process has the sections it had
         _ = new LevelRunner();
         Assert.Equal(sections, LevelManager.levelData.Count);

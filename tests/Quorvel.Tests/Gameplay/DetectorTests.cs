@@ -2,8 +2,9 @@ using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
-using Quorvel.Levels;
+using Quorvel.Gameplay.Detectors;
+using Quorvel.Gameplay.Taps;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Gameplay;
 

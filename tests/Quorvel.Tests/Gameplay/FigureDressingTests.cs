@@ -2,7 +2,8 @@ using System.Numerics;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Effects;
+using Quorvel.Gameplay.Figure;
 
 namespace Quorvel.Tests.Gameplay;
 

@@ -4,8 +4,10 @@ using Quorvel.Engine.Audio;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
+using Quorvel.Gameplay.Taps;
 using Quorvel.Gameplay;
-using Quorvel.Hints;
 
 namespace Quorvel.Tests.Gameplay;
 

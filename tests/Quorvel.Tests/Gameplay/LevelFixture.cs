@@ -5,8 +5,9 @@ using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Figure;
 using Quorvel.Levels;
+using Quorvel.Platform.Desktop;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Gameplay;
@@ -28,6 +29,7 @@ internal sealed class LevelFixture
             WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0)),
         });
         GameContext.Use(World);
+        DesktopServices.Install();
         Host = new HeadlessHost(World);
         var cam = new GameObject(World, "Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();

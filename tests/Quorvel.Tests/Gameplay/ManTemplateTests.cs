@@ -4,8 +4,7 @@ using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
-using Quorvel.Levels;
+using Quorvel.Gameplay.Figure;
 
 namespace Quorvel.Tests.Gameplay;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
-using Quorvel.Levels;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Gameplay;
 

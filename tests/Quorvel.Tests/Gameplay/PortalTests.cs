@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Physics;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Mechanisms;
 
 namespace Quorvel.Tests.Gameplay;
 

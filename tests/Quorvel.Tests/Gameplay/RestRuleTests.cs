@@ -6,6 +6,12 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay;
 using Quorvel.Levels;
 using Quorvel.Tests.Support;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
+using Quorvel.Gameplay.Taps;
+using Quorvel.Gameplay.Rest;
+using Quorvel.Measures;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Gameplay;
 

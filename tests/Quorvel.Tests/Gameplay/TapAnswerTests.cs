@@ -4,6 +4,12 @@ using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Tests.Support;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
+using Quorvel.Gameplay.Taps;
+using Quorvel.Gameplay.Rest;
+using Quorvel.Measures;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Gameplay;
 

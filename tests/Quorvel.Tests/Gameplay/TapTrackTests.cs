@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Taps;
 
 namespace Quorvel.Tests.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Mechanisms;
 
 namespace Quorvel.Tests.Gameplay;
 

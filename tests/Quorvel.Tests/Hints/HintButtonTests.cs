@@ -2,12 +2,16 @@ using System.Numerics;
 using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.UI;
+using Quorvel.Gameplay.Taps;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Measures;
 using Quorvel.Platform;
-using Quorvel.Rewards;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Effects;
 using Quorvel.Ui;
+using Quorvel.Wallet;
 
 namespace Quorvel.Tests.Hints;
 

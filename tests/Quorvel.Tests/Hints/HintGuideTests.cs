@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Taps;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Tests.Support;
@@ -70,7 +71,7 @@ public class HintGuideTests
         var frozenAt = w.World.Time.Time;
         w.Host.TapWorld(Obj(w, "a").Transform.Position);
         Assert.True(Obj(w, "a").ActiveSelf);
-        Assert.Equal(0, w.World.FindObjectOfType<Quorvel.Gameplay.ClickDismiss>()!.uselessClickCount);
+        Assert.Equal(0, w.World.FindObjectOfType<Quorvel.Gameplay.Taps.ClickDismiss>()!.uselessClickCount);
         Assert.Equal(frozenAt, w.World.Time.Time);
 
         w.Host.TapWorld(Obj(w, "b").Transform.Position);

@@ -1,6 +1,7 @@
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 

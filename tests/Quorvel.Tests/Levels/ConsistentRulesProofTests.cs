@@ -3,6 +3,12 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
+using Quorvel.Gameplay.Taps;
+using Quorvel.Gameplay.Rest;
+using Quorvel.Measures;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Levels;
 
@@ -29,8 +35,8 @@ public class ConsistentRulesProofTests
             holders.AddRange(useful.Where(u => u.Why == $"holds {weight.GameObject.Name}").Select(u => Path(u.Piece)));
         }
         // a prop: a tappable piece standing right under a catapult's arm
-        var arms = world.FindObjectsOfType<CatapultSound>().Select(c => Clockwork.Shapes(c.GameObject)!.Value).ToList();
-        var props = TappablePieces.Active(world).Where(p => Clockwork.Shapes(p) is { } b &&
+        var arms = world.FindObjectsOfType<CatapultSound>().Select(c => PieceBounds.Of(c.GameObject)!.Value).ToList();
+        var props = TappablePieces.Active(world).Where(p => PieceBounds.Of(p) is { } b &&
             arms.Any(a => b.XMax > a.XMin && b.XMin < a.XMax && b.YMax <= a.YMin + 0.1f && b.YMax > a.YMin - 1.5f)).Select(Path).ToList();
         return (holders, props);
     }

@@ -1,8 +1,9 @@
 using Quorvel.Core;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
-using Quorvel.Levels;
+using Quorvel.Localization;
 using Quorvel.Platform;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 

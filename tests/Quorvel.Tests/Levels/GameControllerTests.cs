@@ -3,9 +3,12 @@ using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Gameplay;
+using Quorvel.Gameplay.Detectors;
+using Quorvel.Gameplay.Figure;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Localization;
+using Quorvel.Screens;
 using Quorvel.Tests.Gameplay;
 
 namespace Quorvel.Tests.Levels;

@@ -2,6 +2,12 @@ using System.Numerics;
 using Quorvel.Gameplay;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Measures;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
+using Quorvel.Gameplay.Taps;
+using Quorvel.Gameplay.Rest;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Levels;
 

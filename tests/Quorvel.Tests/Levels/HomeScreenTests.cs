@@ -1,8 +1,15 @@
+using Quorvel.Characters.Dialogs;
+using Quorvel.Characters;
 using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Rendering;
+using Quorvel.Gameplay.Figure;
 using Quorvel.Levels;
+using Quorvel.Rewards;
+using Quorvel.Screens;
+using Quorvel.Services;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Levels;
@@ -116,7 +123,7 @@ public class HomeScreenTests
 
     [Theory]
     [InlineData("HomeCanvas/safe/setting", DialogType.setting, typeof(DialogSetting))]
-    [InlineData("HomeCanvas/safe/charactor", DialogType.charactor, typeof(Quorvel.Characters.DialogCharactor))]
+    [InlineData("HomeCanvas/safe/charactor", DialogType.charactor, typeof(Quorvel.Characters.Dialogs.DialogCharactor))]
     [InlineData("HomeCanvas/safe/shop", DialogType.shop, typeof(Quorvel.Services.DialogShop))]
     [InlineData("HomeCanvas/safe/coins", DialogType.shop, typeof(Quorvel.Services.DialogShop))]
     public void Each_home_button_opens_its_dialog(string button, DialogType kind, Type dialog)

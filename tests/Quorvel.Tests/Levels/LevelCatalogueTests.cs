@@ -1,6 +1,7 @@
 using Quorvel.Engine.Content;
 using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Tests.Levels;
 

@@ -3,7 +3,9 @@ using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Hints;
 using Quorvel.Levels;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Levels;

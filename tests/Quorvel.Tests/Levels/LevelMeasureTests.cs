@@ -1,5 +1,5 @@
 using Quorvel.Hints;
-using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using Quorvel.Core;
 using Quorvel.Levels;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 

@@ -1,5 +1,5 @@
 using Quorvel.Engine.Content;
-using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Tests.Levels;
 

@@ -1,4 +1,4 @@
-using Quorvel.Levels;
+using Quorvel.Measures;
 
 namespace Quorvel.Tests.Levels;
 

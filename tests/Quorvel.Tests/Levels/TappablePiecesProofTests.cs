@@ -3,6 +3,12 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay;
 using Quorvel.Levels;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Mechanisms;
+using Quorvel.Gameplay.Taps;
+using Quorvel.Gameplay.Rest;
+using Quorvel.Measures;
+using Quorvel.Screens;
 
 namespace Quorvel.Tests.Levels;
 

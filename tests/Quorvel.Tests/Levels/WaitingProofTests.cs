@@ -1,4 +1,5 @@
-using Quorvel.Levels;
+using Quorvel.Gameplay.Figure;
+using Quorvel.Measures;
 
 namespace Quorvel.Tests.Levels;
 

@@ -1,6 +1,8 @@
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Localization;
+using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 
 namespace Quorvel.Tests.Localization;
 
@@ -200,6 +202,7 @@ public class LocalizationManagerTests
         first.setLanguage("German");
 
         GameContext.Use(w.World);
+        DesktopServices.Install();
         Quorvel.Platform.DeviceLanguage.Service = new FakeDeviceLanguage("English");
         var second = LocalizationManager.Instance;
         Assert.NotSame(first, second);

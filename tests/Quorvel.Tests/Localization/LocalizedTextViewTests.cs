@@ -3,8 +3,8 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 using Quorvel.Platform;
-using Quorvel.Tests.Support;
 using Quorvel.Services;
+using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Localization;
 

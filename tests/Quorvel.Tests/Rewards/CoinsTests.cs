@@ -1,8 +1,9 @@
 using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Rewards;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Effects;
+using Quorvel.Wallet;
 
 namespace Quorvel.Tests.Rewards;
 
@@ -53,7 +54,7 @@ public class CoinsTests
         else
         {
             PrefManager.setHintCount(stored);
-            Quorvel.Hints.Hint.updateHint(added, "IAP");
+            Quorvel.Wallet.Hint.updateHint(added, "IAP");
             Assert.Equal(total, PrefManager.getHintCount());
         }
     }

@@ -1,7 +1,9 @@
-using Quorvel.Characters;
+using Quorvel.Characters.Dialogs;
 using Quorvel.Config;
 using Quorvel.Core;
+using Quorvel.Platform;
 using Quorvel.Rewards;
+using Quorvel.Services;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 

@@ -5,7 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Rewards;
 using Quorvel.Tests.Support;
-using Quorvel.Ui;
+using Quorvel.Ui.Effects;
 
 namespace Quorvel.Tests.Rewards;
 

@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Storage;
 using Quorvel.Levels;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Robustness;

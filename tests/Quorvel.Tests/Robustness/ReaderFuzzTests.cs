@@ -6,13 +6,15 @@ using Quorvel.Core;
 using Quorvel.Engine.Content;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Platform.Desktop;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
 
 namespace Quorvel.Tests.Robustness;
@@ -163,6 +165,7 @@ public sealed class ReaderFuzzTests
             using var root = new TempFolder();
             var world = new GameWorld(new GameWorldOptions { ContentRoots = { root.Path, ContentStore.FindPackagedRoot() } });
             GameContext.Use(world);
+            DesktopServices.Install();
             var host = new HeadlessHost(world);
             var text = Mutate(original, rng);
             if (template)

@@ -6,8 +6,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.UI;
-using Quorvel.Platform;
+using Quorvel.Localization;
 using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 using Quorvel.Services;
 using Quorvel.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Quorvel.Engine.Logging;
-using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 using Tmds.DBus.Protocol;
 
 namespace Quorvel.Tests.Services;

@@ -1,12 +1,13 @@
-using Quorvel.Engine.Content;
+using Quorvel.Capture;
 using Quorvel.Engine.Base;
+using Quorvel.Engine.Content;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Levels;
+using Quorvel.Measures;
 using Quorvel.Platform;
-using Quorvel.Services;
 
 namespace Quorvel.Tests.Services;
 

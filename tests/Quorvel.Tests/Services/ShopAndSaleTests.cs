@@ -5,6 +5,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
 using Quorvel.Platform;
+using Quorvel.Rewards;
 using Quorvel.Services;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;

@@ -1,8 +1,6 @@
-using Quorvel.Core;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;

@@ -1,5 +1,5 @@
-using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
+using Quorvel.Platform;
 
 namespace Quorvel.Tests.Support;
 

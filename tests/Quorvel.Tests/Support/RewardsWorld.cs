@@ -1,4 +1,3 @@
-using Quorvel.Core;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.UI;

@@ -1,5 +1,6 @@
-using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Base;
+using Quorvel.Engine.Rendering;
+using Quorvel.Platform.Desktop;
 using Quorvel.Platform;
 
 namespace Quorvel.Tests.Support;

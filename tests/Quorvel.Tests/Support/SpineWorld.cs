@@ -6,6 +6,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Storage;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Engine.Time;
+using Quorvel.Platform.Desktop;
 
 namespace Quorvel.Tests.Support;
 
@@ -32,6 +33,7 @@ internal sealed class SpineWorld : IDisposable
         if (packaged) roots.Add(ContentStore.FindPackagedRoot());
         World = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true, WallClock = Clock, ContentRoots = roots, Preferences = prefs });
         GameContext.Use(World, dataDirectory);
+        DesktopServices.Install();
         Host = new HeadlessHost(World);
     }
 

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Quorvel.Engine.Base;
 using Quorvel.Core;
+using Quorvel.Engine.Base;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Levels;
 using Quorvel.Platform;
 using Quorvel.Services;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Buttons;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;
@@ -43,7 +43,7 @@ public class ButtonFamilyTests
         go.scene = "Playground";
         go.acceptKeyBack = true;
         // home asks before the back key quits; this test's back button stands in for a screen's own
-        foreach (var home in w.World.FindObjectsOfType<Quorvel.Levels.HomeController>()) home.Enabled = false;
+        foreach (var home in w.World.FindObjectsOfType<Quorvel.Screens.HomeController>()) home.Enabled = false;
         w.Host.Step();
 
         DialogController.instance!.ShowDialog(DialogType.setting, DialogShow.REPLACE_CURRENT);

@@ -2,9 +2,10 @@ using Quorvel.Core;
 using Quorvel.Engine.Animation;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
-using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Scenes.Documents;
+using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Services;
 using Quorvel.Tests.Support;
 using Quorvel.Ui;
 

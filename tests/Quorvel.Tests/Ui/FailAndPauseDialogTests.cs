@@ -6,7 +6,9 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;
 using Quorvel.Rewards;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;

@@ -5,7 +5,7 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Tests.Support;
-using Quorvel.Ui.LayoutCheck;
+using Quorvel.LayoutAudit;
 
 namespace Quorvel.Tests.Ui;
 

@@ -52,7 +52,7 @@ public class QuitQuestionTests
     public void Declining_the_consent_asks_whether_to_quit_and_no_leaves_the_consent_unanswered()
     {
         using var w = new ScreenFixture();
-        w.World.Preferences.SetInt(Quorvel.Levels.PrivacyPolicyManager.PRIVACYPPSKEY, 1);
+        w.World.Preferences.SetInt(Quorvel.Screens.PrivacyPolicyManager.PRIVACYPPSKEY, 1);
         w.Load("PrivacyPolicy");
         w.Tap("EntryCanvas/PrivacyPolicy/panel/decline");
         w.Host.RunFrames(2);
@@ -61,7 +61,7 @@ public class QuitQuestionTests
         w.Tap(question.noButton!);
         w.Host.RunFrames(2);
         Assert.Equal("PrivacyPolicy", w.World.Scenes.ActiveScene.Name);
-        Assert.Equal(1, w.World.Preferences.GetInt(Quorvel.Levels.PrivacyPolicyManager.PRIVACYPPSKEY, 1));
+        Assert.Equal(1, w.World.Preferences.GetInt(Quorvel.Screens.PrivacyPolicyManager.PRIVACYPPSKEY, 1));
         Assert.False(w.World.QuitRequested);
     }
 }

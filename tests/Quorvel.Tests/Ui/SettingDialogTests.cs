@@ -2,10 +2,10 @@ using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Logging;
 using Quorvel.Hints;
-using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
-using Quorvel.Ui;
+using Quorvel.Ui.Dialogs;
 
 namespace Quorvel.Tests.Ui;
 
@@ -138,6 +138,6 @@ public class SettingDialogTests
         Assert.Null(l.W.World.Find("DialogSetting/card/panel/removeAds"));
         var panel = l.W.World.Find("DialogSetting/card/panel")!.GetComponent<Engine.UI.RectTransform>()!;
         Assert.Equal(full - 170, panel.sizeDelta.Y);
-        Assert.DoesNotContain(Quorvel.Ui.LayoutCheck.LayoutProbe.Check(l.W.World, settings.GameObject), f => f.Problem.StartsWith("card with an empty band", StringComparison.Ordinal));
+        Assert.DoesNotContain(Quorvel.LayoutAudit.LayoutProbe.Check(l.W.World, settings.GameObject), f => f.Problem.StartsWith("card with an empty band", StringComparison.Ordinal));
     }
 }

@@ -2,10 +2,12 @@ using Quorvel.Core;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Taps;
 using Quorvel.Hints;
-using Quorvel.Levels;
 using Quorvel.Platform;
+using Quorvel.Screens;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;

@@ -1,3 +1,5 @@
+using Quorvel.Characters.Dialogs;
+using Quorvel.Characters;
 using Quorvel.Config;
 using Quorvel.Core;
 using Quorvel.Engine.Content;
@@ -5,9 +7,13 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Tests.Storage;
 using Quorvel.Levels;
+using Quorvel.Localization;
 using Quorvel.Platform;
 using Quorvel.Rewards;
+using Quorvel.Screens;
+using Quorvel.Services;
 using Quorvel.Tests.Support;
+using Quorvel.Ui.Dialogs;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;
@@ -308,7 +314,7 @@ public class WinCommitOnDiskTests
             // a level character due at the first level passed
             Quorvel.Characters.ManStyleManager.instance.typeConfig[4] = new Quorvel.Characters.ManConfig("4", Quorvel.Characters.ManConfig.TYPE_LEVEL, 1);
         });
-        Assert.NotNull(Quorvel.Characters.ManUnlockTipManager.instance);
+        Assert.NotNull(Quorvel.Characters.Dialogs.ManUnlockTipManager.instance);
         GameController.starCount = 2;
         l.W.World.FindObjectOfType<GameController>()!.onLevelComplete();
         Assert.True(l.W.Host.RunUntil(() => l.Current is DialogCollectStar, 120));

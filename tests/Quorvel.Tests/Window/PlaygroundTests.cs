@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Core;
 using Quorvel.Engine.Hosting;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Scenes;
@@ -16,6 +17,7 @@ public class PlaygroundTests
         var world = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true });
         var host = new HeadlessHost(world);
         Quorvel.Core.GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         world.Scenes.LoadScene("Playground");
         host.RunFrames(2);
         return (world, host);

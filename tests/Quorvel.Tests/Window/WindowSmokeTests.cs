@@ -22,6 +22,7 @@ public class WindowSmokeTests
         var world = EngineSetup.CreateWorld(new GameWorldOptions { RethrowHookExceptions = true });
         world.Screen.Resize(Width, Height);
         Quorvel.Core.GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         var host = new HeadlessHost(world);
         world.Scenes.LoadScene("Playground");
         host.RunFrames(2);
@@ -115,6 +116,7 @@ public class WindowSmokeTests
     {
         var world = new GameWorld(new GameWorldOptions { RethrowHookExceptions = true });
         Quorvel.Core.GameContext.Use(world);
+        Quorvel.Platform.Desktop.DesktopServices.Install();
         Quorvel.Platform.PlatformServices.Mobile = new Support.ScriptedMobileServices();
         Quorvel.Platform.PlatformServices.Ads = new Support.ScriptedAdNetwork();
         var host = new HeadlessHost(world);

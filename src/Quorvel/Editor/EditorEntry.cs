@@ -1,0 +1,20 @@
+using Quorvel.Core;
+using Quorvel.Editor.Play;
+
+namespace Quorvel.Editor;
+
+/// <summary>The ways into the editor: the command line's --editor and the settings dialog's test mode.</summary>
+public static class EditorEntry
+{
+    /// <summary>
+    /// Asks the next editor scene to open a level (a new one for null) and says where it saves (the given resource
+    /// folder, else the working copy's); returns the editor's scene name to load.
+    /// </summary>
+    public static string Open(string? level, string? saveRoot)
+    {
+        var state = GameContext.Process.Editor;
+        state.openRequest = level ?? "";
+        if (saveRoot is not null) state.saveRoot = Path.GetFullPath(saveRoot);
+        return PlayTest.EditorScene;
+    }
+}

@@ -1,0 +1,13 @@
+using Quorvel.Engine.UI;
+using Quorvel.Levels;
+using Quorvel.Localization;
+
+namespace Quorvel.Ui.Dialogs;
+
+/// <summary>The title line of the dialogs over a level (win, fail, pause): the level's name in the title's words.</summary>
+public static class LevelDialogTitle
+{
+    /// <summary>Writes the title with the open level's name on <paramref name="title"/>.</summary>
+    public static void Show(Text? title) =>
+        title?.SetLocalizedText(LocalizationManager.Instance.getLocalizeStringFormat("LEVEL_dialog_title", LevelManager.getLevelName()));
+}

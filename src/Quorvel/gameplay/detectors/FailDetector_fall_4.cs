@@ -1,8 +1,0 @@
-namespace Quorvel.Gameplay;
-
-/// <summary>Failure rule tuned for the fall_4 level.</summary>
-public sealed class FailDetector_fall_4 : FailDetector
-{
-    /// <inheritdoc />
-    public override bool isFail() => headAtRest();
-}

@@ -1,8 +1,0 @@
-namespace Quorvel.Gameplay;
-
-/// <summary>Failure rule tuned for the fall_6 level.</summary>
-public sealed class FailDetector_fall_6 : FailDetector
-{
-    /// <inheritdoc />
-    public override bool isFail() => linkY <= -8f && headAtRest();
-}

@@ -1,6 +1,0 @@
-namespace Quorvel.Ui;
-
-/// <summary>A message dialog with no behaviour of its own; its text and buttons are in its template.</summary>
-public sealed class DialogVideoLoading : Dialog
-{
-}
