@@ -38,9 +38,12 @@ public static class RestRule
     }
 
     /// <summary>What keeps the level from being at rest now ("crate moves", "lid is about to come back"), or null when it is at rest.</summary>
-    public static string? WhatMoves(GameWorld world)
+    public static string? WhatMoves(GameWorld world) => WhatMoves(LooseBodies(world));
+
+    /// <summary>What keeps <paramref name="bodies"/> (the level's loose bodies) from being at rest, or null.</summary>
+    public static string? WhatMoves(IReadOnlyList<RigidBody> bodies)
     {
-        foreach (var rb in LooseBodies(world))
+        foreach (var rb in bodies)
             if (!rb.IsSleeping && FailDetector.isMoving(rb)) return $"{rb.GameObject.Name} moves";
         return null;
     }

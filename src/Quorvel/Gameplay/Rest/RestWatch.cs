@@ -82,7 +82,8 @@ public sealed class RestWatch : Component
             restart();
             return;
         }
-        if (RestRule.WhatMoves(World) is not null || Crept())
+        var bodies = RestRule.LooseBodies(World);
+        if (RestRule.WhatMoves(bodies) is not null || Crept(bodies))
         {
             restart();
             return;
@@ -92,9 +93,8 @@ public sealed class RestWatch : Component
     }
 
     // a slow creep (a seesaw tipping, a box sliding) stays under the speed bar but adds up: measure it from the rest's start
-    private bool Crept()
+    private bool Crept(List<RigidBody> bodies)
     {
-        var bodies = RestRule.LooseBodies(World);
         if (_restPose.Count == 0)
         {
             foreach (var rb in bodies) _restPose[rb] = (rb.Transform.Position2D, rb.Transform.Rotation);
