@@ -1,8 +1,6 @@
 using System.Globalization;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
 using Quorvel.Gameplay.Taps;
-using Quorvel.Gameplay.Rest;
 
 namespace Quorvel.Measures;
 

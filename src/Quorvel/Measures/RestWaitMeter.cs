@@ -1,9 +1,8 @@
 using System.Numerics;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay;
-using Quorvel.Gameplay.Taps;
 using Quorvel.Gameplay.Rest;
+using Quorvel.Gameplay.Taps;
 
 namespace Quorvel.Measures;
 

@@ -127,7 +127,7 @@ public class RestRuleTests
     [Fact]
     public void A_run_no_tap_can_save_ends_with_the_restart_soon_after_it_comes_to_rest()
     {
-        // the stone is left standing on the slope and both boards are gone: the Man lies on the grass for good
+        // both boards gone, the ball rolls past the switch into the spikes: the Man stands on the switch's blocks for good
         var outcome = new LevelRunner().PlayTaps("fall_13", [new LevelTap(0.2f, "plank"), new LevelTap(1.65f, "plank_2")]);
         Assert.Equal(LevelEnd.LostDetected, outcome.End);
         Assert.InRange(outcome.RestWait, RestWatch.Settle - 0.1f, 2f);

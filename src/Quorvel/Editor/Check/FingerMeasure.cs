@@ -1,7 +1,5 @@
-using Quorvel.Gameplay;
-using Quorvel.Levels;
-using Quorvel.Measures;
 using Quorvel.Gameplay.Taps;
+using Quorvel.Measures;
 
 namespace Quorvel.Editor.Check;
 

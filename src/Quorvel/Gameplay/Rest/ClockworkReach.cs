@@ -1,9 +1,5 @@
 using System.Numerics;
 using Quorvel.Engine.Base;
-using Quorvel.Gameplay.Figure;
-using Quorvel.Gameplay.Mechanisms;
-using Quorvel.Gameplay.Taps;
-using Quorvel.Gameplay.Detectors;
 
 namespace Quorvel.Gameplay.Rest;
 

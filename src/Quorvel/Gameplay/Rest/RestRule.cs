@@ -3,10 +3,10 @@ using Quorvel.Engine.Base;
 using Quorvel.Engine.Particles;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Detectors;
 using Quorvel.Gameplay.Figure;
 using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Gameplay.Taps;
-using Quorvel.Gameplay.Detectors;
 
 namespace Quorvel.Gameplay.Rest;
 

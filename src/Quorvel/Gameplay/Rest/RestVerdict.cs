@@ -1,7 +1,3 @@
-using Quorvel.Gameplay.Figure;
-using Quorvel.Gameplay.Mechanisms;
-using Quorvel.Gameplay.Taps;
-using Quorvel.Gameplay.Detectors;
 namespace Quorvel.Gameplay.Rest;
 
 /// <summary>What the rest rule decided once the level had come to rest: lost (no tap left can change anything), or the pieces a tap may still change something with.</summary>

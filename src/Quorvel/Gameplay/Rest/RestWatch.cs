@@ -3,9 +3,7 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay.Figure;
-using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Gameplay.Taps;
-using Quorvel.Gameplay.Detectors;
 
 namespace Quorvel.Gameplay.Rest;
 

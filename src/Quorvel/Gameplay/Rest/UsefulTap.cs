@@ -1,8 +1,4 @@
 using Quorvel.Engine.Scenes;
-using Quorvel.Gameplay.Figure;
-using Quorvel.Gameplay.Mechanisms;
-using Quorvel.Gameplay.Taps;
-using Quorvel.Gameplay.Detectors;
 
 namespace Quorvel.Gameplay.Rest;
 
