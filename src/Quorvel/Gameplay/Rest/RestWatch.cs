@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Logging;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
+using Quorvel.Gameplay.Detectors;
 using Quorvel.Gameplay.Figure;
 using Quorvel.Gameplay.Taps;
 
@@ -38,7 +39,12 @@ public sealed class RestWatch : Component
     /// <summary>Raised when the rule decides (the lab measures waits with it; the look glints the pieces).</summary>
     public event Action<RestVerdict>? decided;
 
+    // game seconds between two look-ups of the level's loose bodies
+    private const float BodiesEvery = 0.25f;
+
     private readonly Dictionary<RigidBody, (Vector2 At, float Angle)> _restPose = new();
+    private List<RigidBody> _bodies = new();
+    private float _bodiesAge;
     private float _lookAgainAt;
     private ILevelRun? _run;
     private IHintGate? _guide;
@@ -80,8 +86,15 @@ public sealed class RestWatch : Component
             restart();
             return;
         }
-        var bodies = RestRule.LooseBodies(World);
-        if (RestRule.WhatMoves(bodies) is not null || Crept(bodies))
+        // the level's loose bodies, looked up a few times a second rather than every frame (a body that turns up
+        // in between is seen moving when it is)
+        _bodiesAge -= dt;
+        if (_bodiesAge <= 0)
+        {
+            _bodies = RestRule.LooseBodies(World);
+            _bodiesAge = BodiesEvery;
+        }
+        if (Moving() || Crept())
         {
             restart();
             return;
@@ -90,16 +103,26 @@ public sealed class RestWatch : Component
         if (stillFor >= Settle && stillFor >= _lookAgainAt) decide();
     }
 
+    private bool Moving()
+    {
+        foreach (var rb in _bodies)
+            if (Exists(rb) && rb.IsActiveAndEnabled && rb.bodyType == BodyType.Dynamic && !rb.IsSleeping && FailDetector.isMoving(rb)) return true;
+        return false;
+    }
+
     // a slow creep (a seesaw tipping, a box sliding) stays under the speed bar but adds up: measure it from the rest's start
-    private bool Crept(List<RigidBody> bodies)
+    private bool Crept()
     {
         if (_restPose.Count == 0)
         {
-            foreach (var rb in bodies) _restPose[rb] = (rb.Transform.Position2D, rb.Transform.Rotation);
+            foreach (var rb in _bodies)
+                if (Exists(rb)) _restPose[rb] = (rb.Transform.Position2D, rb.Transform.Rotation);
             return false;
         }
-        foreach (var rb in bodies)
+        foreach (var rb in _bodies)
         {
+            // a body asleep has not moved since it fell asleep, and was watched until then
+            if (!Exists(rb) || !rb.IsActiveAndEnabled || rb.IsSleeping) continue;
             if (!_restPose.TryGetValue(rb, out var pose)) return true;
             if (Vector2.Distance(pose.At, rb.Transform.Position2D) > Drift) return true;
             if (MathF.Abs(Engine.Time.TweenService.ShortestDelta(pose.Angle, rb.Transform.Rotation)) > Turn) return true;
@@ -114,7 +137,12 @@ public sealed class RestWatch : Component
         var man = World.FindObjectOfType<Man>();
         var gone = man is not null && !man.isInScreen();
         var useful = gone ? new List<UsefulTap>() : RestRule.UsefulTaps(World);
-        if (useful.Count == 0 && !gone && (stillFor < RestRule.ClockworkWait(World).Seconds || RestRule.Pending(World) is not null)) return;
+        if (useful.Count == 0 && !gone && (stillFor < RestRule.ClockworkWait(World).Seconds || RestRule.Pending(World) is not null))
+        {
+            // not known to last yet: look again a little later
+            _lookAgainAt = stillFor + BodiesEvery;
+            return;
+        }
         var first = verdict is null;
         verdict = new RestVerdict(useful.Count == 0, useful, stillFor);
         if (first || verdict.Lost) Log.Info($"{World.Scenes.ActiveScene.Name} at rest after {stillFor:0.00} s: {verdict}");
