@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Capture;
 using Quorvel.Core;
 using Quorvel.Editor.Check;
@@ -19,115 +18,21 @@ using Quorvel.Scripting;
 
 namespace Quorvel;
 
-/// <summary>Command line entry point: a window by default, or headless frames for tools.</summary>
+/// <summary>
+/// The composition root: reads the options, takes the data folder, makes the world and the process, installs the
+/// outside services and runs the host (a window by default, or headless frames for tools). Nothing below it does.
+/// </summary>
 public static class Program
 {
     /// <summary>The game's name: the window title and the name of its data folder (and of QUORVEL_DATA_DIR).</summary>
     public const string AppName = "Quorvel";
 
-    /// <summary>What the command line asked for.</summary>
-    internal sealed class Options
-    {
-        /// <summary>No window: frames on the headless host.</summary>
-        public bool Headless;
-
-        /// <summary>The data folder given on the command line, or null.</summary>
-        public string? DataDir;
-
-        /// <summary>A folder searched for resources before the packaged ones, or null.</summary>
-        public string? Resources;
-
-        /// <summary>The scene to start in, or null for the default.</summary>
-        public string? Scene;
-
-        /// <summary>Start in borderless full screen.</summary>
-        public bool Fullscreen;
-
-        /// <summary>A simulated safe area in 1080 x 1920 reference pixels, or null.</summary>
-        public Rect? SafeArea;
-
-        /// <summary>Frames to run before quitting, or null to run until closed.</summary>
-        public int? Frames;
-
-        /// <summary>Where to save a PNG of the last frame, or null.</summary>
-        public string? Screenshot;
-
-        /// <summary>Window width in pixels.</summary>
-        public int Width = 540;
-
-        /// <summary>Window height in pixels.</summary>
-        public int Height = 960;
-
-        /// <summary>Print the options and quit.</summary>
-        public bool Help;
-
-        /// <summary>How the desktop ad network behaves.</summary>
-        public DesktopAdMode Ads = DesktopAdMode.Ready;
-
-        /// <summary>How the desktop store behaves.</summary>
-        public DesktopStoreMode Store = DesktopStoreMode.Normal;
-
-        /// <summary>Scripted input: --script files and --tap, --drag and --key options, in command-line order.</summary>
-        public readonly InputScript Script = new();
-
-        /// <summary>Development option: holding A saves the level's picture.</summary>
-        public bool DevCapture;
-
-        /// <summary>Open every catalogued level in the window, save its picture and each section's, then quit.</summary>
-        public bool CaptureLevelPictures;
-
-        /// <summary>Open the level editor (on this level, or a new one when empty).</summary>
-        public string? Editor;
-
-        /// <summary>Check this level headless (the editor's check) and quit.</summary>
-        public string? Check;
-
-        /// <summary>Frames per second asked for (0: as fast as the machine can), or null for the default of the run.</summary>
-        public int? Fps;
-
-        /// <summary>Lay out every screen and dialog in every language and size, print the faults and quit.</summary>
-        public bool CheckLayout;
-
-        /// <summary>With the window: write a contact sheet of every screen per language into this folder, then quit.</summary>
-        public string? Sheet;
-    }
-
-    /// <summary>The option list printed for --help and after a bad option.</summary>
-    internal const string Usage = """
-        usage: Quorvel [options]
-          --headless            run without a window (for tools and tests)
-          --data-dir DIR        where saves and the log live (also: QUORVEL_DATA_DIR)
-          --scene NAME          start in this scene (default: PrivacyPolicy, the consent, then Home; Home once consented)
-          --resources DIR       read resources from DIR before the packaged ones (try out levels and texts)
-          --size WxH            window size in pixels (default 540x960)
-          --fullscreen          start full screen (F11 toggles)
-          --safe-area x,y,w,h   simulate a notch: the safe area in 1080x1920 reference pixels
-          --frames N            run N frames then quit (fixed 1/60 s frames)
-          --fps N               frames per second (default 60, also: QUORVEL_FPS; 0: as fast as the machine can;
-                                runs with --frames or a script go as fast as they can unless given one)
-          --screenshot FILE     with --frames: save the game area as a PNG after the last frame
-          --ads MODE            the desktop ad network: ready (default), slow, never, fail
-          --store MODE          the desktop store: normal (default), uninitialised, fail
-          --script FILE         play a file of timed input (taps, keys, waits; see the README) through the real input path
-          --tap FRAME:X,Y       tap at a 1080x1920 reference point in that frame (the script line "at FRAME tap X,Y"; repeatable)
-          --dev-capture         development: holding A saves the open level's picture (LevelConfig/LevelImg/)
-          --capture-level-pictures
-                                save the picture of every catalogued level and section, then quit
-          --drag FRAME:X,Y:X,Y  drag from one reference point to another, starting in that frame (the script line "at FRAME drag X,Y X,Y")
-          --key FRAME:KEYS      press keys together in that frame, for example 200:ctrl+s (the script line "at FRAME key ctrl+s")
-          --editor [LEVEL]      open the level editor on a level (fall_3), or on a new level
-          --check LEVEL         with --headless: play a level through the editor's check and print the results
-          --check-layout        lay out every screen and dialog in every language at 540x960, 360x640 and 1080x1920,
-                                print one line per fault and exit 1 when there is any (headless)
-          --sheet DIR           write one contact sheet of every screen and dialog per language into DIR, then quit (window)
-        """;
-
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
         StartupTimeline.Begin();
-        Options o;
-        try { o = Parse(args); }
+        ProgramOptions o;
+        try { o = OptionParser.Parse(args); }
         catch (FormatException e)
         {
             Console.Error.WriteLine($"quorvel: {e.Message} (--help lists the options)");
@@ -135,7 +40,7 @@ public static class Program
         }
         if (o.Help)
         {
-            Console.WriteLine(Usage);
+            Console.WriteLine(OptionParser.Usage());
             return 0;
         }
 
@@ -180,7 +85,7 @@ public static class Program
         }
     }
 
-    private static int CheckLayout(Options o)
+    private static int CheckLayout(ProgramOptions o)
     {
         if (o.Resources is not null && !Directory.Exists(o.Resources))
         {
@@ -193,7 +98,7 @@ public static class Program
     }
 
     /// <summary>Runs the game as the options say, with its saves in <paramref name="dataDir"/>; returns the exit code.</summary>
-    internal static int Run(Options o, string dataDir)
+    internal static int Run(ProgramOptions o, string dataDir)
     {
         var roots = new List<string>();
         if (o.Resources is not null)
@@ -235,14 +140,14 @@ public static class Program
         GameWorld? Prepare()
         {
             var world = NewWorld();
-            if (o.Editor is not null) o.Scene = Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
-            if (o.Scene is not null && !world.Scenes.Exists(o.Scene))
+            var scene = o.Editor is null ? o.Scene : Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
+            if (scene is not null && !world.Scenes.Exists(scene))
             {
-                Console.Error.WriteLine($"no scene named \"{o.Scene}\"");
+                Console.Error.WriteLine($"no scene named \"{scene}\"");
                 failed = 2;
                 return null;
             }
-            if (StartScene(world, o.Scene) is null)
+            if (StartScene(world, scene) is null)
             {
                 Console.Error.WriteLine($"quorvel: no scene could be started (see \"{Log.FilePath}\")");
                 failed = 1;
@@ -304,7 +209,7 @@ public static class Program
         return null;
     }
 
-    private static int RunWindow(Options o, Func<GameWorld?> prepare)
+    private static int RunWindow(ProgramOptions o, Func<GameWorld?> prepare)
     {
         ScriptPlayer? player = null;
         WindowHost? host = null;
@@ -318,7 +223,7 @@ public static class Program
             Frames = o.Frames,
             ScreenshotPath = o.Screenshot,
             // scripted, counted and picture-taking runs are reproducible: fixed frames
-            FixedFrameTime = Reproducible(o) ? 1f / InputScript.FramesPerSecond : null,
+            FixedFrameTime = o.Reproducible ? 1f / InputScript.FramesPerSecond : null,
             TargetFps = FramesPerSecond(o),
             SafeArea = o.SafeArea,
             BeforeFrame = o.Script.IsEmpty ? null : frame =>
@@ -337,7 +242,7 @@ public static class Program
         return Outcome(player, exit);
     }
 
-    private static int RunHeadless(GameWorld world, Options o)
+    private static int RunHeadless(GameWorld world, ProgramOptions o)
     {
         if (o.Screenshot is not null)
         {
@@ -364,20 +269,17 @@ public static class Program
         return Outcome(player, 0);
     }
 
-    // scripted, counted and picture-taking runs are reproducible: fixed frames
-    private static bool Reproducible(Options o) => o.Frames is not null || !o.Script.IsEmpty || o.CaptureLevelPictures;
-
     /// <summary>
     /// The window's frame rate: --fps, else for a reproducible run as fast as it goes, else $QUORVEL_FPS, else the
     /// default (a bad QUORVEL_FPS is logged and left out).
     /// </summary>
-    private static int FramesPerSecond(Options o)
+    private static int FramesPerSecond(ProgramOptions o)
     {
         if (o.Fps is { } fps) return fps;
-        if (Reproducible(o)) return 0;
+        if (o.Reproducible) return 0;
         if (Environment.GetEnvironmentVariable(FpsVariable) is { Length: > 0 } text)
         {
-            if (ParseFps(text) is { } set) return set;
+            if (OptionParser.ParseFps(text) is { } set) return set;
             Log.Error($"{FpsVariable}=\"{text}\" is not a frame rate (a whole number from 0 to 1000): the default {FramePacer.DefaultFps} holds");
         }
         return FramePacer.DefaultFps;
@@ -386,10 +288,7 @@ public static class Program
     /// <summary>The environment variable that sets the window's frame rate.</summary>
     internal const string FpsVariable = "QUORVEL_FPS";
 
-    internal static int? ParseFps(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) && fps <= 1000 ? fps : null;
-
-    private static ScriptPlayer? Player(GameWorld world, Options o, Action<bool, System.Numerics.Vector2> pointer) =>
+    private static ScriptPlayer? Player(GameWorld world, ProgramOptions o, Action<bool, System.Numerics.Vector2> pointer) =>
         o.Script.IsEmpty ? null : new ScriptPlayer(o.Script, world, pointer, world.Input.PressKeyOnce);
 
     // A script that stopped on a step it could not do fails the run, with the line named.
@@ -398,123 +297,5 @@ public static class Program
         if (player?.Failure is not { } failure) return exit;
         Console.Error.WriteLine(failure);
         return 1;
-    }
-
-    /// <summary>Reads the options; throws <see cref="FormatException"/> naming a bad or unknown one.</summary>
-    internal static Options Parse(string[] args)
-    {
-        var o = new Options();
-        for (var i = 0; i < args.Length; i++)
-        {
-            var a = args[i];
-            string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{a} needs a value");
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--help" or "-h": o.Help = true; break;
-                case "--data-dir": o.DataDir = Folder(a, Value()); break;
-                case "--scene": o.Scene = Value(); break;
-                case "--resources": o.Resources = Value(); break;
-                case "--dev-capture": o.DevCapture = true; break;
-                case "--capture-level-pictures": o.CaptureLevelPictures = true; break;
-                case "--screenshot": o.Screenshot = Value(); break;
-                case "--tap" or "--drag" or "--key": o.Script.AddOption(a, Value()); break;
-                case "--script":
-                {
-                    var file = Value();
-                    if (o.Script.AddText(ReadScript(file), file) == 0)
-                        throw new FormatException($"--script \"{file}\" has no steps, only blank lines and comments");
-                    break;
-                }
-                case "--check": o.Check = Value(); break;
-                case "--check-layout": o.CheckLayout = true; break;
-                case "--sheet": o.Sheet = Value(); break;
-                case "--editor":
-                    o.Editor = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
-                    break;
-                case "--ads":
-                    o.Ads = Value() switch
-                    {
-                        "ready" => DesktopAdMode.Ready,
-                        "slow" => DesktopAdMode.Slow,
-                        "never" => DesktopAdMode.NeverReady,
-                        "fail" => DesktopAdMode.AlwaysFailing,
-                        _ => throw new FormatException("--ads needs ready, slow, never or fail"),
-                    };
-                    break;
-                case "--store":
-                    o.Store = Value() switch
-                    {
-                        "normal" => DesktopStoreMode.Normal,
-                        "uninitialised" or "uninitialized" => DesktopStoreMode.Uninitialised,
-                        "fail" => DesktopStoreMode.AlwaysFailing,
-                        _ => throw new FormatException("--store needs normal, uninitialised or fail"),
-                    };
-                    break;
-                case "--frames":
-                    o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-                        ? n : throw new FormatException("--frames needs a positive whole number");
-                    break;
-                case "--fps":
-                    o.Fps = ParseFps(Value()) ?? throw new FormatException("--fps needs a whole number from 0 (as fast as possible) to 1000");
-                    break;
-                case "--size":
-                {
-                    var parts = Value().Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out o.Width) ||
-                        !int.TryParse(parts[1], CultureInfo.InvariantCulture, out o.Height) || o.Width < 1 || o.Height < 1)
-                        throw new FormatException("--size needs WIDTHxHEIGHT, for example 540x960");
-                    break;
-                }
-                case "--safe-area":
-                {
-                    var parts = Value().Split(',');
-                    var v = new float[4];
-                    // NaN passes every comparison below as false: only finite numbers, inside the reference area
-                    if (parts.Length != 4 || parts.Where((p, k) => !float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out v[k]) || !float.IsFinite(v[k])).Any()
-                        || v[0] < 0 || v[1] < 0 || v[2] <= 0 || v[3] <= 0 || v[0] + v[2] > 1080 || v[1] + v[3] > 1920)
-                        throw new FormatException($"--safe-area {string.Join(',', parts)}: needs x,y,w,h inside the 1080x1920 reference pixels, for example 0,66,1080,1788");
-                    o.SafeArea = new Rect(v[0], v[1], v[2], v[3]);
-                    break;
-                }
-                default:
-                    if (a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal))
-                    {
-                        o.DataDir = Folder(DataFolder.Option, a[(DataFolder.Option.Length + 1)..]);
-                        break;
-                    }
-                    throw new FormatException($"unknown option {a}");
-            }
-        }
-        if (o.Screenshot is not null && o.Frames is null) throw new FormatException("--screenshot needs --frames N");
-        if (o.CaptureLevelPictures && (o.Headless || o.Frames is not null))
-            throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
-        if (o.Editor is not null && o.Scene is not null) throw new FormatException("--editor and --scene both choose the first scene: give one");
-        if (o.Check is not null && !o.Headless) throw new FormatException("--check runs headless: add --headless");
-        if (o.Headless && o.Frames is null && o.Script.IsEmpty && o.Check is null)
-            throw new FormatException("--headless needs --frames N or a script (--script, --tap, --drag, --key) to end");
-        return o;
-    }
-
-    // "" or blanks would quietly fall back to the real per-user folder
-    private static string Folder(string option, string value) =>
-        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a folder, not \"{value}\"") : value;
-
-    // a script is a regular file of bounded size: a pipe would wait for ever, /dev/zero never ends
-    private static string ReadScript(string file)
-    {
-        try
-        {
-            return RegularFile.ReadAllText(file, InputScript.MaxFileBytes) ?? throw new FormatException($"--script cannot read \"{file}\": there is no such file");
-        }
-        catch (RefusedFileException e)
-        {
-            throw new FormatException($"--script cannot read \"{file}\": {e.Reason}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new FormatException($"--script cannot read \"{file}\": {e.Message}");
-        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class InputState
     private readonly HashSet<Key> _pressedThisFrame = new();
     private bool _rawPressQueued;
     private Vector2 _rawScroll;
-    private readonly List<object> _claims = new();
+    private readonly List<(object Owner, int Order)> _claims = new();
 
     /// <summary>The pointer position in screen pixels.</summary>
     public Vector2 MousePosition => _pointer;
@@ -63,19 +63,33 @@ public sealed class InputState
     public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
 
     /// <summary>
-    /// Claims the pointer and the back key for <paramref name="owner"/> (an overlay that covers everything) until it
-    /// lets go: handlers of the world behind it then see no touch and no back key. Claims stack; the last one is on top.
+    /// Claims the pointer and the back key for <paramref name="owner"/> (a modal dialog, an overlay that covers
+    /// everything) until it lets go: handlers of the world behind it then see no touch and no back key. Claims stack
+    /// as their owners are drawn: by <paramref name="order"/>, and the later of one order on top, so an overlay drawn
+    /// above the dialogs stays above a dialog that opens under it.
     /// </summary>
-    public void Claim(object owner)
+    public void Claim(object owner, int order = 0)
     {
-        if (!_claims.Contains(owner)) _claims.Add(owner);
+        if (_claims.Exists(c => c.Owner == owner)) return;
+        var at = _claims.FindLastIndex(c => c.Order <= order) + 1;
+        _claims.Insert(at, (owner, order));
     }
 
     /// <summary>Gives up <paramref name="owner"/>'s claim (nothing when it holds none).</summary>
-    public void Unclaim(object owner) => _claims.Remove(owner);
+    public void Unclaim(object owner)
+    {
+        var at = _claims.FindIndex(c => c.Owner == owner);
+        if (at >= 0) _claims.RemoveAt(at);
+    }
 
     /// <summary>Something holds a claim on the pointer and the back key.</summary>
     public bool IsClaimed => _claims.Count > 0;
+
+    /// <summary>The owner of the claim on top, or null when nothing claims.</summary>
+    public object? TopClaim => _claims.Count > 0 ? _claims[^1].Owner : null;
+
+    /// <summary>The back key went down this frame and <paramref name="owner"/>'s claim is on top: the key is its.</summary>
+    public bool BackPressedFor(object owner) => BackPressed && _claims.Count > 0 && _claims[^1].Owner == owner;
 
     /// <summary>The back key went down this frame and nothing claims it: the key is the world's.</summary>
     public bool UnclaimedBackPressed => BackPressed && _claims.Count == 0;

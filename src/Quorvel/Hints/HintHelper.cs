@@ -317,8 +317,8 @@ public sealed class HintHelper : Component, IHintGate
         base.Update();
         if (!openEdit) return;
         var input = World.Input;
-        if (!input.GetMouseButtonDown(0) || input.IsPointerOverUI) return;
-        if (DialogController.instance is { } dc && dc.IsDialogShowing()) return;
+        // a tap on a dialog or an overlay (they claim it), or on a button, is not a step of the solution
+        if (input.UnclaimedTouchCount == 0 || !input.GetMouseButtonDown(0) || input.IsPointerOverUI) return;
         var obj = getClickObject();
         if (obj is null) return;
         var bean = new HintBean

@@ -139,7 +139,7 @@ public sealed class GameController : BaseController, ILevelRun
         base.Update();
         // With no dialog up nothing else answers the back key on a level, so it pauses: the pause dialog holds the
         // ways off the level (home, level list). While a dialog shows, the key is the dialog's.
-        if (DialogController.BackKeyForScreen(World)) onMenu();
+        if (World.Input.UnclaimedBackPressed) onMenu();
     }
 
     /// <summary>The first levels of the game teach the tap: no offer interrupts them (the first star offer comes on the level after them).</summary>

@@ -100,7 +100,7 @@ public class HomeController : BaseController
     {
         base.Update();
         // the back key on home would leave the app on a phone: the window asks first
-        if (DialogController.BackKeyForScreen(World)) Quorvel.Ui.QuitQuestion.Ask("quit_body");
+        if (World.Input.UnclaimedBackPressed) Quorvel.Ui.QuitQuestion.Ask("quit_body");
     }
 
     /// <summary>The coin counter and the shop button: the shop over whatever shows, except in the channel without a shop.</summary>

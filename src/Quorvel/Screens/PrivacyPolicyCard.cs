@@ -3,7 +3,6 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
 using Quorvel.Localization;
-using Quorvel.Platform.Desktop;
 using Quorvel.Platform;
 
 namespace Quorvel.Screens;

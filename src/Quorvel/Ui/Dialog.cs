@@ -7,7 +7,6 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Engine.UI;
 using Quorvel.Levels;
-using Quorvel.Platform.Desktop;
 
 namespace Quorvel.Ui;
 
@@ -132,7 +131,7 @@ public class Dialog : StyledOverrideBehaviour
     protected override void Update()
     {
         base.Update();
-        if (closeOnBack && World.Input.UnclaimedBackPressed && DialogController.instance is { } controller && controller.isTopDialog(dialogType))
+        if (closeOnBack && DialogController.instance is { BackKeyForDialogs: true } controller && controller.isTopDialog(dialogType))
             OnBackPressed();
     }
 

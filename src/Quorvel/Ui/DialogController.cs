@@ -3,13 +3,14 @@ using Quorvel.Engine.Logging;
 using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
-using Quorvel.Platform.Desktop;
 
 namespace Quorvel.Ui;
 
 /// <summary>
 /// One per scene: creates dialogs by kind from its templates, decides how a new dialog relates to the one showing
 /// (<see cref="DialogShow"/>), keeps the open dialogs on a stack and re-shows the one below when the top one closes.
+/// While a dialog is on top the controller claims the pointer and the back key for it (the dialog is modal): the
+/// level and the screens behind it see neither.
 /// </summary>
 public sealed class DialogController : Component
 {
@@ -21,7 +22,18 @@ public sealed class DialogController : Component
     }
 
     /// <summary>The dialog on top, or null.</summary>
-    public Dialog? current;
+    public Dialog? current
+    {
+        get => _current;
+        private set
+        {
+            _current = value;
+            if (value is null) World.Input.Unclaim(this);
+            else World.Input.Claim(this);
+        }
+    }
+
+    private Dialog? _current;
 
     /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries); one that cannot be read costs only its dialog.</summary>
     [BuiltOnDemand]
@@ -42,6 +54,7 @@ public sealed class DialogController : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        World.Input.Unclaim(this);
         // A newer scene's controller may have taken over already; only the current one clears the slot.
         if (ReferenceEquals(instance, this)) instance = null;
     }
@@ -158,9 +171,8 @@ public sealed class DialogController : Component
     /// <summary>Whether any dialog is on top.</summary>
     public bool IsDialogShowing() => current is not null;
 
-    /// <summary>The back key was pressed this frame and belongs to the screen: no dialog and no service overlay is up to take it.</summary>
-    public static bool BackKeyForScreen(GameWorld world) =>
-        world.Input.UnclaimedBackPressed && !(instance is { } dialogs && dialogs.IsDialogShowing());
+    /// <summary>The back key was pressed this frame and is the dialogs': nothing drawn above them claims it.</summary>
+    public bool BackKeyForDialogs => World.Input.BackPressedFor(this);
 
     /// <summary>Whether the dialog on top is of the kind.</summary>
     public bool IsDialogShowing(DialogType type) => current is not null && current.dialogType == type;

@@ -28,7 +28,7 @@ public sealed class QuitQuestion : ServiceOverlay<bool>
     /// <summary>Asks whether to quit, with the text of <paramref name="bodyKey"/> under the title; null when a question or service card is up already.</summary>
     public static QuitQuestion? Ask(string bodyKey)
     {
-        if (GameContext.World.Input.IsClaimed) return null;
+        if (IsShowing(GameContext.World)) return null;
         var question = Open<QuitQuestion>(TemplatePath);
         Show(question.title, "quit_title");
         Show(question.body, bodyKey);

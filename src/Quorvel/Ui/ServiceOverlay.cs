@@ -12,6 +12,12 @@ namespace Quorvel.Ui;
 /// </summary>
 public abstract class ServiceOverlay : Component
 {
+    /// <summary>The order of an overlay's claim on input: above the dialogs'.</summary>
+    public const int ClaimOrder = 1;
+
+    /// <summary>Whether an overlay is showing (it holds the claim on top).</summary>
+    public static bool IsShowing(GameWorld world) => world.Input.TopClaim is ServiceOverlay;
+
     private float _timeScaleBefore;
     private bool _finished;
 
@@ -29,8 +35,8 @@ public abstract class ServiceOverlay : Component
     {
         _timeScaleBefore = World.Time.TimeScale;
         World.Time.TimeScale = 0;
-        // taps and the back key are the overlay's while it shows
-        World.Input.Claim(this);
+        // taps and the back key are the overlay's while it shows, above any dialog's claim as it is drawn above them
+        World.Input.Claim(this, ClaimOrder);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Quorvel.Tests.Characters;
 public class ManStyleManagerTests
 {
     [Fact]
-    public void TheTableHoldsTwelveCharactersInOrder()
+    public void The_table_holds_twelve_characters_in_order()
     {
         using var w = new SpineWorld();
         var m = ManStyleManager.instance;
@@ -29,7 +29,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void MansByTypeAreNewListsInTableOrder()
+    public void Mans_by_type_are_new_lists_in_table_order()
     {
         using var w = new SpineWorld();
         var m = ManStyleManager.instance;
@@ -45,7 +45,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void OrderCopiesAreIndependent()
+    public void Order_copies_are_independent()
     {
         using var w = new SpineWorld();
         var m = ManStyleManager.instance;
@@ -64,7 +64,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void SkinSpritesResolveByFolderAndKeyAndAreCached()
+    public void Skin_sprites_resolve_by_folder_and_key_and_are_cached()
     {
         using var w = new SpineWorld();
         var m = ManStyleManager.instance;
@@ -76,7 +76,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void AMissingSpriteIsCachedAsEmptyAndNotLoadedAgain()
+    public void A_missing_sprite_is_cached_as_empty_and_not_loaded_again()
     {
         using var w = new SpineWorld(fixtures: true);
         var m = ManStyleManager.instance;
@@ -93,7 +93,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void ChangingTheCharacterStoresItAndTellsTheListeners()
+    public void Changing_the_character_stores_it_and_tells_the_listeners()
     {
         using var w = new SpineWorld();
         var heard = 0;
@@ -108,7 +108,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void TheSelectedCharacterComesFromThePlayerState()
+    public void The_selected_character_comes_from_the_player_state()
     {
         using (new SpineWorld())
         {
@@ -125,7 +125,7 @@ public class ManStyleManagerTests
     [InlineData("12")]
     [InlineData("")]
     [InlineData("../man3")]
-    public void AnUnknownStoredCharacterIsLoggedOnceAndTheFirstOneIsShown(string stored)
+    public void An_unknown_stored_character_is_logged_once_and_the_first_one_is_shown(string stored)
     {
         using var w = new SpineWorld();
         w.World.Preferences.SetString("manStyle", stored);
@@ -139,7 +139,7 @@ public class ManStyleManagerTests
     }
 
     [Fact]
-    public void EverySkinHasItsThumbnail()
+    public void Every_skin_has_its_thumbnail()
     {
         using var w = new SpineWorld();
         foreach (var id in ManStyleManager.instance.order)

@@ -27,7 +27,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void WithoutACacheFileEverySettingHasItsDefault()
+    public void Without_a_cache_file_every_setting_has_its_default()
     {
         using var data = new TempFolder();
         using var w = new SpineWorld(dataDirectory: data.Path);
@@ -36,7 +36,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void AWorldWithoutADataFolderUsesTheDefaults()
+    public void A_world_without_a_data_folder_uses_the_defaults()
     {
         using var w = new SpineWorld();
         Assert.False(PathHelper.HasDataFolder);
@@ -44,7 +44,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void APartialFileOverridesOnlyItsKeys()
+    public void A_partial_file_overrides_only_its_keys()
     {
         using var data = new TempFolder();
         using var w = new SpineWorld(dataDirectory: data.Path);
@@ -55,7 +55,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void ArraysAndTextsAreReadFromTheFile()
+    public void Arrays_and_texts_are_read_from_the_file()
     {
         using var data = new TempFolder();
         using var w = new SpineWorld(dataDirectory: data.Path);
@@ -72,7 +72,7 @@ public class RemoteConfigTests
     [InlineData("[1,2,3]")]
     [InlineData("null")]
     [InlineData("")]
-    public void AFileThatDoesNotParseFallsBackToTheDefaultsWithAnError(string text)
+    public void A_file_that_does_not_parse_falls_back_to_the_defaults_with_an_error(string text)
     {
         using var data = new TempFolder();
         using var w = new SpineWorld(dataDirectory: data.Path);
@@ -87,7 +87,7 @@ public class RemoteConfigTests
     [InlineData("promote_man_level")]
     [InlineData("promote_man_id")]
     [InlineData("interstitial_level_interval_new")]
-    public void ANullSettingGetsItsDefaultWithAnErrorNamingTheKey(string key)
+    public void A_null_setting_gets_its_default_with_an_error_naming_the_key(string key)
     {
         using var data = new TempFolder();
         using var w = new SpineWorld(dataDirectory: data.Path);
@@ -104,7 +104,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void PathsLiveInTheDataFolder()
+    public void Paths_live_in_the_data_folder()
     {
         using var data = new TempFolder();
         using var w = new SpineWorld(dataDirectory: data.Path);
@@ -115,7 +115,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void AFileStoreGivesItsFolderAsTheDataFolder()
+    public void A_file_store_gives_its_folder_as_the_data_folder()
     {
         using var dir = new TempFolder();
         using var w = new SpineWorld(prefs: new Quorvel.Engine.Storage.PreferenceStore(dir.File("prefs.json")));

@@ -10,7 +10,7 @@ public class SaleConfigTests
     private const string German = "{\"coins\":8000,\"hints\":3,\"oldPrice\":7.99,\"salePrice\":3.99,\"productID\":\"hot_bundle\",\"productID_ios\":\"hot_bundle_ios\"}";
 
     [Fact]
-    public void ThePackagedOffersCoverEveryLanguage()
+    public void The_packaged_offers_cover_every_language()
     {
         using var w = new SpineWorld();
         var data = SaleConfig.Instance.data;
@@ -21,7 +21,7 @@ public class SaleConfigTests
     }
 
     [Fact]
-    public void ACacheFileReplacesThePackagedOffers()
+    public void A_cache_file_replaces_the_packaged_offers()
     {
         using var dir = new TempFolder();
         Directory.CreateDirectory(dir.File("data"));
@@ -34,7 +34,7 @@ public class SaleConfigTests
     }
 
     [Fact]
-    public void LinesSplitAtAnyLineEndAndEmptyLinesAreDropped()
+    public void Lines_split_at_any_line_end_and_empty_lines_are_dropped()
     {
         using var w = new SpineWorld();
         var c = SaleConfig.Parse("\r\nGerman|" + German + "\r\rFrench|{\"coins\":1}\n\nKorean|{}\r\n", "test");
@@ -44,7 +44,7 @@ public class SaleConfigTests
     }
 
     [Fact]
-    public void ARepeatedLanguageOrAMalformedLineIsSkippedAndTheRestKept()
+    public void A_repeated_language_or_a_malformed_line_is_skipped_and_the_rest_kept()
     {
         using var w = new SpineWorld();
         using var log = Log.Capture();
@@ -65,7 +65,7 @@ public class SaleConfigTests
     }
 
     [Fact]
-    public void ErrorsNameTheLineAsAnEditorCountsItBlankLinesIncluded()
+    public void Errors_name_the_line_as_an_editor_counts_it_blank_lines_included()
     {
         using var w = new SpineWorld();
         using var log = Log.Capture();
@@ -75,7 +75,7 @@ public class SaleConfigTests
     }
 
     [Fact]
-    public void ANullTextInAnOfferGetsItsDefault()
+    public void A_null_text_in_an_offer_gets_its_default()
     {
         using var w = new SpineWorld();
         var c = SaleConfig.Parse("Korean|{\"coins\":3,\"productID\":null,\"productID_ios\":null}", "test");
@@ -83,7 +83,7 @@ public class SaleConfigTests
     }
 
     [Fact]
-    public void NoSaleTextAtAllGivesNoOffers()
+    public void No_sale_text_at_all_gives_no_offers()
     {
         using var w = new SpineWorld(packaged: false);
         Assert.Empty(SaleConfig.Instance.data);

@@ -13,7 +13,7 @@ namespace Quorvel.Tests.Core;
 public class GameContextTests
 {
     [Fact]
-    public void UsingANewWorldStartsAFreshProcess()
+    public void Using_a_new_world_starts_a_fresh_process()
     {
         MessageManager bus;
         SoundManager sound;
@@ -59,7 +59,7 @@ public class GameContextTests
     }
 
     [Fact]
-    public async Task ProcessesInParallelFlowsDoNotSeeEachOther()
+    public async Task Processes_in_parallel_flows_do_not_see_each_other()
     {
         using var both = new Barrier(2);
         int Run(int level)

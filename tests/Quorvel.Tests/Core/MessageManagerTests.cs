@@ -22,7 +22,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void BusHasOneSlotPerEventKind()
+    public void Bus_has_one_slot_per_event_kind()
     {
         using var w = new SpineWorld();
         Assert.Equal(15, MessageManager.instance.EventLength);
@@ -33,7 +33,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void SameTargetAndMethodTwiceIsCalledTwiceAndRemovedByOneUnsubscribe()
+    public void Same_target_and_method_twice_is_called_twice_and_removed_by_one_unsubscribe()
     {
         using var w = new SpineWorld();
         var log = new List<string>();
@@ -52,7 +52,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void ListenersWithTheSameMethodOnOtherTargetsStay()
+    public void Listeners_with_the_same_method_on_other_targets_stay()
     {
         using var w = new SpineWorld();
         var log = new List<string>();
@@ -70,7 +70,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void DispatchRunsTheChainAsItStoodAtEntry()
+    public void Dispatch_runs_the_chain_as_it_stood_at_entry()
     {
         using var w = new SpineWorld();
         var log = new List<string>();
@@ -96,7 +96,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void PublishingFromAListenerDispatchesNestedToTheCurrentChain()
+    public void Publishing_from_a_listener_dispatches_nested_to_the_current_chain()
     {
         using var w = new SpineWorld();
         var log = new List<string>();
@@ -122,7 +122,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void TypedPublicationPassesArguments()
+    public void Typed_publication_passes_arguments()
     {
         using var w = new SpineWorld();
         var log = new List<string>();
@@ -140,7 +140,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void PublishRetReturnsTheLastListenersResult()
+    public void Publish_ret_returns_the_last_listeners_result()
     {
         using var w = new SpineWorld();
         var bus = MessageManager.instance;
@@ -151,7 +151,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void ALambdaWithAValueIsStillAPlainListener()
+    public void A_lambda_with_a_value_is_still_a_plain_listener()
     {
         using var w = new SpineWorld();
         var n = 0;
@@ -163,7 +163,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void PublishingWithTheWrongShapeFails()
+    public void Publishing_with_the_wrong_shape_fails()
     {
         using var w = new SpineWorld();
         var bus = MessageManager.instance;
@@ -174,7 +174,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void AListenerThatThrowsStopsTheRestAndReachesThePublisher()
+    public void A_listener_that_throws_stops_the_rest_and_reaches_the_publisher()
     {
         using var w = new SpineWorld();
         var log = new List<string>();
@@ -187,7 +187,7 @@ public class MessageManagerTests
     }
 
     [Fact]
-    public void ANewProcessStartsWithAnEmptyBus()
+    public void A_new_process_starts_with_an_empty_bus()
     {
         using (new SpineWorld())
         {

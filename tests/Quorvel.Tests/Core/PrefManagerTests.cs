@@ -10,7 +10,7 @@ namespace Quorvel.Tests.Core;
 public class PrefManagerTests
 {
     [Fact]
-    public void FreshInstallReadsTheDefaults()
+    public void Fresh_install_reads_the_defaults()
     {
         using var w = new SpineWorld();
         Assert.Equal(new[] { "0" }, PrefManager.getUnlockedMan());
@@ -39,7 +39,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void UnlockManAppendsEachIdOnce()
+    public void Unlock_man_appends_each_id_once()
     {
         using var w = new SpineWorld();
         PrefManager.unlockMan("3");
@@ -56,7 +56,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void OwnedListKeepsEmptyPiecesAsStored()
+    public void Owned_list_keeps_empty_pieces_as_stored()
     {
         using var w = new SpineWorld();
         w.World.Preferences.SetString("unlockedMans", "0..4.");
@@ -64,7 +64,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void ComposedKeysPutSectionBeforeLevel()
+    public void Composed_keys_put_section_before_level()
     {
         using var w = new SpineWorld();
         PrefManager.setStar(1, 12, 2);
@@ -84,7 +84,7 @@ public class PrefManagerTests
     [InlineData(0, 0)]
     [InlineData(7, 7)]
     [InlineData(1000, 0)]
-    public void DailyRewardCountAboveFifteenStartsTheCycleAgain(int given, int stored)
+    public void Daily_reward_count_above_fifteen_starts_the_cycle_again(int given, int stored)
     {
         using var w = new SpineWorld();
         PrefManager.setDailyRewardClaimCount(given);
@@ -102,7 +102,7 @@ public class PrefManagerTests
     [InlineData("VideoWatchedCount", -1, 0)]
     [InlineData("LotteryCount", -1, 0)]
     [InlineData("ManPromoteShowCount", -1, 0)]
-    public void CountsOutOfTheirRangeAreReadIntoItWithOneErrorNamingTheKey(string key, int stored, int read)
+    public void Counts_out_of_their_range_are_read_into_it_with_one_error_naming_the_key(string key, int stored, int read)
     {
         using var w = new SpineWorld();
         w.World.Preferences.SetInt(key, stored);
@@ -125,7 +125,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void ABatchOfSettersIsOneWrite()
+    public void A_batch_of_setters_is_one_write()
     {
         using var dir = new TempFolder();
         var file = dir.File("prefs.json");
@@ -150,7 +150,7 @@ public class PrefManagerTests
     [InlineData("SaleBoughted", 1, true)]
     [InlineData("LotteryUsed", 2, true)]
     [InlineData("WinHandShowed", -1, true)]
-    public void FlagsReadAsStoredIntegers(string key, int stored, bool expected)
+    public void Flags_read_as_stored_integers(string key, int stored, bool expected)
     {
         using var w = new SpineWorld();
         w.World.Preferences.SetInt(key, stored);
@@ -166,7 +166,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void SettersWriteTheirKeys()
+    public void Setters_write_their_keys()
     {
         using var w = new SpineWorld();
         var p = w.World.Preferences;
@@ -208,7 +208,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void CollectStarCountUsesANewKeyAfterLocalMidnight()
+    public void Collect_star_count_uses_a_new_key_after_local_midnight()
     {
         using var w = new SpineWorld(now: new DateTime(2024, 3, 10, 23, 59, 59));
         var today = TimeUtil.GetCurrentTimeInDays();
@@ -224,7 +224,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void SaleOfferLastTimeDefaultsToFourHoursAgo()
+    public void Sale_offer_last_time_defaults_to_four_hours_ago()
     {
         using var w = new SpineWorld();
         Assert.Equal(TimeUtil.GetCurrentTimeInHours() - 4, PrefManager.getSaleDialogLastTime(), 9);
@@ -239,7 +239,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void TimePointsRoundTripAndUseTheClock()
+    public void Time_points_round_trip_and_use_the_clock()
     {
         using var w = new SpineWorld(now: new DateTime(2024, 3, 10, 8, 15, 30, 250));
         PrefManager.setLastDailyRewardClaim();
@@ -255,7 +255,7 @@ public class PrefManagerTests
     [InlineData("fr-FR")]
     [InlineData("ar-SA")]
     [InlineData("en-US")]
-    public void TimeTextDoesNotDependOnTheDeviceNumberFormat(string culture)
+    public void Time_text_does_not_depend_on_the_device_number_format(string culture)
     {
         using var w = new SpineWorld(now: new DateTime(2024, 3, 10, 8, 15, 30, 500));
         var saved = CultureInfo.CurrentCulture;
@@ -280,7 +280,7 @@ public class PrefManagerTests
     [InlineData("1,234.5", 1234.5)]
     [InlineData("0", 0.0)]
     [InlineData("1.5E3", 1500.0)]
-    public void StoredTimeTextIsParsedLeniently(string text, double expected)
+    public void Stored_time_text_is_parsed_leniently(string text, double expected)
     {
         using var w = new SpineWorld();
         w.World.Preferences.SetString("LastDailyRewardClaim", text);
@@ -288,7 +288,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void UnparseableTimeTextReadsAsTheDefaultWithAnError()
+    public void Unparseable_time_text_reads_as_the_default_with_an_error()
     {
         using var w = new SpineWorld();
         using var log = Log.Capture();
@@ -298,7 +298,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void OnlyTheLatestGrantedTransactionsAreRemembered()
+    public void Only_the_latest_granted_transactions_are_remembered()
     {
         using var w = new SpineWorld();
         for (var i = 0; i < PrefManager.GrantedPurchasesKept + 8; i++) PrefManager.setPurchaseGranted("t" + i);
@@ -310,7 +310,7 @@ public class PrefManagerTests
     }
 
     [Fact]
-    public void StateSurvivesARestartOfTheProcess()
+    public void State_survives_a_restart_of_the_process()
     {
         using var dir = new TempFolder();
         var file = dir.File("prefs.json");

@@ -18,7 +18,7 @@ public class ScreenBaseTests
     }
 
     [Fact]
-    public void StylesFollowTheWidgetNames()
+    public void Styles_follow_the_widget_names()
     {
         using var w = new SpineWorld();
         var root = new GameObject(w.World, "Canvas");
@@ -55,7 +55,7 @@ public class ScreenBaseTests
     }
 
     [Fact]
-    public void WithoutMaterialsImagesKeepTheirsAndThornsLoseTheirs()
+    public void Without_materials_images_keep_theirs_and_thorns_lose_theirs()
     {
         using var w = new SpineWorld(packaged: false);
         var own = new Material("own");
@@ -69,7 +69,7 @@ public class ScreenBaseTests
     }
 
     [Fact]
-    public void ProcessWideObjectsAreMadeOnceAcrossScreens()
+    public void Process_wide_objects_are_made_once_across_screens()
     {
         using var w = new SpineWorld(fixtures: true);
         w.WriteFixture("Prefabs/TestManagers.json", """{ "object": { "name": "Managers", "components": [ { "type": "DontDestroy" } ] } }""");
@@ -94,7 +94,7 @@ public class ScreenBaseTests
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
     [InlineData(false, false, true)]
-    public void ScreensApplyTheMusicSettingWithoutRestartingTheTrack(bool musicOn, bool enableSound, bool expectPlaying)
+    public void Screens_apply_the_music_setting_without_restarting_the_track(bool musicOn, bool enableSound, bool expectPlaying)
     {
         using var w = new SpineWorld();
         SoundManager.Instance.playBg();
@@ -111,7 +111,7 @@ public class ScreenBaseTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void DestroyOnTimeCountsGameOrRealTime(bool realTime, bool goneWhilePaused)
+    public void Destroy_on_time_counts_game_or_real_time(bool realTime, bool goneWhilePaused)
     {
         using var w = new SpineWorld();
         var go = w.World.CreateDetached("puff");
@@ -128,7 +128,7 @@ public class ScreenBaseTests
     }
 
     [Fact]
-    public void ANewProcessResetsTheFlags()
+    public void A_new_process_resets_the_flags()
     {
         using (new SpineWorld())
         {

@@ -8,7 +8,7 @@ namespace Quorvel.Tests.Core;
 public class SoundManagerTests
 {
     [Fact]
-    public void LivesOnItsOwnObjectAcrossSceneSwitchesWithTwoChannels()
+    public void Lives_on_its_own_object_across_scene_switches_with_two_channels()
     {
         using var w = new SpineWorld(fixtures: true);
         w.WriteFixture("Scenes/Empty.json", """{ "objects": [ { "name": "nothing" } ] }""");
@@ -27,7 +27,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void EffectsOverlapAndUseTheClipNamedAfterTheMember()
+    public void Effects_overlap_and_use_the_clip_named_after_the_member()
     {
         using var w = new SpineWorld();
         SoundManager.Instance.playSound(Sound.boom);
@@ -41,7 +41,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void WithSoundOffNothingIsLoadedOrPlayedUntilItIsOnAgain()
+    public void With_sound_off_nothing_is_loaded_or_played_until_it_is_on_again()
     {
         using var w = new SpineWorld();
         PrefManager.setSoundEnable(false);
@@ -56,7 +56,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void AMissingClipIsCachedAsSilence()
+    public void A_missing_clip_is_cached_as_silence()
     {
         using var w = new SpineWorld(packaged: false);
         SoundManager.Instance.playSound(Sound.Switch);
@@ -70,7 +70,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void MusicLoopsAndIsNotRestartedByLaterScreens()
+    public void Music_loops_and_is_not_restarted_by_later_screens()
     {
         using var w = new SpineWorld();
         var sm = SoundManager.Instance;
@@ -89,7 +89,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void EveryEffectAndTheMusicArePackaged()
+    public void Every_effect_and_the_music_are_packaged()
     {
         using var w = new SpineWorld();
         foreach (var s in Enum.GetValues<Sound>())

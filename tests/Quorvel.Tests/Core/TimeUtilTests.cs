@@ -6,7 +6,7 @@ namespace Quorvel.Tests.Core;
 public class TimeUtilTests
 {
     [Fact]
-    public void CountsLocalTimeSince1970WithoutZoneConversion()
+    public void Counts_local_time_since_1970_without_zone_conversion()
     {
         using var w = new SpineWorld(now: new DateTime(1970, 1, 2, 6, 0, 0, DateTimeKind.Local));
         Assert.Equal(1, TimeUtil.GetCurrentTimeInDays());
@@ -18,7 +18,7 @@ public class TimeUtilTests
     [InlineData(DateTimeKind.Local)]
     [InlineData(DateTimeKind.Utc)]
     [InlineData(DateTimeKind.Unspecified)]
-    public void DayNumberChangesAtLocalMidnight(DateTimeKind kind)
+    public void Day_number_changes_at_local_midnight(DateTimeKind kind)
     {
         using var w = new SpineWorld(now: new DateTime(2024, 6, 30, 23, 59, 59, kind));
         var before = TimeUtil.GetCurrentTimeInDays();
@@ -28,7 +28,7 @@ public class TimeUtilTests
     }
 
     [Fact]
-    public void ClockMovedBackIsNotGuarded()
+    public void Clock_moved_back_is_not_guarded()
     {
         using var w = new SpineWorld();
         var hours = TimeUtil.GetCurrentTimeInHours();
@@ -37,14 +37,14 @@ public class TimeUtilTests
     }
 
     [Fact]
-    public void HoursAndSecondsAgree()
+    public void Hours_and_seconds_agree()
     {
         using var w = new SpineWorld(now: new DateTime(2031, 11, 5, 17, 42, 13, 789));
         Assert.Equal(TimeUtil.GetCurrentTimeInDouble(), TimeUtil.GetCurrentTimeInHours() * 3600, 3);
     }
 
     [Fact]
-    public void DayNumberTruncatesBefore1970TowardZero()
+    public void Day_number_truncates_before_1970_toward_zero()
     {
         using var w = new SpineWorld(now: new DateTime(1969, 12, 31, 12, 0, 0));
         Assert.Equal(0, TimeUtil.GetCurrentTimeInDays());

@@ -41,12 +41,12 @@ public class EditorEntryTests
     [Fact]
     public void The_editor_options_are_read()
     {
-        Assert.Equal("fall_3", Program.Parse(["--editor", "fall_3", "--frames", "5"]).Editor);
-        Assert.Equal("", Program.Parse(["--editor", "--frames", "5"]).Editor);
-        Assert.Equal("", Program.Parse(["--editor"]).Editor);
-        Assert.Equal("fall_2", Program.Parse(["--headless", "--check", "fall_2"]).Check);
-        Assert.Throws<FormatException>(() => Program.Parse(["--check", "fall_2"]));
-        Assert.Throws<FormatException>(() => Program.Parse(["--editor", "--scene", "Home"]));
+        Assert.Equal("fall_3", OptionParser.Parse(["--editor", "fall_3", "--frames", "5"]).Editor);
+        Assert.Equal("", OptionParser.Parse(["--editor", "--frames", "5"]).Editor);
+        Assert.Equal("", OptionParser.Parse(["--editor"]).Editor);
+        Assert.Equal("fall_2", OptionParser.Parse(["--headless", "--check", "fall_2"]).Check);
+        Assert.Throws<FormatException>(() => OptionParser.Parse(["--check", "fall_2"]));
+        Assert.Throws<FormatException>(() => OptionParser.Parse(["--editor", "--scene", "Home"]));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class EditorEntryTests
         var pointer = new Dictionary<int, (bool, Vector2)>();
         var pressed = new Dictionary<int, List<Key>>();
         var frame = 0;
-        var player = new Quorvel.Scripting.ScriptPlayer(Program.Parse(args).Script, Quorvel.Engine.Hosting.EngineSetup.CreateWorld(),
+        var player = new Quorvel.Scripting.ScriptPlayer(OptionParser.Parse(args).Script, Quorvel.Engine.Hosting.EngineSetup.CreateWorld(),
             (down, p) => pointer[frame] = (down, p),
             k => (pressed.TryGetValue(frame, out var l) ? l : pressed[frame] = new List<Key>()).Add(k));
         for (frame = 1; frame <= frames; frame++) player.BeforeFrame(frame);
@@ -94,5 +94,5 @@ public class EditorEntryTests
     [InlineData("--key", "ctrl+s")]
     [InlineData("--key", "5:")]
     public void A_malformed_drag_or_key_is_refused(string option, string value) =>
-        Assert.Throws<FormatException>(() => Program.Parse([option, value]));
+        Assert.Throws<FormatException>(() => OptionParser.Parse([option, value]));
 }

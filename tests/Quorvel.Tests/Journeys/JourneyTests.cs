@@ -24,7 +24,7 @@ public class JourneyTests
 
     private static void Play(string dataDir, string script, params string[] more)
     {
-        var o = Program.Parse(["--headless", "--script", ScriptFile(script), .. more]);
+        var o = OptionParser.Parse(["--headless", "--script", ScriptFile(script), .. more]);
         Assert.Equal(0, Program.Run(o, dataDir));
     }
 
@@ -80,7 +80,7 @@ public class JourneyTests
             var console = Console.Error;
             Console.SetError(error);
             int exit;
-            try { exit = Program.Run(Program.Parse(["--headless", "--script", script]), dir); }
+            try { exit = Program.Run(OptionParser.Parse(["--headless", "--script", script]), dir); }
             finally { Console.SetError(console); }
             Assert.Equal(1, exit);
             Assert.Contains("wrong.script:2", error.ToString());

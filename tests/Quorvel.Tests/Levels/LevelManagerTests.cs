@@ -45,7 +45,7 @@ public class LevelManagerTests
     private static void Reload(string catalogue = ThreeSections) => LevelManager.LoadFromText(catalogue);
 
     [Fact]
-    public void FreshPlayerContinuesAtTheFirstLevel()
+    public void Fresh_player_continues_at_the_first_level()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -57,7 +57,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void FinishedSectionWithoutStarsForTheNextReplaysItsLastLevel()
+    public void Finished_section_without_stars_for_the_next_replays_its_last_level()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -71,7 +71,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void FinishedSectionFollowedByAnOpenUnstartedSectionContinuesThere()
+    public void Finished_section_followed_by_an_open_unstarted_section_continues_there()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -85,7 +85,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void StartedSectionIsWhereTheFurthestOpenLevelIs()
+    public void Started_section_is_where_the_furthest_open_level_is()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -99,7 +99,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void SectionOpenedOnlyThroughLastSectionUnlockedIsNotConsidered()
+    public void Section_opened_only_through_last_section_unlocked_is_not_considered()
     {
         var (w, _) = Setup();
         using var __ = w;
@@ -108,7 +108,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void PlayNextFromTheLastLevelOfTheLastSectionShowsTheSectionScreen()
+    public void Play_next_from_the_last_level_of_the_last_section_shows_the_section_screen()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -126,7 +126,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void PlayNextOpensTheNextSectionWithoutItsStars()
+    public void Play_next_opens_the_next_section_without_its_stars()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -140,7 +140,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void PlayNextKeepsASectionOpenedFurtherOnByAVideo()
+    public void Play_next_keeps_a_section_opened_further_on_by_a_video()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -154,7 +154,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void PlayNextBeyondTheLastUnlockedSectionShowsTheStarTip()
+    public void Play_next_beyond_the_last_unlocked_section_shows_the_star_tip()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -167,7 +167,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void PlayNextWithinASectionStartsTheFollowingLevel()
+    public void Play_next_within_a_section_starts_the_following_level()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -179,7 +179,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void RestartsOfTheSameLevelAreCounted()
+    public void Restarts_of_the_same_level_are_counted()
     {
         var (w, cover) = Setup();
         using var __ = w;
@@ -197,7 +197,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void LevelNumberCountsAcrossSections()
+    public void Level_number_counts_across_sections()
     {
         var twentyAndTwentyFive =
             "{\"unlockStarCount\":0,\"name\":\"x\",\"sceneName\":[" + string.Join(",", Enumerable.Range(1, 20)) + "]}\n" +
@@ -242,7 +242,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void BlankLinesAndWindowsLineEndsLoadTheSameSections()
+    public void Blank_lines_and_Windows_line_ends_load_the_same_sections()
     {
         var (w, _) = Setup();
         using var __ = w;
@@ -256,7 +256,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void ComputedTotalsReplaceValuesInTheFile()
+    public void Computed_totals_replace_values_in_the_file()
     {
         var (w, _) = Setup("{\"unlockStarCount\":5,\"name\":\"z\",\"sceneName\":[1,2],\"totalStars\":99,\"starGeted\":40,\"extra\":true}");
         using var __ = w;
@@ -280,7 +280,7 @@ public class LevelManagerTests
     [InlineData("{\"name\":\"a\",\"sceneName\":[1]}\n{\"name\":\"\\ud800\",\"sceneName\":[1]}", "line 2")]
     [InlineData("", "lists no section")]
     [InlineData("\n  \r\n", "lists no section")]
-    public void ABadCatalogueIsNotLoadedAtAllWithOneErrorNamingIt(string catalogue, string where)
+    public void A_bad_catalogue_is_not_loaded_at_all_with_one_error_naming_it(string catalogue, string where)
     {
         using var w = new SpineWorld();
         using var log = Log.Capture();
@@ -294,7 +294,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void AMissingCatalogueIsLoggedOnceAndLeavesNoSections()
+    public void A_missing_catalogue_is_logged_once_and_leaves_no_sections()
     {
         using var w = new SpineWorld(packaged: false);
         using var log = Log.Capture();
@@ -304,7 +304,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void EveryStartWithoutACatalogueGoesHome()
+    public void Every_start_without_a_catalogue_goes_home()
     {
         var (w, cover) = Setup("");
         using var _ = w;
@@ -322,7 +322,7 @@ public class LevelManagerTests
     // ---- a start whose scene cannot be shown changes nothing
 
     [Fact]
-    public void ARefusedSwitchPutsEveryProgressionValueBack()
+    public void A_refused_switch_puts_every_progression_value_back()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -348,7 +348,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void AStartIgnoredBecauseASwitchIsRunningChangesNothing()
+    public void A_start_ignored_because_a_switch_is_running_changes_nothing()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -361,7 +361,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void ARefusedHintRestartStartsNoReplayLater()
+    public void A_refused_hint_restart_starts_no_replay_later()
     {
         var (w, cover) = Setup();
         using var _ = w;
@@ -373,7 +373,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void StarUpdatesKeepTheTotalsCurrent()
+    public void Star_updates_keep_the_totals_current()
     {
         var (w, _) = Setup();
         using var __ = w;
@@ -390,7 +390,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void ThePackagedCatalogueLoadsOnFirstUse()
+    public void The_packaged_catalogue_loads_on_first_use()
     {
         using var w = new SpineWorld();
         PrefManager.setStar(0, 0, 2);
@@ -412,7 +412,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void ANewProcessForgetsTheCurrentLevel()
+    public void A_new_process_forgets_the_current_level()
     {
         var (w, _) = Setup();
         using (w)

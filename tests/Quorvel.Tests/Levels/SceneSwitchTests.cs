@@ -22,7 +22,7 @@ public class SceneSwitchTests
     private static float CoverAlpha() => SceneAnimCoverManager.Instance!.GetComponent<CanvasGroup>()!.alpha;
 
     [Fact]
-    public void SwitchCoversLoadsBehindTheCoverAndUncovers()
+    public void Switch_covers_loads_behind_the_cover_and_uncovers()
     {
         using var w = Scenes();
         var first = SceneAnimCoverManager.Instance!;
@@ -46,7 +46,7 @@ public class SceneSwitchTests
     }
 
     [Fact]
-    public void ASecondSwitchWhileOneIsRunningIsIgnored()
+    public void A_second_switch_while_one_is_running_is_ignored()
     {
         using var w = Scenes();
         SceneAnimCoverManager.Instance!.loadScene("B");
@@ -61,7 +61,7 @@ public class SceneSwitchTests
     }
 
     [Fact]
-    public void ASwitchFromAPausedGameLoadsWithTimeScaleOne()
+    public void A_switch_from_a_paused_game_loads_with_time_scale_one()
     {
         using var w = Scenes();
         w.World.Time.TimeScale = 0;
@@ -71,7 +71,7 @@ public class SceneSwitchTests
     }
 
     [Fact]
-    public void ActionsBeforeTheSwitchRunOnceTheScreenIsCovered()
+    public void Actions_before_the_switch_run_once_the_screen_is_covered()
     {
         using var w = Scenes();
         var log = new List<string>();
@@ -98,7 +98,7 @@ public class SceneSwitchTests
 
     [Theory]
     [MemberData(nameof(BadScenes))]
-    public void ASceneThatCannotBeBuiltIsLoggedUncoveredAndLaterSwitchesStillWork(string? document, string[] extra, string[] named)
+    public void A_scene_that_cannot_be_built_is_logged_uncovered_and_later_switches_still_work(string? document, string[] extra, string[] named)
     {
         using var w = Scenes();
         if (document is not null) w.WriteFixture("Scenes/Bad.json", document);
@@ -123,7 +123,7 @@ public class SceneSwitchTests
     }
 
     [Fact]
-    public void ASceneWithoutACoverDoesNotBlockLaterSwitches()
+    public void A_scene_without_a_cover_does_not_block_later_switches()
     {
         using var w = Scenes();
         w.WriteFixture("Scenes/Bare.json", "{ \"objects\": [ { \"name\": \"markerBare\" } ] }");

@@ -80,14 +80,14 @@ public class InputScriptTests
         using var dir = new TempFolder();
         var good = dir.File("good.script");
         File.WriteAllText(good, "wait 1\ntap 10,20\n");
-        var o = Program.Parse(["--script", good, "--tap", "200:1,2"]);
+        var o = OptionParser.Parse(["--script", good, "--tap", "200:1,2"]);
         Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.At, ScriptVerb.Tap }, o.Script.Steps.Select(s => s.Verb));
 
         var bad = dir.File("bad.script");
         File.WriteAllText(bad, "wait 1\nwave 2\n");
-        var e = Assert.Throws<FormatException>(() => Program.Parse(["--script", bad]));
+        var e = Assert.Throws<FormatException>(() => OptionParser.Parse(["--script", bad]));
         Assert.Contains("bad.script:2", e.Message);
-        var missing = Assert.Throws<FormatException>(() => Program.Parse(["--script", dir.File("none.script")]));
+        var missing = Assert.Throws<FormatException>(() => OptionParser.Parse(["--script", dir.File("none.script")]));
         Assert.Contains("none.script", missing.Message);
     }
 
@@ -101,7 +101,7 @@ public class InputScriptTests
         using var dir = new TempFolder();
         var file = dir.File("empty.script");
         File.WriteAllText(file, text);
-        var e = Assert.Throws<FormatException>(() => Program.Parse(["--headless", "--script", file]));
+        var e = Assert.Throws<FormatException>(() => OptionParser.Parse(["--headless", "--script", file]));
         Assert.Contains("empty.script\" has no steps", e.Message);
     }
 
@@ -115,7 +115,7 @@ public class InputScriptTests
         var file = what == "/dev/zero" ? what : dir.File("odd.script");
         if (what == "pipe") Engine.Tests.Files.SpecialFiles.Pipe(file);
         if (what == "too large") File.WriteAllText(file, string.Concat(Enumerable.Repeat("wait 1\n", InputScript.MaxFileBytes / 7 + 1)));
-        var e = Engine.Tests.Files.SpecialFiles.Within(() => Assert.Throws<FormatException>(() => Program.Parse(["--script", file])));
+        var e = Engine.Tests.Files.SpecialFiles.Within(() => Assert.Throws<FormatException>(() => OptionParser.Parse(["--script", file])));
         Assert.Contains(file, e.Message);
         Assert.Contains(why, e.Message);
     }

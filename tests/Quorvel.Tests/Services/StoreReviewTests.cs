@@ -1,5 +1,6 @@
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Scenes;
+using Quorvel.Engine.Scenes.Documents;
 using Quorvel.Engine.UI;
 using Quorvel.Platform.Desktop;
 using Quorvel.Tests.Support;
@@ -116,6 +117,28 @@ public class StoreReviewTests
         Assert.False(Win(w, review));
         w.Clock.Advance(TimeSpan.FromDays(106));
         Assert.True(Win(w, review));
+    }
+
+    [Fact]
+    public void The_prompt_shows_over_a_dialog_and_takes_the_back_key_from_it()
+    {
+        using var w = new SpineWorld();
+        var dc = new GameObject(w.World, "DialogController").AddComponent<DialogController>();
+        dc.baseDialogs[(int)DialogType.win] = Template.Parse("test/win", """
+            { "object": { "name": "win", "components": [ {"type": "Canvas", "sortingOrder": 100}, {"type": "Dialog"} ] } }
+            """);
+        dc.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);
+        w.Host.Step();
+        var review = new DesktopStoreReview(w.NewTempDir());
+        review.Request();
+        w.Host.Step();
+        Assert.NotNull(w.World.FindObjectOfType<ReviewSheet>());
+        // a dialog opened under the sheet stays under it
+        dc.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);
+        w.Host.PressKey(Key.Escape);
+        w.Host.Step();
+        Assert.Null(w.World.FindObjectOfType<ReviewSheet>());
+        Assert.NotNull(dc.current);
     }
 
     [Fact]

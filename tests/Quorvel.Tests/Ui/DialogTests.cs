@@ -42,7 +42,7 @@ public class DialogTests
     private static int Popups(SpineWorld w) => w.Played.Count(p => p.Clip.ResourcePath == "Audio/popup");
 
     [Fact]
-    public void TheCreationHookAlreadySeesKindAndOpener()
+    public void The_creation_hook_already_sees_kind_and_opener()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -63,7 +63,7 @@ public class DialogTests
     [InlineData(DialogType.win, false)]
     [InlineData(DialogType.lose, false)]
     [InlineData(DialogType.lotteryTripple, false)]
-    public void ShowingFreezesGameTimeAndPopsUnlessTheKindHasItsOwnSound(DialogType kind, bool popup)
+    public void Showing_freezes_game_time_and_pops_unless_the_kind_has_its_own_sound(DialogType kind, bool popup)
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -100,7 +100,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ReplacingADialogOpenedOverAnotherReShowsTheOneBelowThenTakesTheTop()
+    public void Replacing_a_dialog_opened_over_another_re_shows_the_one_below_then_takes_the_top()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -130,7 +130,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void AStackedDialogComesBackWithoutSoundAnimationOrTimeChange()
+    public void A_stacked_dialog_comes_back_without_sound_animation_or_time_change()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -155,7 +155,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ClosingALoadingDialogOnlyMakesTheOneBelowCurrent()
+    public void Closing_a_Loading_dialog_only_makes_the_one_below_current()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -168,7 +168,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void DiscardedDialogsAreDestroyed()
+    public void Discarded_dialogs_are_destroyed()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -186,7 +186,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ADialogHearsItsSignalsOnlyWhileItLives()
+    public void A_dialog_hears_its_signals_only_while_it_lives()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -203,7 +203,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ButtonsSetUpInDocumentsShowWhenNothingElseShows()
+    public void Buttons_set_up_in_documents_show_when_nothing_else_shows()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -213,7 +213,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void AnIdleDialogHidesOnRealTimeBeforeItIsDestroyed()
+    public void An_idle_dialog_hides_on_real_time_before_it_is_destroyed()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -244,7 +244,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ADialogStillAnimatingClosesAtOnce()
+    public void A_dialog_still_animating_closes_at_once()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -260,7 +260,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void TheBackKeyClosesOnlyTheTopDialog()
+    public void The_back_key_closes_only_the_top_dialog()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -282,7 +282,33 @@ public class DialogTests
     }
 
     [Fact]
-    public void StackCallbacksFireOnEveryShowAndWhenTheStackEmpties()
+    public void A_dialog_on_top_holds_the_pointer_and_the_back_key_until_the_stack_empties_or_its_screen_goes()
+    {
+        var (w, dc) = Setup();
+        using var _ = w;
+        var input = w.World.Input;
+        Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        Open(dc, DialogType.shop, DialogShow.OVER_CURRENT);
+        w.Host.Step();
+        Assert.Same(dc, input.TopClaim);
+        w.Host.Press(new System.Numerics.Vector2(10, 10));
+        Assert.Equal(0, input.UnclaimedTouchCount);
+        w.Host.Release();
+        // the shop closes, the pause dialog under it is on top and still holds the world's input
+        w.Host.PressKey(Key.Escape);
+        Assert.Same(dc, input.TopClaim);
+        w.Host.PressKey(Key.Escape);
+        Assert.Null(dc.current);
+        Assert.False(input.IsClaimed);
+
+        Open(dc, DialogType.pause, DialogShow.REPLACE_CURRENT);
+        w.World.Destroy(dc.GameObject);
+        w.Host.Step();
+        Assert.False(input.IsClaimed);
+    }
+
+    [Fact]
+    public void Stack_callbacks_fire_on_every_show_and_when_the_stack_empties()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -301,7 +327,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void CloseDialogActsOnlyOnTheTopKind()
+    public void Close_dialog_acts_only_on_the_top_kind()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -313,7 +339,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ADialogBelowTheTopThatClosesItselfLeavesTheStack()
+    public void A_dialog_below_the_top_that_closes_itself_leaves_the_stack()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -333,7 +359,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ClosingADialogAgainDoesNothing()
+    public void Closing_a_dialog_again_does_nothing()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -357,7 +383,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void TwoDialogsOfOneKindBothClosingOnBackLeaveTheGameRunning()
+    public void Two_dialogs_of_one_kind_both_closing_on_back_leave_the_game_running()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -385,7 +411,7 @@ public class DialogTests
 
     [Theory]
     [MemberData(nameof(UnbuildableDialogs))]
-    public void ADialogThatCannotBeBuiltIsLoggedAndSkippedAndTheOneShowingStays(string? template, bool askForOtherClass, string[] named)
+    public void A_dialog_that_cannot_be_built_is_logged_and_skipped_and_the_one_showing_stays(string? template, bool askForOtherClass, string[] named)
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -412,7 +438,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void TheNewestControllerIsTheInstance()
+    public void The_newest_controller_is_the_instance()
     {
         var (w, dc) = Setup();
         using var _ = w;
@@ -422,7 +448,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void ADestroyedControllerLeavesTheInstanceEmptyButNotItsSuccessors()
+    public void A_destroyed_controller_leaves_the_instance_empty_but_not_its_successors()
     {
         var (w, dc) = Setup();
         using var _ = w;

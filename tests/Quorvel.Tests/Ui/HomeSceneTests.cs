@@ -19,7 +19,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void HomeSetsUpTheSpine()
+    public void Home_sets_up_the_spine()
     {
         using var w = LoadHome();
         Assert.NotNull(DialogController.instance);
@@ -31,7 +31,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void EveryDialogKindOpensAndItsCloseButtonClosesIt()
+    public void Every_dialog_kind_opens_and_its_close_button_closes_it()
     {
         using var w = LoadHome();
         var dc = DialogController.instance!;
@@ -63,7 +63,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void ThePlayButtonContinuesTheGameThroughTheCover()
+    public void The_play_button_continues_the_game_through_the_cover()
     {
         using var w = LoadHome();
         using var log = Log.Capture();
@@ -76,7 +76,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void FromHomeAPlayerSolvesTheFirstLevelAndGoesOnToTheSecond()
+    public void From_home_a_player_solves_the_first_level_and_goes_on_to_the_second()
     {
         using var w = LoadHome();
         w.Tap("HomeCanvas/play");
@@ -97,7 +97,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void ALostLevelIsPlayedAgainFromTheFailDialog()
+    public void A_lost_level_is_played_again_from_the_fail_dialog()
     {
         using var w = LoadHome();
         w.Tap("HomeCanvas/play");

@@ -5,7 +5,7 @@ public class ProgramOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = Program.Parse(new[]
+        var o = OptionParser.Parse(new[]
         {
             "--headless", "--data-dir", "/tmp/q", "--scene", "Playground", "--fullscreen", "--safe-area", "0,132,1080,1656",
             "--frames", "180", "--screenshot", "/tmp/s.png", "--size", "720x1280", "--resources", "/tmp/r",
@@ -19,8 +19,8 @@ public class ProgramOptionsTests
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.Screenshot);
         Assert.Equal((720, 1280), (o.Width, o.Height));
-        Assert.True(Program.Parse(new[] { "--dev-capture" }).DevCapture);
-        Assert.True(Program.Parse(new[] { "--capture-level-pictures" }).CaptureLevelPictures);
+        Assert.True(OptionParser.Parse(new[] { "--dev-capture" }).DevCapture);
+        Assert.True(OptionParser.Parse(new[] { "--capture-level-pictures" }).CaptureLevelPictures);
     }
 
     [Theory]
@@ -29,19 +29,19 @@ public class ProgramOptionsTests
     [InlineData("never", Platform.Desktop.DesktopAdMode.NeverReady)]
     [InlineData("fail", Platform.Desktop.DesktopAdMode.AlwaysFailing)]
     public void The_ad_modes_are_read(string mode, Platform.Desktop.DesktopAdMode expected) =>
-        Assert.Equal(expected, Program.Parse(["--ads", mode]).Ads);
+        Assert.Equal(expected, OptionParser.Parse(["--ads", mode]).Ads);
 
     [Theory]
     [InlineData("normal", Platform.Desktop.DesktopStoreMode.Normal)]
     [InlineData("uninitialised", Platform.Desktop.DesktopStoreMode.Uninitialised)]
     [InlineData("fail", Platform.Desktop.DesktopStoreMode.AlwaysFailing)]
     public void The_store_modes_are_read(string mode, Platform.Desktop.DesktopStoreMode expected) =>
-        Assert.Equal(expected, Program.Parse(["--store", mode]).Store);
+        Assert.Equal(expected, OptionParser.Parse(["--store", mode]).Store);
 
     [Fact]
     public void A_scripted_tap_presses_in_its_frame_and_releases_in_the_next_scaled_to_the_screen()
     {
-        var script = Program.Parse(["--tap", "10:540,960", "--tap", "30:1080,0"]).Script;
+        var script = OptionParser.Parse(["--tap", "10:540,960", "--tap", "30:1080,0"]).Script;
         using var w = new Support.SpineWorld();
         w.World.Screen.Resize(540, 960);
         (bool Down, System.Numerics.Vector2 Point)? pointer = null;
@@ -67,17 +67,29 @@ public class ProgramOptionsTests
     [InlineData("30", 30)]
     [InlineData("144", 144)]
     public void A_frame_rate_is_a_whole_number_and_0_means_as_fast_as_it_goes(string given, int fps) =>
-        Assert.Equal(fps, Program.Parse(["--fps", given]).Fps);
+        Assert.Equal(fps, OptionParser.Parse(["--fps", given]).Fps);
 
     [Fact]
     public void Defaults_are_a_540_by_960_window_in_the_default_scene()
     {
-        var o = Program.Parse(Array.Empty<string>());
+        var o = OptionParser.Parse(Array.Empty<string>());
         Assert.False(o.Headless);
         Assert.Null(o.Scene);
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.Frames);
-        Assert.Equal("/d", Program.Parse(new[] { "--data-dir=/d" }).DataDir);
+        Assert.Equal("/d", OptionParser.Parse(new[] { "--data-dir=/d" }).DataDir);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_lists_every_option_with_its_help_text(string option)
+    {
+        Assert.True(OptionParser.Parse([option]).Help);
+        var usage = OptionParser.Usage();
+        var texts = typeof(ProgramOptions.HelpText).GetFields().Where(f => f.Name != nameof(ProgramOptions.HelpText.ListOptions));
+        foreach (var text in texts.Select(f => (string)f.GetRawConstantValue()!))
+            foreach (var line in text.Split('\n')) Assert.Contains("  " + line + "\n", usage + "\n");
     }
 
     [Theory]
@@ -93,6 +105,10 @@ public class ProgramOptionsTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--data-dir=")]
+    [InlineData("--data-dir=", "/q")]
+    [InlineData("--scene=", "--headless")]
+    [InlineData("--editor", "--nonsense")]
+    [InlineData("--tap", "1:10,10", "2:10,10")]
     [InlineData("--headless")]
     [InlineData("--headless", "--scene", "Home")]
     [InlineData("--key", "1:LeftControl,LeftShift")]
@@ -111,7 +127,7 @@ public class ProgramOptionsTests
     [InlineData("--fps", "5000")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
-        var e = Assert.Throws<FormatException>(() => Program.Parse(args));
+        var e = Assert.Throws<FormatException>(() => OptionParser.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
 

@@ -6,8 +6,6 @@ using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.Time;
 using Quorvel.Gameplay.Mechanisms;
-using Quorvel.Platform.Desktop;
-using Quorvel.Ui;
 using Quorvel.Gameplay.Figure;
 using Quorvel.Engine.Base;
 
@@ -55,7 +53,7 @@ public sealed class ClickDismiss : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        // an overlay over everything (an ad, a payment) claims the touch
+        // a dialog, or an overlay over everything (an ad, a payment), claims the touch
         var input = World.Input;
         for (var i = 0; i < input.UnclaimedTouchCount; i++)
         {
@@ -103,7 +101,6 @@ public sealed class ClickDismiss : Component
             }
             // a draggable piece answers through its drag handler (a tap shows the slide)
             if (obj.Tag == Constants.Tag.Tag_Clickable_movable) return;
-            if (DialogController.instance is { } dialogs && dialogs.IsDialogShowing()) continue;
             uselessClickCount++;
             World.Timers.After(2f, () => uselessClickCount--, TimeKind.Game, this);
             if (uselessClickCount > 2) uselessClickHint?.showHint();

@@ -48,9 +48,6 @@ public sealed class DesktopStoreReview
     /// <summary>Whether a request may be made now: always, until the player has answered (the pacing is the request's).</summary>
     public bool CanRequest() => _file.Read().stars <= 0;
 
-    /// <summary>Whether a request made now would show the sheet.</summary>
-    public bool WouldShow() => Allows(_file.Read(), GameContext.World.WallClock.LocalNow, counting: true);
-
     /// <summary>
     /// A request (a win): remembered, then the sheet shows when the pacing allows it; the showing counts even if the
     /// player only closes it.
@@ -63,7 +60,7 @@ public sealed class DesktopStoreReview
         m.requests++;
         if (!m.requestDays.Contains(now.Date)) m.requestDays.Add(now.Date);
         if (m.requestDays.Count > DaysKept) m.requestDays.RemoveRange(0, m.requestDays.Count - DaysKept);
-        var show = Allows(m, now, counting: false) && !GameContext.World.Input.IsClaimed;
+        var show = Allows(m, now) && !ServiceOverlay.IsShowing(GameContext.World);
         if (show)
         {
             Recent(m, now).Add(now);
@@ -83,12 +80,11 @@ public sealed class DesktopStoreReview
     }
 
     // never after an answer; not before enough wins over enough days; within the yearly quota, a gap apart
-    // (counting: as if the request being asked about were already remembered)
-    private static bool Allows(ReviewMemory m, DateTime now, bool counting)
+    private static bool Allows(ReviewMemory m, DateTime now)
     {
         if (m.stars > 0) return false;
-        var wins = m.requests + (counting ? 1 : 0);
-        var days = m.requestDays.Count + (counting && !m.requestDays.Contains(now.Date) ? 1 : 0);
+        var wins = m.requests;
+        var days = m.requestDays.Count;
         var recent = Recent(m, now);
         return wins >= EnoughWins && days >= EnoughDays && recent.Count < YearlyQuota && (recent.Count == 0 || now - recent[^1] >= MinimumGap);
     }

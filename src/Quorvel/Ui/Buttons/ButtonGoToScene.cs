@@ -14,7 +14,7 @@ public sealed class ButtonGoToScene : ButtonBase
     /// <inheritdoc />
     protected override void Update()
     {
-        if (acceptKeyBack && DialogController.BackKeyForScreen(World)) OnClick();
+        if (acceptKeyBack && World.Input.UnclaimedBackPressed) OnClick();
     }
 
     /// <inheritdoc />
