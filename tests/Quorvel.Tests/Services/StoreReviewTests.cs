@@ -129,7 +129,14 @@ public class StoreReviewTests
             """);
         dc.ShowDialog(DialogType.win, DialogShow.REPLACE_CURRENT);
         w.Host.Step();
-        var review = new DesktopStoreReview(w.NewTempDir());
+        // a player the prompt is due for: enough wins over two days
+        var dir = w.NewTempDir();
+        DesktopStoreReview.Remember(dir, new ReviewMemory
+        {
+            requests = DesktopStoreReview.EnoughWins,
+            requestDays = [w.Clock.LocalNow.Date.AddDays(-2), w.Clock.LocalNow.Date.AddDays(-1)],
+        });
+        var review = new DesktopStoreReview(dir);
         review.Request();
         w.Host.Step();
         Assert.NotNull(w.World.FindObjectOfType<ReviewSheet>());
