@@ -10,5 +10,5 @@ public static class LevelMeasures
 {
     /// <summary>Every measure, in report order.</summary>
     public static IReadOnlyList<ILevelMeasure> All() =>
-        [new HintReplayMeasure(), new WaitMeasure(), new StarWindowMeasure(), new TapWindowMeasure(), new RandomPlayMeasure()];
+        [new HintReplayMeasure(), new WaitMeasure(), new FingerMeasure(), new StarWindowMeasure(), new TapWindowMeasure(), new RandomPlayMeasure()];
 }
