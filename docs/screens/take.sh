@@ -16,7 +16,7 @@ run() { # script, scene, prefs
 }
 run privacy-policy PrivacyPolicy '"PRIVACYPPSKEY": 1'
 run win-3-stars fall_1 '"PRIVACYPPSKEY": 0'
-run win-1-star fall_1 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1'
+run win-1-star fall_4 '"PRIVACYPPSKEY": 0, "WinHandShowed": 1, "LevelPassed": 3, "unlockLevel_0": 3'
 run fail fall_3 '"PRIVACYPPSKEY": 0'
 run pause-settings fall_3 '"PRIVACYPPSKEY": 0'
 run hint-stored fall_3 '"LevelPassed": 5, "HintCount": 3'
@@ -25,6 +25,21 @@ run hint-hand fall_1 '"LevelPassed": 0'
 run hint-third-try fall_2 '"LevelPassed": 1, "unlockLevel_0": 1'
 run select-screens Section '"PRIVACYPPSKEY": 0, "LevelPassed": 8, "unlockLevel_0": 8, "levelStar_0_0": 3, "levelStar_0_1": 3, "levelStar_0_2": 2, "levelStar_0_3": 3, "levelStar_0_4": 1, "levelStar_0_5": 3, "levelStar_0_6": 2, "levelStar_0_7": 3'
 run consent PrivacyPolicy '"Localization_lan": "English"'
+run feel-tap-fixed fall_4 '"PRIVACYPPSKEY": 0'
+run feel-tap-nothing fall_4 '"PRIVACYPPSKEY": 0'
+run feel-restart fall_13 '"PRIVACYPPSKEY": 0'
+# the tappable look on three levels: the same script, its picture named after the level
+look() { # scene
+    local dir
+    dir=$(mktemp -d)
+    sed "s|PICTURE|docs/feel-look-$1.png|" docs/screens/feel-look.script > "$dir/run.script"
+    printf '{"SaleDialogLastTime": "%s", "PRIVACYPPSKEY": 0}\n' "$NOW" > "$dir/prefs.json"
+    run_game --scene "$1" --data-dir "$dir" --script "$dir/run.script"
+    rm -rf "$dir"
+}
+look fall_4
+look seesaw_5
+look catapult_9
 run home-quit Home '"PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "'"$NOW"'"'
 # the same script in another language: its picture gets the language's name
 in_language() { # script, language, picture

@@ -15,14 +15,17 @@ internal static class ArtGenerator
     public const string MockPath = "/tmp/artgen-mock.png";
 
     /// <summary>All sprites the tool draws.</summary>
-    public static IEnumerable<SpriteArt> Everything() =>
-        ManArt.All()
-            .Concat(BombArt.All()).Concat(WoodArt.All()).Concat(StoneArt.All()).Concat(PropArt.All())
-            .Concat(WaterArt.All()).Concat(MachineArt.All()).Concat(PortalArt.All()).Concat(SkyArt.All())
+    public static IEnumerable<SpriteArt> Everything()
+    {
+        var level = BombArt.All().Concat(WoodArt.All()).Concat(StoneArt.All()).Concat(PropArt.All()).Concat(FixedArt.All())
+            .Concat(WaterArt.All()).Concat(MachineArt.All()).Concat(PortalArt.All()).Concat(SkyArt.All()).ToList();
+        return ManArt.All()
+            .Concat(level).Concat(TappableArt.Halos(level))
             .Concat(EffectArt.All())
             .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(EditorIconArt.All()).Concat(MyLevelsArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All()).Concat(StoreArt.All())
             .Concat(PrizeArt.All()).Concat(LevelDialogArt.All()).Concat(ScreenArt.All())
             .Concat(AppIconArt.All());
+    }
 
     /// <summary>Runs the tool. Options: --out DIR (default src/Resources), --sheet PNG (default /tmp/artgen-sheet.png), --only TEXT (paths containing it), --cell PX and --columns N for a closer look,
     /// --check to draw into a temporary folder and compare with the committed files (exit 1 on any difference),

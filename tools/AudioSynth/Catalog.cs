@@ -28,6 +28,7 @@ public static class Catalog
         new("spring", WorldSounds.Spring),
         new("Switch", WorldSounds.Switch),
         new("Catapult", WorldSounds.Catapult),
+        new("tick", UiSounds.Tick),
         new("bg_gameplay", MusicLoop.Render, Loops: true),
     ];
 }

@@ -20,12 +20,14 @@ using Quorvel.Measures;
 //   dotnet run --project tools/LevelLab -- summary [--plays 200] [--seed 1] [--only section]   every catalogued level
 //   dotnet run --project tools/LevelLab -- mechanisms                   which levels use which mechanism
 //   dotnet run --project tools/LevelLab -- stars [scene...] [--write]   star windows fitted to each solution
+//   dotnet run --project tools/LevelLab -- fingers [scene...]           every tappable piece takes a finger
 const string usage = """
     usage: LevelLab <scene> hint | wait | taps <script> [--record] | sweep | random <plays> [--seed S]
                    | random-play <number> [--seed S]        (any play: --trace SECONDS)
            LevelLab summary [--plays N] [--seed S] [--only SECTION]
            LevelLab mechanisms
            LevelLab stars [scene...] [--write]
+           LevelLab fingers [scene...]
     """;
 if (args.Length < 1)
 {
@@ -42,6 +44,7 @@ try
         case "summary": return Summary(IntOption("--plays", 200), seed, Option("--only"));
         case "mechanisms": return Mechanisms();
         case "stars": return FitStars(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList(), args.Contains("--write"));
+        case "fingers": return Fingers(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList());
     }
     if (args.Length < 2)
     {
@@ -186,24 +189,54 @@ int Summary(int plays, int seedValue, string? only)
     return rows.All(r => r.Problems().Count == 0) ? 0 : 1;
 }
 
-// star windows fitted to each level's recorded solution; --write puts them into the scene documents
+// star windows fitted to each level's recorded solution; --write puts them into the scene documents. On a timing
+// level the solution is also played after the thinking time: every tap moved by the middle of the first run of
+// delays that wins once the player has thought, at most 0.3 s into it (the delay LevelQuality.TimingLevels must hold)
 int FitStars(List<string> only, bool write)
 {
     _ = new LevelRunner(resources);
     var scenes = only.Count > 0 ? only : LevelQuality.CataloguedLevels(new ContentStore(resources));
     var c = CultureInfo.InvariantCulture;
     var files = new Quorvel.Editor.Files.LevelFiles(resources);
+    LevelRunner Fresh(string scene)
+    {
+        var r = new LevelRunner(resources);
+        IncludeDraft(scene);
+        return r;
+    }
     foreach (var scene in scenes)
     {
-        var runner = new LevelRunner(resources);
-        IncludeDraft(scene);
+        var runner = Fresh(scene);
         var outcome = runner.PlayHint(scene);
         if (!outcome.Won)
         {
             Console.WriteLine($"{outcome}: not won, windows left alone");
             continue;
         }
-        var (t1, t2, t3) = LevelQuality.FittedWindows(outcome.TimeUsed);
+        var timed = 0f;
+        if (LevelQuality.TimingLevels.TryGetValue(scene, out var timing))
+        {
+            var solution = Fresh(scene).Solution(scene);
+            var least = MathF.Max(0, timing.SeenAt + LevelQuality.ThinkingTime - solution.Min(st => st.time));
+            float? from = null, to = null;
+            for (var d = least; d < least + 20 && to is null; d += LevelQuality.SweepStride)
+            {
+                var won = Fresh(scene).PlaySteps(scene, LevelRunner.Delayed(solution, d)).Won;
+                if (won) from ??= d;
+                else if (from is not null) to = d - LevelQuality.SweepStride;
+            }
+            if (from is null)
+            {
+                Console.WriteLine(string.Create(c, $"{scene}: no delay from {least:0.00} s to {least + 20:0.00} s wins; windows left alone"));
+                continue;
+            }
+            // the middle of the run, but no more than a few strides in: a wide run needs no long wait
+            var middle = MathF.Min((from.Value + (to ?? from.Value)) / 2, from.Value + 6 * LevelQuality.SweepStride);
+            var delay = MathF.Round(middle / LevelQuality.SweepStride) * LevelQuality.SweepStride;
+            timed = Fresh(scene).PlaySteps(scene, LevelRunner.Delayed(solution, delay)).TimeUsed;
+            Console.WriteLine(string.Create(c, $"{scene}: a timing level; thinking {LevelQuality.ThinkingTime:0} s from {timing.SeenAt:0.##} s, the solution wins again moved {from:0.00} to {to ?? from:0.00} s: delay {delay:0.00} (held {timing.Delay:0.00}), won at {timed:0.00} s"));
+        }
+        var (t1, t2, t3) = LevelQuality.FittedWindows(outcome.TimeUsed, timed);
         var text = File.ReadAllText(files.ScenePath(scene));
         var pattern = new System.Text.RegularExpressions.Regex(@"\{\s*""type""\s*:\s*""TimeLimit""[^}]*\}");
         var fitted = string.Create(c, $"{{\"type\": \"TimeLimit\", \"Time1\": {t1}, \"Time2\": {t2}, \"Time3\": {t3}}}");
@@ -213,6 +246,25 @@ int FitStars(List<string> only, bool write)
         if (write && old.Success) files.Save(scene, pattern.Replace(text, fitted, 1), hint: null);
     }
     return 0;
+}
+
+// every tappable piece takes a finger-sized tap (the level proofs hold every level to it)
+int Fingers(List<string> only)
+{
+    var runner = new LevelRunner(resources);
+    var scenes = only.Count > 0 ? only : LevelQuality.CataloguedLevels(new ContentStore(resources));
+    var misses = 0;
+    foreach (var scene in scenes)
+    {
+        IncludeDraft(scene);
+        runner.Load(scene, fromHint: false);
+        runner.Host.Step();
+        var problems = FingerCheck.Problems(runner.World);
+        misses += problems.Count;
+        Console.WriteLine(problems.Count == 0 ? $"{scene}: every piece takes a finger" : $"{scene}: {string.Join("; ", problems)}");
+    }
+    Console.WriteLine($"a finger: {Quorvel.Gameplay.Taps.TapArea.FingerSize * 100:0} px of the 1080-px reference ({Quorvel.Gameplay.Taps.TapArea.FingerSize} world units)");
+    return misses == 0 ? 0 : 1;
 }
 
 int Mechanisms()

@@ -26,6 +26,20 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>Whether a point lies inside (edges included).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
+    /// <summary>The smallest rectangle holding every one of <paramref name="rects"/> (at least one).</summary>
+    public static Rect Union(IEnumerable<Rect> rects)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in rects)
+        {
+            x0 = MathF.Min(x0, r.XMin);
+            y0 = MathF.Min(y0, r.YMin);
+            x1 = MathF.Max(x1, r.XMax);
+            y1 = MathF.Max(y1, r.YMax);
+        }
+        return x0 > x1 ? default : new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>The overlap with <paramref name="other"/> (zero size where they do not meet).</summary>
     public Rect Intersect(Rect other)
     {

@@ -142,6 +142,35 @@ public sealed class PhysicsWorld : IWorldSystem
     /// </summary>
     public RaycastHit Raycast(NVec origin, NVec direction, float distance = float.PositiveInfinity) => Queries.Raycast(origin, direction, distance);
 
+    /// <summary>
+    /// The solid colliders in contact with <paramref name="collider"/> after the last step (touching shapes, not
+    /// triggers, not query-only shapes), each once, in no set order. Empty for a trigger or a collider without a shape.
+    /// </summary>
+    public List<Collider> Touching(Collider collider)
+    {
+        var list = new List<Collider>();
+        if (collider.Host is null || collider.isTrigger || collider.queryOnly) return list;
+        for (var e = collider.Host.Body.ContactList; e is not null; e = e.Next)
+        {
+            var contact = e.Contact;
+            if (!contact.IsTouching || !contact.Enabled) continue;
+            Collider? other = null;
+            if (collider.Fixtures.Contains(contact.FixtureA)) other = contact.FixtureB.Tag as Collider;
+            else if (collider.Fixtures.Contains(contact.FixtureB)) other = contact.FixtureA.Tag as Collider;
+            if (other is null || other.isTrigger || other.queryOnly || list.Contains(other)) continue;
+            list.Add(other);
+        }
+        return list;
+    }
+
+    /// <summary>The first solid collider along a segment from <paramref name="from"/> to <paramref name="to"/> (triggers and query-only shapes are passed through, as particles pass them).</summary>
+    public RaycastHit LinecastSolid(NVec from, NVec to)
+    {
+        Poses.SyncTransforms();
+        if (!Queries.CastRay(from, to, false, ~(1 << Layers.IgnoreQueries), out var hit, out var point, out var normal, out var fraction)) return default;
+        return new RaycastHit(hit, point, normal, fraction * (to - from).Length());
+    }
+
     /// <summary>Closest collider on the segment whose object's layer is in <paramref name="layerMask"/>.</summary>
     internal bool CastRay(NVec from, NVec to, bool triggers, int layerMask, out Collider? collider, out NVec point, out NVec normal, out float fraction) =>
         Queries.CastRay(from, to, triggers, layerMask, out collider, out point, out normal, out fraction);

@@ -32,6 +32,15 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>Size in local world units for sliced and tiled drawing (before the transform's scale).</summary>
     public Vector2 size = Vector2.One;
 
+    /// <summary>
+    /// A shift of the drawn picture in local units (before the transform's rotation and scale), for a shake or a
+    /// wobble: only the drawing moves, never the object or its colliders.
+    /// </summary>
+    public Vector2 drawOffset;
+
+    /// <summary>A turn of the drawn picture about its pivot, degrees counter-clockwise, added to the transform's (drawing only).</summary>
+    public float drawTurn;
+
     /// <summary>Optional material; null draws with the plain look.</summary>
     public Material? material;
 

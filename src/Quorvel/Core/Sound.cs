@@ -60,4 +60,7 @@ public enum Sound
 
     /// <summary>A catapult fires.</summary>
     Catapult = 18,
+
+    /// <summary>A tap lands on something that cannot be tapped (now): the "no" that answers it.</summary>
+    tick = 19,
 }

@@ -17,4 +17,7 @@ public interface ILevelRun
 
     /// <summary>The level's failure detector sees the run can no longer be won.</summary>
     void onFailDetected();
+
+    /// <summary>The run has ended (won, skipped, exploded or found lost): nothing watches it any more.</summary>
+    bool runEnded { get; }
 }

@@ -12,6 +12,7 @@ using Quorvel.Gameplay.Mechanisms;
 using Quorvel.Gameplay;
 using Quorvel.Levels;
 using Quorvel.Ui;
+using Quorvel.Gameplay.Taps;
 
 namespace Quorvel.Hints;
 
@@ -305,7 +306,9 @@ public sealed class HintHelper : Component, IHintGate
         if (hintHand is not null)
         {
             hintHand.SetActive(true);
-            hintHand.Transform.Position = target.Transform.Position;
+            // where a finger takes the piece, not its origin (a block's origin may sit on the post beside it)
+            var aim = TapAim.Of(target);
+            hintHand.Transform.Position = new Vector3(aim, target.Transform.Position.Z);
         }
     }
 

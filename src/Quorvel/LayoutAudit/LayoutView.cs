@@ -138,8 +138,12 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
         {
             case DesktopStore.SheetTemplate: Purchaser.instance?.PurchaseProduct("coin_15k", null); break;
             case DesktopStoreReview.SheetTemplate:
-                // asked once per 90 days: forget the last time
-                File.Delete(Path.Combine(Core.GameContext.DataDirectory ?? "", "review.json"));
+                // the sheet shows only to a player with wins on two days, a few times a year: be one, seen by it never
+                DesktopStoreReview.Remember(Core.GameContext.DataDirectory, new ReviewMemory
+                {
+                    requests = DesktopStoreReview.EnoughWins,
+                    requestDays = [new DateTime(2020, 1, 1), new DateTime(2020, 1, 2)],
+                });
                 Platform.PlatformServices.Mobile.RequestStoreReview();
                 break;
             case DesktopAdNetwork.OverlayTemplate:

@@ -16,7 +16,7 @@ public enum LevelEnd
     /// <summary>The bomb went off before the time was up (the head was torn off).</summary>
     LostExploded,
 
-    /// <summary>The level's failure detector found the level lost.</summary>
+    /// <summary>The level was found lost (at rest with no tap left to change it): the restart countdown showed.</summary>
     LostDetected,
 
     /// <summary>Nothing ended the run within the time allowed.</summary>

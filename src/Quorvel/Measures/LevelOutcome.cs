@@ -11,12 +11,14 @@ namespace Quorvel.Measures;
 /// <param name="Recorded">Steps the recorder collected (tap scripts run in test mode).</param>
 /// <param name="Limbo">For a run that was not won: how the Man looked when it ended if that was not plainly lost
 /// ("in the water", "out of view"); null when it was, or when the run was won.</param>
-public sealed record LevelOutcome(string Scene, LevelEnd End, float TimeUsed, int Stars, IReadOnlyList<HintBean> Recorded, string? Limbo = null)
+/// <param name="RestWait">The longest the run made the player wait with nothing moving, game seconds (<see cref="RestWaitMeter"/>).</param>
+public sealed record LevelOutcome(string Scene, LevelEnd End, float TimeUsed, int Stars, IReadOnlyList<HintBean> Recorded, string? Limbo = null, float RestWait = 0)
 {
     /// <summary>True for both winning ends.</summary>
     public bool Won => End is LevelEnd.WonByRain or LevelEnd.WonByWater;
 
     public override string ToString() =>
         $"{Scene}: {End} after {TimeUsed.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s, {Stars} star(s)" +
-        (Limbo is null ? "" : $", the Man {Limbo}");
+        (Limbo is null ? "" : $", the Man {Limbo}") +
+        $", rest wait: {RestWait.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s";
 }

@@ -34,28 +34,47 @@ public static class LevelQuality
     /// <summary>The fewest levels each mechanism of <see cref="LevelMechanisms"/> must appear in, so a player meets it more than once.</summary>
     public const int MinLevelsPerMechanism = 3;
 
-    /// <summary>The three-star window (seconds) must leave a knowing player this much time beyond the solution ...</summary>
-    public const float StarSlackMin = 1f;
+    /// <summary>
+    /// Seconds of thinking the three-star window allows beyond the solution: a player who stops to think still makes
+    /// it. Two stars allow <see cref="TwoStarThinking"/>.
+    /// </summary>
+    public const float ThinkingTime = 6f;
 
-    /// <summary>... and no more than this, or a slow solve earns three stars too.</summary>
-    public const float StarSlackMax = 3.5f;
+    /// <summary>Seconds of thinking the two-star window allows beyond the solution.</summary>
+    public const float TwoStarThinking = 12f;
 
-    /// <summary>Levels whose idea is a moment to catch (a cart passing, a swing, a gap): their taps need only a <see cref="TimingWindow"/>.</summary>
-    public static readonly IReadOnlySet<string> TimingLevels = new HashSet<string>
+    /// <summary>How far past the time it must allow a star window may end (whole seconds round it up): much more and a slow solve earns those stars too.</summary>
+    public const float StarSlack = 2f;
+
+    /// <summary>
+    /// The longest a run may make a player wait with nothing moving before the rest rule restarts it or shows the way
+    /// on (<see cref="RestWaitMeter"/>), game seconds: the rule decides after <see cref="Gameplay.RestWatch.Settle"/>,
+    /// or once a piece moving by itself has come round.
+    /// </summary>
+    public const float MaxRestWait = 3f;
+
+    /// <summary>Whether a run's longest wait with nothing moving is short enough.</summary>
+    public static bool RestWaitHolds(float restWait) => restWait <= MaxRestWait + 1e-3f;
+
+    /// <summary>
+    /// Levels whose idea is a moment to catch (a cart passing, a swing, a gap): their taps need only a
+    /// <see cref="TimingWindow"/>, and their star windows allow for waiting for the moment again after thinking.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, TimingLevel> TimingLevels = new Dictionary<string, TimingLevel>
     {
-        "fall_6",  // the pad must drop while the shuttling cart passes below
-        "fall_8",  // the pin must go while the paddle swings toward the water
-        "fall_9",  // the hatch must open while the shield covers the chute
-        "seesaw_7",  // the Man must slide through the falling rocks between two waves
-        "seesaw_11", // the seesaw must tip as the cart brings the pool under its end
-        "seesaw_12", // the Man must fly past the swinging gate while it is down
-        "catapult_7",  // the throw must meet the rain cloud riding its carriage
-        "catapult_9",  // the spring must go while the awning is folded away
-        "catapult_12", // the throw must pass the swinging gate while it is up
+        ["fall_6"] = new("the pad must drop while the shuttling cart passes below", 5.75f),
+        ["fall_8"] = new("the pin must go while the paddle swings toward the water", 5.35f),
+        ["fall_9"] = new("the hatch must open while the shield covers the chute", 5.5f),
+        ["seesaw_7"] = new("the Man must slide through the falling rocks between two waves", 5.55f),
+        ["seesaw_11"] = new("the seesaw must tip as the cart brings the pool under its end", 6.85f),
+        ["seesaw_12"] = new("the Man must fly past the swinging gate while it is down", 5.8f),
+        ["catapult_7"] = new("the throw must meet the rain cloud riding its carriage", 5.05f),
+        ["catapult_9"] = new("the spring must go while the awning is folded away", 5.8f),
+        ["catapult_12"] = new("the throw must pass the swinging gate while it is up", 5.85f),
     };
 
     /// <summary>Whether the level's idea is timing.</summary>
-    public static bool IsTimingLevel(string scene) => TimingLevels.Contains(scene);
+    public static bool IsTimingLevel(string scene) => TimingLevels.ContainsKey(scene);
 
     /// <summary>Whether the level at <paramref name="gameIndex"/> (0-based, counted across sections) may be won by chance.</summary>
     public static bool IsTeachingLevel(int gameIndex) => gameIndex < TeachingLevels;
@@ -71,27 +90,46 @@ public static class LevelQuality
     public static bool RandomRateHolds(int gameIndex, float winRate) => IsTeachingLevel(gameIndex) || winRate <= MaxRandomWinRate + 1e-6f;
 
     /// <summary>
-    /// Why the star windows do not fit a solution that wins after <paramref name="solutionTime"/> fuse seconds, or null
-    /// when they do: the three-star window (<paramref name="threeStar"/>, the level's Time3 plus 3) gives a knowing
-    /// player between <see cref="StarSlackMin"/> and <see cref="StarSlackMax"/> seconds to spare.
+    /// The time the three-star window must allow: the solution's win plus <see cref="ThinkingTime"/>, and on a timing
+    /// level at least the win of the solution played after the thinking (<paramref name="timed"/>, 0 when none).
     /// </summary>
-    public static string? StarWindowProblem(float solutionTime, float threeStar)
+    public static float ThreeStarNeed(float solutionTime, float timed = 0) => MathF.Max(solutionTime + ThinkingTime, timed);
+
+    /// <summary>The time the two-star window must reach: six seconds more of thinking than three stars.</summary>
+    public static float TwoStarNeed(float solutionTime, float timed = 0) => ThreeStarNeed(solutionTime, timed) + TwoStarThinking - ThinkingTime;
+
+    /// <summary>
+    /// Why the star windows do not fit a solution that wins after <paramref name="solutionTime"/> fuse seconds, or null
+    /// when they do: the three-star window (<paramref name="threeStar"/>, the level's Time3 plus 3) allows
+    /// <see cref="ThreeStarNeed"/>, the two-star window ends (<paramref name="twoStarEnd"/>) no sooner than
+    /// <see cref="TwoStarNeed"/>, and neither runs more than <see cref="StarSlack"/> past its need.
+    /// </summary>
+    public static string? StarWindowProblem(float solutionTime, float threeStar, float twoStarEnd, float timed = 0)
     {
-        var slack = threeStar - solutionTime;
-        if (slack < StarSlackMin - 1e-3f) return $"the three-star window ({threeStar:0.##} s) leaves only {slack:0.##} s beyond the solution ({solutionTime:0.##} s)";
-        if (slack > StarSlackMax + 1e-3f) return $"the three-star window ({threeStar:0.##} s) leaves {slack:0.##} s beyond the solution ({solutionTime:0.##} s): a slow solve earns three stars";
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var need3 = ThreeStarNeed(solutionTime, timed);
+        var need2 = TwoStarNeed(solutionTime, timed);
+        var what = timed > 0
+            ? string.Create(c, $"the solution ({solutionTime:0.##} s) caught again after {ThinkingTime:0} s of thinking ({timed:0.##} s)")
+            : string.Create(c, $"the solution ({solutionTime:0.##} s) and {ThinkingTime:0} s of thinking");
+        if (threeStar < need3 - 1e-3f) return string.Create(c, $"the three-star window ({threeStar:0.##} s) ends before {what}");
+        if (threeStar > need3 + StarSlack + 1e-3f) return string.Create(c, $"the three-star window ({threeStar:0.##} s) runs {threeStar - need3:0.##} s past {what}: a slow solve earns three stars");
+        if (twoStarEnd < need2 - 1e-3f) return string.Create(c, $"the two-star window ends at {twoStarEnd:0.##} s, before {need2:0.##} s ({TwoStarThinking:0} s of thinking)");
+        if (twoStarEnd > need2 + StarSlack + 1e-3f) return string.Create(c, $"the two-star window ends at {twoStarEnd:0.##} s, {twoStarEnd - need2:0.##} s past {need2:0.##} s: a slow solve earns two stars");
         return null;
     }
 
     /// <summary>
-    /// Star windows fitted to a solution that wins after <paramref name="solutionTime"/> fuse seconds, as the level's
-    /// TimeLimit settings: three stars for the solution plus two seconds (whole seconds, at least 3), two stars for as
-    /// long again, one star for six seconds more.
+    /// Star windows fitted to a solution that wins after <paramref name="solutionTime"/> fuse seconds (and, on a timing
+    /// level, after <paramref name="timed"/> when played after the thinking), as the level's TimeLimit settings: three
+    /// stars until <see cref="ThreeStarNeed"/>, two until <see cref="TwoStarNeed"/>, both in whole seconds, one star
+    /// for six seconds more.
     /// </summary>
-    public static (float Time1, float Time2, float Time3) FittedWindows(float solutionTime)
+    public static (float Time1, float Time2, float Time3) FittedWindows(float solutionTime, float timed = 0)
     {
-        var three = MathF.Max(3, MathF.Ceiling(solutionTime + 2 - 1e-3f));
-        return (6, three, three - 3);
+        var three = MathF.Ceiling(ThreeStarNeed(solutionTime, timed) - 1e-3f);
+        var two = MathF.Ceiling(TwoStarNeed(solutionTime, timed) - 1e-3f) - three;
+        return (6, two, three - 3);
     }
 
     /// <summary>The scene names of the catalogue in <paramref name="content"/>, in play order; needs no world (test discovery).</summary>

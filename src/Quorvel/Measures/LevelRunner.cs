@@ -15,6 +15,7 @@ using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Platform.Desktop;
 using Quorvel.Screens;
+using Quorvel.Gameplay.Taps;
 
 namespace Quorvel.Measures;
 
@@ -77,7 +78,7 @@ public sealed class LevelRunner
     {
         if (_world.Time.TimeScale != 0 || guide.hintObj is null || guide.hintIndex >= guide.hintObj.Count) return;
         var target = guide.hintObj[guide.hintIndex];
-        if (target is not null && target.ActiveInHierarchy) _host.TapWorld(target.Transform.Position);
+        if (target is not null && target.ActiveInHierarchy) _host.TapWorld(new Vector3(TapAim.Of(target), 0));
     }
 
     /// <summary>Plays a tap script in test mode, so the taps are recorded as hint steps in the outcome.</summary>
@@ -98,10 +99,11 @@ public sealed class LevelRunner
     // a tap lands in the frame whose game time first reaches its moment
     private bool Due(float time) => _world.Scenes.TimeSinceLoad + _host.FrameTime * _world.Time.TimeScale + 1e-4f >= time;
 
-    // pressed in this frame, released in the next: the tap handler sees the touch begin, a drag handler sees no drag
+    // pressed in this frame, released in the next, where a finger takes the piece: the tap handler sees the touch
+    // begin, a drag handler sees no drag
     private void TapNow(GameObject target)
     {
-        _host.Press(_host.WorldToScreen(target.Transform.Position));
+        _host.Press(_host.WorldToScreen(new Vector3(TapAim.Of(target), 0)));
         _host.Step();
         _host.Release();
     }
@@ -125,6 +127,17 @@ public sealed class LevelRunner
     }
 
     /// <summary>
+    /// On a timing level, the solution as a player who first thinks plays it (<see cref="TimingLevel"/>): every tap
+    /// moved by the level's delay. Null on any other level.
+    /// </summary>
+    public LevelOutcome? PlayAfterThinking(string scene) =>
+        LevelQuality.TimingLevels.TryGetValue(scene, out var timing) ? PlaySteps(scene, Delayed(Solution(scene), timing.Delay)) : null;
+
+    /// <summary>The steps with every tap moved <paramref name="delay"/> seconds later.</summary>
+    public static List<HintBean> Delayed(IReadOnlyList<HintBean> steps, float delay) =>
+        steps.Select(s => new HintBean { time = s.time + delay, index = s.index, indexBalloonGen = s.indexBalloonGen }).ToList();
+
+    /// <summary>
     /// One random play, as a player trying pieces at random would: 1 to <see cref="RandomPlay.MaxTaps"/> taps at random
     /// moments of the first <see cref="RandomPlay.Within"/> seconds, each on a random piece that can be tapped then.
     /// </summary>
@@ -144,14 +157,8 @@ public sealed class LevelRunner
         });
     }
 
-    /// <summary>Every piece a player could tap away now: active objects tagged "clickable" or "clickable_movable", in hierarchy order.</summary>
-    public List<GameObject> TappablePieces()
-    {
-        var pieces = _world.FindGameObjectsWithTag(Constants.Tag.Tag_Clickable);
-        pieces.AddRange(_world.FindGameObjectsWithTag(Constants.Tag.Tag_Clickable_movable));
-        pieces.RemoveAll(p => !p.ActiveInHierarchy);
-        return pieces;
-    }
+    /// <summary>Every piece a player could tap away now (<see cref="Gameplay.Taps.TappablePieces.Active"/>).</summary>
+    public List<GameObject> TappablePieces() => Gameplay.Taps.TappablePieces.Active(_world);
 
     /// <summary>The object a solution step taps in the running level: its clickable object, or its generator's balloon (the generator while it has made none).</summary>
     public static GameObject? StepTarget(HintHelper guide, HintBean step)
@@ -195,18 +202,20 @@ public sealed class LevelRunner
         var head = _world.FindObjectOfType<ManHead>();
         var water = _world.FindObjectOfType<Water>();
         var guide = _world.FindObjectOfType<HintHelper>();
+        var waits = new RestWaitMeter(_world);
         // frozen frames cost no game time, so cap the real frames too
         var maxFrames = (int)((controller.timeLimitTotal + Overtime + 60) / _host.FrameTime);
         for (var frame = 0; frame < maxFrames; frame++)
         {
             var end = EndOf(controller, head, water);
-            if (end is not null) return Outcome(scene, end.Value, controller, guide);
+            if (end is not null) return Outcome(scene, end.Value, controller, guide, waits);
             if (_world.Scenes.TimeSinceLoad > controller.timeLimitTotal + Overtime) break;
             EachFrame?.Invoke();
             beforeFrame();
             _host.Step();
+            waits.AfterFrame();
         }
-        return Outcome(scene, EndOf(controller, head, water) ?? LevelEnd.Unfinished, controller, guide);
+        return Outcome(scene, EndOf(controller, head, water) ?? LevelEnd.Unfinished, controller, guide, waits);
     }
 
     internal static LevelEnd? EndOf(GameController controller, ManHead? head, Water? water)
@@ -219,11 +228,11 @@ public sealed class LevelRunner
         return null;
     }
 
-    private LevelOutcome Outcome(string scene, LevelEnd end, GameController controller, HintHelper? guide)
+    private LevelOutcome Outcome(string scene, LevelEnd end, GameController controller, HintHelper? guide, RestWaitMeter waits)
     {
         var won = end is LevelEnd.WonByRain or LevelEnd.WonByWater;
         return new LevelOutcome(scene, end, controller.timeUsed, won ? GameController.starCount : 0,
-            guide?.hintList?.hints.ToList() ?? new List<HintBean>(), won || end == LevelEnd.LostExploded ? null : Limbo());
+            guide?.hintList?.hints.ToList() ?? new List<HintBean>(), won || end == LevelEnd.LostExploded ? null : Limbo(), waits.Longest);
     }
 
     // a lost run should look lost: not the Man lying in a pool, not the Man gone from view while the fuse burns on

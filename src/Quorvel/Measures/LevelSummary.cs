@@ -16,8 +16,9 @@ namespace Quorvel.Measures;
 /// <param name="OneStar">Seconds of the one-star window.</param>
 /// <param name="Windows">Each solution tap's winning window.</param>
 /// <param name="Random">The random plays.</param>
+/// <param name="AfterThinking">On a timing level, the solution played after the thinking time (<see cref="LevelRunner.PlayAfterThinking"/>).</param>
 public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solution, float ThreeStar, float TwoStar, float OneStar,
-    IReadOnlyList<TapWindow> Windows, RandomPlayReport Random)
+    IReadOnlyList<TapWindow> Windows, RandomPlayReport Random, LevelOutcome? AfterThinking = null)
 {
     /// <summary>Measures one level: the hint replay, each tap's window as far as the sweep reaches, and <paramref name="plays"/> random plays.</summary>
     public static LevelSummary Measure(Func<LevelRunner> fresh, string scene, int gameIndex, int plays, int seed)
@@ -28,7 +29,7 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
         var limit = runner.World.FindObjectOfType<TimeLimit>() ?? throw new InvalidOperationException($"{scene} has no TimeLimit");
         var windows = TapSweep.Windows(fresh, scene, solution, LevelQuality.SweepReach);
         return new LevelSummary(scene, gameIndex, replay, limit.Time3, limit.Time2, limit.Time1, windows,
-            RandomPlayReport.Measure(fresh, scene, plays, seed, solution));
+            RandomPlayReport.Measure(fresh, scene, plays, seed, solution), fresh().PlayAfterThinking(scene));
     }
 
     /// <summary>The narrowest tap window (seconds), or null for a level without taps.</summary>
@@ -39,8 +40,11 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
     {
         var problems = new List<string>();
         if (!Solution.Won || Solution.Stars != 3) problems.Add($"the hint replay ends {Solution.End} with {Solution.Stars} star(s)");
-        else if (LevelQuality.StarWindowProblem(Solution.TimeUsed, ThreeStar) is { } stars) problems.Add(stars);
+        else if (AfterThinking is { Won: false } late) problems.Add($"the solution played after the thinking time ends {late.End}: refit its delay (lab: stars)");
+        else if (LevelQuality.StarWindowProblem(Solution.TimeUsed, ThreeStar, ThreeStar + TwoStar, AfterThinking?.TimeUsed ?? 0) is { } stars) problems.Add(stars);
         foreach (var w in Windows.Where(w => !LevelQuality.WindowHolds(Scene, w))) problems.Add($"tap {w}");
+        if (!LevelQuality.RestWaitHolds(Random.LongestRestWait))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"a random play waits {Random.LongestRestWait:0.0} s with nothing moving (play {Random.LongestRestPlay})"));
         if (Random.Limbos.Count > 0)
             problems.Add($"{Random.Limbos.Values.Sum()} random plays lost without looking lost (first: play {Random.FirstLimboPlay})");
         if (!LevelQuality.RandomRateHolds(GameIndex, Random.WinRate))
@@ -53,8 +57,8 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine("| level | solution | stars | windows 3/2/1 (s) | taps | narrowest window | random wins | notes |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| level | solution | stars | windows 3/2/1 (s) | taps | narrowest window | random wins | rest wait | notes |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             var narrow = r.Narrowest is { } w ? string.Create(c, $"{w.Width:0.00} s ({w.Piece})") : "-";
@@ -63,7 +67,7 @@ public sealed record LevelSummary(string Scene, int GameIndex, LevelOutcome Solu
             if (LevelQuality.IsTeachingLevel(r.GameIndex)) notes.Add("teaches the tap");
             notes.AddRange(r.Problems().Select(p => "**" + p + "**"));
             sb.AppendLine(string.Create(c,
-                $"| {r.Scene} | {r.Solution.TimeUsed:0.00} s | {r.Solution.Stars} | {r.ThreeStar:0.#} / {r.TwoStar:0.#} / {r.OneStar:0.#} | {r.Windows.Count} | {narrow} | {r.Random.WinRate * 100:0.0}% of {r.Random.Plays} | {string.Join("; ", notes)} |"));
+                $"| {r.Scene} | {r.Solution.TimeUsed:0.00} s | {r.Solution.Stars} | {r.ThreeStar:0.#} / {r.TwoStar:0.#} / {r.OneStar:0.#} | {r.Windows.Count} | {narrow} | {r.Random.WinRate * 100:0.0}% of {r.Random.Plays} | {r.Random.LongestRestWait:0.0} s | {string.Join("; ", notes)} |"));
         }
         return sb.ToString();
     }

@@ -128,11 +128,8 @@ public static class LevelFile
         return buffer.ToArray();
     }
 
-    /// <summary>The templates a piece may be made from: the Man and every level template that is not machinery.</summary>
-    public static IReadOnlySet<string> PieceTemplates(GameWorld world) =>
-        world.Content.List(LevelRules.PieceFolder.TrimEnd('/'))
-            .Where(p => !LevelRules.Machinery.Contains(p[(p.LastIndexOf('/') + 1)..]))
-            .Append(LevelRules.ManTemplate).ToHashSet();
+    /// <summary>The templates a piece may be made from: those the editor's palette offers (the Man and the level pieces, not their machinery).</summary>
+    public static IReadOnlySet<string> PieceTemplates(GameWorld world) => Editor.View.Palette.Offered(world.Content).ToHashSet();
 
     // the level is built (detached: nothing joins the world, no hook runs) to be sure it builds, to count what its
     // templates make, and to hold the hint to the pieces it names

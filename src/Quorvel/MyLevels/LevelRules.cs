@@ -20,9 +20,6 @@ public static partial class LevelRules
     /// <summary>The level's machinery: the camera, the level screen, the dialogs.</summary>
     public const string SystemsTemplate = "Prefabs/Level/LevelSystems";
 
-    /// <summary>The folder of the level pieces' templates.</summary>
-    public const string PieceFolder = "Prefabs/Level/";
-
     /// <summary>Objects the pieces may hold in all, counting the objects inside them and their overrides.</summary>
     public const int MaxObjects = 400;
 
@@ -40,9 +37,6 @@ public static partial class LevelRules
 
     // made once when the type loads; nothing in it changes
     private static readonly Table Fixed = new();
-
-    /// <summary>Templates of the pieces' folder that are machinery, not pieces.</summary>
-    public static IReadOnlySet<string> Machinery => Fixed.Machinery;
 
     /// <summary>Tags a piece may carry.</summary>
     public static IReadOnlySet<string> Tags => Fixed.Tags;
@@ -85,7 +79,6 @@ public static partial class LevelRules
 
     private sealed class Table
     {
-        public readonly IReadOnlySet<string> Machinery;
         public readonly IReadOnlySet<string> Tags;
         public readonly V Switch;
         public readonly V Colour;
@@ -105,7 +98,6 @@ public static partial class LevelRules
 
         public Table()
         {
-            Machinery = new HashSet<string> { "LevelSystems", "LevelScreen", "HintHand", "HintMask", "TapEffect" };
             Tags = new HashSet<string> { "Untagged", "clickable", "clickable_movable", "thorn", "rain", "trigger_dynamic" };
             Switch = new V.Switch();
             Colour = new V.Colour();

@@ -60,7 +60,7 @@ public sealed class SceneCheck
                 case "ClickAndMove":
                     // draggable pieces need the level's drag handler
                     OnlyKeys(o, at, "name", "components");
-                    Single(o, $"{where}: object \"ClickAndMove\"", "ClickAndMove", ("particles", new ValueRule.Template("Prefabs/Level/TapEffect")));
+                    Single(o, $"{where}: object \"ClickAndMove\"", "ClickAndMove");
                     break;
                 default:
                     throw new LevelFileRefusedException(at, $"{ValueRule.Shown(n)} is not a root object of a level (\"{LevelRules.PiecesRoot}\", \"TimeLimit\", \"ClickAndMove\" or the level systems)");

@@ -105,16 +105,6 @@ public abstract record ValueRule
         }
     }
 
-    /// <summary>{"template": path}: exactly the template named.</summary>
-    public sealed record Template(string Path) : ValueRule
-    {
-        public override void Check(JsonElement value, string where)
-        {
-            if (!Single(value, "template", out var path) || path != Path)
-                throw new LevelFileRefusedException(where, $"{Shown(value)} is not {{\"template\": \"{Path}\"}}");
-        }
-    }
-
     /// <summary>An array of at most <paramref name="MaxItems"/> values, each under <paramref name="Item"/>.</summary>
     public sealed record List(ValueRule Item, int MaxItems) : ValueRule
     {

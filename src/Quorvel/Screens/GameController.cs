@@ -60,6 +60,9 @@ public sealed class GameController : BaseController, ILevelRun
     /// <summary>The spark's position when the run starts.</summary>
     public Vector3 sparkInitPos;
 
+    /// <summary>The run has ended: won, skipped, exploded, or found lost (the restart countdown shows).</summary>
+    public bool runEnded { get; private set; }
+
     /// <summary>Whole seconds left, rounded up, as shown by the time text.</summary>
     public int secondsLeft { get; private set; }
 
@@ -139,9 +142,13 @@ public sealed class GameController : BaseController, ILevelRun
         if (World.Input.UnclaimedBackPressed) onMenu();
     }
 
+    /// <summary>The first levels of the game teach the tap: no offer interrupts them (the first star offer comes on the level after them).</summary>
+    public const int LevelsWithoutOffers = 3;
+
     /// <summary>
     /// Success: quench the bomb, store the result at once (a quit at the star offer keeps it), stop what watches the
-    /// run, and a second later open the win or collect-star dialog.
+    /// run, and a second later open the win dialog, or the collect-star dialog first when stars are missing (not on
+    /// the first levels).
     /// </summary>
     public void onLevelComplete()
     {
@@ -151,7 +158,7 @@ public sealed class GameController : BaseController, ILevelRun
         World.Timers.After(1f, () =>
         {
             var shown = PrefManager.getCollectStarShowCount();
-            if (starCount <= 2)
+            if (starCount <= 2 && !isTeachingLevel)
             {
                 PrefManager.setCollectStarShowCount(shown + 1);
                 show(DialogType.collectStar);
@@ -181,6 +188,7 @@ public sealed class GameController : BaseController, ILevelRun
     /// <summary>A detector found the level lost: show the restart countdown; a hint replay ends here, so no step stops the countdown.</summary>
     public void onFailDetected()
     {
+        runEnded = true;
         failTry?.SetActive(true);
         if (Exists(_guide)) _guide.onRunEnded();
     }
@@ -203,6 +211,9 @@ public sealed class GameController : BaseController, ILevelRun
 
     private static bool isFirstLevel => LevelManager.playingOutside is null && LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0;
 
+    // one of the first levels of the whole game, counted across sections
+    private static bool isTeachingLevel => LevelManager.getLevelCountBeforeSection(LevelManager.sectionIndex) + LevelManager.levelIndex < LevelsWithoutOffers;
+
     private static void show(DialogType type)
     {
         DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
@@ -221,6 +232,7 @@ public sealed class GameController : BaseController, ILevelRun
     // Whatever ends the run stops what watches it: the detector and its restart countdown, and a hint replay.
     private void endRun()
     {
+        runEnded = true;
         if (Exists(_detector)) _detector.GameObject.SetActive(false);
         failTry?.SetActive(false);
         if (Exists(_guide)) _guide.onRunEnded();

@@ -23,7 +23,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         ["Config"],
         ["Levels"],
         ["Ui", "Ui.Buttons", "Wallet"],
-        ["Gameplay.Figure", "Gameplay.Mechanisms", "Gameplay.Detectors", "Gameplay.Taps"],
+        ["Gameplay.Figure", "Gameplay.Mechanisms", "Gameplay.Detectors", "Gameplay.Taps", "Gameplay.Rest"],
         ["Services"],
         ["Hints"],
         ["Characters.Dialogs"],

@@ -1,3 +1,4 @@
+using Quorvel.Engine.UI;
 using Quorvel.Characters.Dialogs;
 using Quorvel.Characters;
 using Quorvel.Config;
@@ -136,13 +137,19 @@ public class CharacterCollectionTests
     [InlineData("3")]
     [InlineData("5")]
     [InlineData("8")]
-    public void Daily_lottery_and_level_characters_ignore_taps_silently(string id)
+    public void Daily_lottery_and_level_characters_answer_a_tap_with_a_no_and_stay_locked(string id)
     {
         using var f = new RewardsWorld();
         EveryKind();
         PrefManager.setCoin(100000);
         var screen = f.Open<DialogCharactor>(DialogType.charactor);
+        var picture = Cell(screen, id).GetComponent<CharactorItemBase>()!.manImg!.GetComponent<RectTransform>()!;
+        var home = picture.anchoredPosition;
         f.Tap(Cell(screen, id));
+        Assert.Equal(1, f.W.Played.Count(p => p.Clip.ResourcePath == "Audio/tick"));
+        Assert.NotEqual(home, picture.anchoredPosition);
+        f.W.Host.RunSeconds(0.4f);
+        Assert.Equal(home, picture.anchoredPosition);
         Assert.Equal("locked", Look(Cell(screen, id)));
         Assert.DoesNotContain(id, PrefManager.getUnlockedMan());
         Assert.Same(screen, f.Dialogs.current);

@@ -183,8 +183,8 @@ public class PlayTestTests
     [Theory]
     // the Man standing in the water wins without a tap
     [InlineData("[-0.7, -5.71]", "[0, -7.2]", "waiting does not win", "won by water")]
-    // the drop as it is: won in 2.8 s with three stars until 10 s, and either of its two pieces tapped often wins it
-    [InlineData("", "", "star windows", "a slow solve earns three stars")]
+    // the drop as it is: won in 2.8 s with two stars until 20 s, and either of its two pieces tapped often wins it
+    [InlineData("", "", "star windows", "a slow solve earns two stars")]
     [InlineData("", "", "random taps seldom win", "random plays won")]
     public void The_check_fails_a_level_that_breaks_a_bar_and_says_how(string find, string replace, string measure, string seen)
     {

@@ -124,6 +124,24 @@ public class ManTemplateTests
         else Assert.True(broken > 0, "the crush broke nothing");
     }
 
+    // where the iron weight starts: above the head (drop) or on the plank against him; whether it kills
+    [Theory]
+    [InlineData(1.5f, false, true)]
+    [InlineData(0.4f, false, true)]
+    [InlineData(0f, true, false)] // set down beside him, leaning on his leg
+    public void An_iron_weight_dropped_on_the_Man_kills_him_whatever_his_neck_holds(float drop, bool beside, bool kills)
+    {
+        var root = Spawn();
+        _f.Host.RunSeconds(1);
+        var head = root.GetComponent<Man>()!.head!;
+        var top = head.GetComponent<CircleCollider>()!.bounds.YMax;
+        // the weight's shape sits 0.15 below its origin and is 0.56 tall
+        var at = beside ? new Vector3(head.Transform.Position.X + 0.62f, 0.43f + 0.001f, 0) : new Vector3(head.Transform.Position.X, top + drop + 0.43f, 0);
+        _f.World.Instantiate("Prefabs/Level/weight", at);
+        _f.Host.RunSeconds(1.5f);
+        Assert.Equal(kills, head.GetComponent<ManHead>()!.failed);
+    }
+
     [Fact]
     public void Explosion_scatters_the_parts_and_its_effect_cleans_up()
     {

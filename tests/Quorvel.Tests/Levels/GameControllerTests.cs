@@ -30,6 +30,8 @@ public class GameControllerTests
         _gc.spark = _f.Object("spark", new Vector3(3, 0, 0));
         _gc.sparkEnd = _f.Object("sparkEnd", new Vector3(-3, 0, 0));
         _gc.progress = _f.Object("bar", Vector3.Zero).AddComponent<Image>();
+        // a level past the first ones, where a run short of three stars is offered the missing ones
+        LevelManager.levelIndex = GameController.LevelsWithoutOffers;
         _f.Host.Step();
     }
 
@@ -139,6 +141,24 @@ public class GameControllerTests
         _f.Host.RunSeconds(1.1f);
         Assert.Equal(new[] { dialog }, _f.Dialogs);
         Assert.Equal(4 + counted, PrefManager.getCollectStarShowCount());
+    }
+
+    // section, level: the first three levels of the game teach the tap, and no offer interrupts them
+    [Theory]
+    [InlineData(0, 0, "win")]
+    [InlineData(0, 2, "win")]
+    [InlineData(0, 3, "collectStar")]
+    [InlineData(1, 0, "collectStar")]
+    public void The_star_offer_waits_until_the_first_levels_are_behind(int section, int level, string dialog)
+    {
+        LevelManager.sectionIndex = section;
+        LevelManager.levelIndex = level;
+        PrefManager.setCollectStarShowCount(0);
+        _f.Host.RunSeconds(15.5f);
+        _gc.onLevelComplete();
+        _f.Host.RunSeconds(1.1f);
+        Assert.Equal(new[] { dialog }, _f.Dialogs);
+        Assert.Equal(dialog == "collectStar" ? 1 : 0, PrefManager.getCollectStarShowCount());
     }
 
     [Fact]

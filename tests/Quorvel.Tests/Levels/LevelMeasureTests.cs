@@ -44,16 +44,45 @@ public class LevelMeasureTests
         Assert.Equal(wideEnough, window.AtLeast(LevelQuality.TimingWindow));
     }
 
+    // solution, three-star window, end of the two-star window, the timing level's solution after thinking (0: none)
     [Theory]
-    [InlineData(2.0f, 4f, true)]
-    [InlineData(2.0f, 3f, true)]    // exactly one second to spare
-    [InlineData(2.5f, 3f, false)]   // a knowing player only just makes it
-    [InlineData(2.0f, 5.5f, true)]
-    [InlineData(2.0f, 6f, false)]   // four seconds of dawdling still earn three stars
-    public void Star_windows_fit_a_solution_with_some_but_not_much_time_to_spare(float solution, float threeStar, bool fits)
+    [InlineData(2.0f, 8f, 14f, 0f, null)]
+    [InlineData(2.8f, 9f, 15f, 0f, null)]       // whole seconds round the need up
+    [InlineData(2.8f, 5f, 11f, 0f, "ends before")] // a player who stops to think loses the third star
+    [InlineData(2.0f, 11f, 17f, 0f, "a slow solve earns three stars")]
+    [InlineData(2.0f, 8f, 12f, 0f, "the two-star window ends at 12 s, before 14 s")]
+    [InlineData(2.0f, 8f, 17f, 0f, "a slow solve earns two stars")]
+    [InlineData(3.0f, 9f, 15f, 10.5f, "ends before the solution (3 s) caught again")] // the moment comes round only at 10.5 s
+    [InlineData(3.0f, 11f, 17f, 10.5f, null)]
+    public void Star_windows_leave_time_to_think_but_not_to_dawdle(float solution, float threeStar, float twoEnd, float timed, string? problem)
     {
-        Assert.Equal(fits, LevelQuality.StarWindowProblem(solution, threeStar) is null);
+        var found = LevelQuality.StarWindowProblem(solution, threeStar, twoEnd, timed);
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
     }
+
+    [Theory]
+    [InlineData(2.8f, 0f, 6f, 6f, 6f)]   // fall_3: three stars until 9 s, two until 15 s, one until 21 s
+    [InlineData(0.9f, 0f, 6f, 6f, 4f)]
+    [InlineData(3.0f, 10.5f, 6f, 6f, 8f)] // a timing level: three stars until 11 s, two until 17 s
+    public void Fitted_windows_meet_the_bars_they_are_fitted_to(float solution, float timed, float time1, float time2, float time3)
+    {
+        var (t1, t2, t3) = LevelQuality.FittedWindows(solution, timed);
+        Assert.Equal((time1, time2, time3), (t1, t2, t3));
+        Assert.Null(LevelQuality.StarWindowProblem(solution, t3 + 3, t3 + 3 + t2, timed));
+    }
+
+    [Theory]
+    [MemberData(nameof(TimingScenes))]
+    public void A_timing_levels_delay_lets_the_player_think_from_when_the_moment_can_be_seen(string scene)
+    {
+        var timing = LevelQuality.TimingLevels[scene];
+        var firstTap = new LevelRunner().Solution(scene).Min(s => s.time);
+        Assert.True(firstTap + timing.Delay >= timing.SeenAt + LevelQuality.ThinkingTime - 1e-3f,
+            $"{scene}: the first tap comes {firstTap + timing.Delay:0.00} s in, before {LevelQuality.ThinkingTime} s of thinking from {timing.SeenAt} s");
+    }
+
+    public static TheoryData<string> TimingScenes() => [.. LevelQuality.TimingLevels.Keys];
 
     [Fact]
     public void Random_plays_are_sized_to_the_solution_and_the_same_in_every_process()

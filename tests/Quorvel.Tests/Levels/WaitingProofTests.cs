@@ -3,7 +3,7 @@ using Quorvel.Measures;
 
 namespace Quorvel.Tests.Levels;
 
-/// <summary>Every catalogued level is a puzzle: leaving it alone does not win, and does not leave the Man in limbo.</summary>
+/// <summary>Every catalogued level is a puzzle: leaving it alone does not win, does not leave the Man in limbo, and soon shows what to tap.</summary>
 public class WaitingProofTests
 {
     [Theory]
@@ -13,5 +13,6 @@ public class WaitingProofTests
         var outcome = new LevelRunner().Wait(scene);
         Assert.False(outcome.Won, outcome.ToString());
         Assert.Null(outcome.Limbo);
+        Assert.True(LevelQuality.RestWaitHolds(outcome.RestWait), outcome.ToString());
     }
 }

@@ -15,10 +15,10 @@ namespace Quorvel.Tests.Ui;
 /// <summary>The collect-star offer after a win short of three stars: the run stored its stars, a watched video raises them, and every way out leads to the win dialog.</summary>
 public class CollectStarDialogTests
 {
-    // fall_3 is section 0, level 2, won by the run with two stars
+    // fall_4 is section 0, level 3 (the first levels make no offer), won by the run with two stars
     private static (LevelScene L, DialogCollectStar Offer) TwoStarWin()
     {
-        var l = new LevelScene();
+        var l = new LevelScene("fall_4");
         GameController.starCount = 2;
         l.W.World.FindObjectOfType<GameController>()!.onLevelComplete();
         Assert.True(l.W.Host.RunUntil(() => l.Current is DialogCollectStar, 120), $"current {l.Current?.dialogType} scale {l.W.World.Time.TimeScale} t {l.W.World.Time.Time}");
@@ -33,8 +33,8 @@ public class CollectStarDialogTests
         Assert.True(l.W.Host.RunUntil(() => l.Current is DialogWin, 30));
         Assert.InRange(l.W.World.Time.UnscaledTime - t, 0.04f, 0.1f);
         l.W.Host.Step();
-        Assert.Equal(stars, PrefManager.getStar(0, 2));
-        Assert.Equal(3, PrefManager.getUnlockLevel(0));
+        Assert.Equal(stars, PrefManager.getStar(0, 3));
+        Assert.Equal(4, PrefManager.getUnlockLevel(0));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class CollectStarDialogTests
         l.W.Host.RunSeconds(0.3f);
         Assert.Same(offer, l.Current);
         Assert.Equal(2, GameController.starCount);
-        Assert.Equal(2, PrefManager.getStar(0, 2));
+        Assert.Equal(2, PrefManager.getStar(0, 3));
     }
 
     [Theory]

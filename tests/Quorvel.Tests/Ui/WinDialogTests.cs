@@ -308,7 +308,8 @@ public class WinCommitOnDiskTests
     {
         using var dir = new TempFolder();
         var file = dir.File("prefs.json");
-        using var l = new LevelScene("fall_3", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)), before: () =>
+        // fall_4: the first level after those that make no star offer
+        using var l = new LevelScene("fall_4", world: new SpineWorld(prefs: new Engine.Storage.PreferenceStore(file)), before: () =>
         {
             // a level character due at the first level passed
             Quorvel.Characters.ManStyleManager.instance.typeConfig[4] = new Quorvel.Characters.ManConfig("4", Quorvel.Characters.ManConfig.TYPE_LEVEL, 1);
@@ -320,7 +321,7 @@ public class WinCommitOnDiskTests
 
         // the player quits here: the next start reads all of it
         var disk = new Engine.Storage.PreferenceStore(file);
-        Assert.Equal((3, 1, 2), (disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_2")));
+        Assert.Equal((4, 1, 2), (disk.GetInt("unlockLevel_0"), disk.GetInt("LevelPassed"), disk.GetInt("levelStar_0_3")));
         Assert.Contains("4", disk.GetString("unlockedMans", ""));
     }
 }

@@ -89,6 +89,15 @@ internal static class Palette
     /// <summary>Off star.</summary>
     public static readonly SKColor StarOff = new(0x8F, 0xA3, 0xC2);
 
+    /// <summary>Blue-grey steel of fixed girders.</summary>
+    public static readonly SKColor Steel = new(0x6E, 0x7F, 0x96);
+    /// <summary>Quiet grey-brown brick of fixed walls and pillars: scenery, so it stays in the back.</summary>
+    public static readonly SKColor Brick = new(0x9E, 0x8C, 0x80);
+    /// <summary>Frosted ice: pale, cold, whiter than glass.</summary>
+    public static readonly SKColor Ice = new(0xCF, 0xEF, 0xFF);
+    /// <summary>The light rim every tappable piece wears.</summary>
+    public static readonly SKColor TapRim = new(0xFF, 0xFB, 0xE8);
+
     /// <summary>The outline shade of a fill: the same hue, much darker.</summary>
     public static SKColor Outline(SKColor fill) => Mix(Darken(fill, 0.55f), new SKColor(0x1A, 0x1F, 0x3A), 0.25f);
 

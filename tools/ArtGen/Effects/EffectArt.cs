@@ -20,6 +20,10 @@ internal static class EffectArt
         yield return new SpriteArt(Dir + "star_particle", 48, 48, c => StarParticle(c, 24, 24, 21));
         yield return new SpriteArt(Dir + "confetti", 24, 12, Confetti);
         yield return new SpriteArt(Dir + "glow", 64, 64, c => Glow(c, 32, 32, 32, SKColors.White));
+        yield return new SpriteArt(Dir + "tap_ring", 64, 64, TapRing);
+        yield return new SpriteArt(Dir + "tap_no", 48, 48, TapNo);
+        yield return new SpriteArt(Dir + "glint", 48, 48, Glint);
+        yield return new SpriteArt(Dir + "drag_arrows", 96, 32, DragArrows);
     }
 
     /// <summary>A radial soft dot fading to nothing at radius r.</summary>
@@ -39,6 +43,45 @@ internal static class EffectArt
         Ink.Flat(c, small, Palette.Mix(outer, inner, 0.5f));
         using var core = Shapes.Circle(cx, cy, r * 0.22f);
         Ink.Flat(c, core, inner);
+    }
+
+    // where a tap on nothing landed: a thin white ring with a dark edge, readable on sky and grass
+    private static void TapRing(SKCanvas c)
+    {
+        using var ring = Shapes.Stroke(Shapes.Circle(32, 32, 26), 5);
+        Ink.Stroke(c, ring, Palette.Alpha(Palette.Ink, 0.35f), 2.5f);
+        Ink.Flat(c, ring, Palette.Alpha(SKColors.White, 0.95f));
+    }
+
+    // the "no" for a tap on something that cannot be tapped: a small grey disc crossed out
+    private static void TapNo(SKCanvas c)
+    {
+        using var disc = Shapes.Circle(24, 24, 20);
+        Ink.Body(c, disc, Palette.UiGrey, 0, 3);
+        Ink.Stroke(c, disc, Palette.Outline(Palette.UiGrey), 2.5f);
+        using var cross = new Pen();
+        cross.MoveTo(16, 16).LineTo(32, 32).MoveTo(32, 16).LineTo(16, 32);
+        Ink.Stroke(c, cross, SKColors.White, 5);
+    }
+
+    // the glint that runs over a tappable piece now and then: a four-pointed twinkle with a warm glow
+    private static void Glint(SKCanvas c)
+    {
+        Glow(c, 24, 24, 22, Palette.Alpha(new SKColor(0xFF, 0xF3, 0xC4), 0.85f));
+        using var star = Shapes.Star(24, 24, 22, 3.2f, 4);
+        Ink.Flat(c, star, SKColors.White);
+        using var small = Shapes.Star(24, 24, 10, 2.4f, 4, 45);
+        Ink.Flat(c, small, Palette.Alpha(SKColors.White, 0.9f));
+    }
+
+    // under a piece that slides along a track: a double-headed arrow
+    private static void DragArrows(SKCanvas c)
+    {
+        using var arrow = new Pen();
+        arrow.MoveTo(6, 16).LineTo(22, 4).LineTo(22, 11).LineTo(74, 11).LineTo(74, 4).LineTo(90, 16).LineTo(74, 28).LineTo(74, 21).LineTo(22, 21).LineTo(22, 28).Close();
+        using var rounded = Shapes.Rounded(arrow, 2);
+        Ink.Body(c, rounded, SKColors.White, 0, 2);
+        Ink.Stroke(c, rounded, Palette.Alpha(Palette.Ink, 0.6f), 2.5f);
     }
 
     private static void Spark(SKCanvas c) => Burst(c, 32, 32, 31, new SKColor(0xFF, 0xA8, 0x1E), new SKColor(0xFF, 0xFB, 0xD8));

@@ -13,6 +13,7 @@ internal static class WaterArt
         yield return new SpriteArt("Sprites/Level/water_top", 100, 24, WaterTop);
         yield return new SpriteArt("Sprites/Level/glass", 100, 100, Glass) { Border = [14, 14, 14, 14] };
         yield return new SpriteArt("Sprites/Level/glass_shard", 24, 24, Shard);
+        yield return new SpriteArt("Sprites/Level/ice", 200, 40, Ice) { Border = [18, 12, 18, 12] };
         yield return new SpriteArt("Sprites/Level/cloud", 200, 100, Cloud);
     }
 
@@ -71,6 +72,26 @@ internal static class WaterArt
             Ink.Stroke(c, thin, Palette.Alpha(SKColors.White, 0.45f), 3);
         });
         Ink.Stroke(c, pane, Palette.Alpha(Palette.Outline(Palette.Glass), 0.9f), 3);
+    }
+
+    // a frozen slab: opaque and white-blue (glass is clear and framed), snow along its top, frost cracks inside
+    private static void Ice(SKCanvas c)
+    {
+        var edge = Palette.Outline(Palette.Ice);
+        using var slab = Shapes.RoundRect(2, 2, 196, 36, 9);
+        Ink.Shaded(c, slab, Ink.Linear(0, 2, 0, 38, Palette.Light(Palette.Ice), Palette.Ice, Palette.Darken(Palette.Ice, 0.88f)));
+        Ink.Clipped(c, slab, () =>
+        {
+            using var cracks = new Pen();
+            cracks.MoveTo(40, 30).LineTo(52, 18).LineTo(62, 24).MoveTo(120, 32).LineTo(131, 20).LineTo(146, 27).MoveTo(164, 14).LineTo(176, 24);
+            Ink.Stroke(c, cracks, Palette.Alpha(SKColors.White, 0.85f), 2);
+            using var snow = new Pen();
+            snow.MoveTo(0, 9);
+            for (float x = 0; x < 200; x += 25) snow.QuadTo(x + 12.5f, 3, x + 25, 9);
+            snow.LineTo(200, 0).LineTo(0, 0).Close();
+            Ink.Flat(c, snow, SKColors.White);
+        });
+        Ink.Stroke(c, slab, edge, 3);
     }
 
     private static void Shard(SKCanvas c)

@@ -40,6 +40,19 @@ public static class UiSounds
         return Mastering.Effect(mix);
     }
 
+    /// <summary>A tap on something that cannot be tapped (now): a dull, low double knock, "nuh-uh", short and soft.</summary>
+    public static Signal Tick()
+    {
+        var rng = new Rng(0x71C4);
+        var mix = new Signal(Rate, 0.16);
+        foreach (var (at, hz) in new[] { (0.0, 330.0), (0.075, 262.0) })
+        {
+            mix.Mix(Voices.Tone(Rate, Waveform.Triangle, Glide.Exp(hz * 1.25, hz, 0.012), 0, Adsr.Perc(0.001, 0.045)), at, 0.55);
+            mix.Mix(Voices.Click(Rate, rng, 0.003, 1800), at, 0.25);
+        }
+        return Mastering.Effect(mix);
+    }
+
     /// <summary>A star lands on the win dialog: a bright chime with a sprinkle of sparkles.</summary>
     public static Signal Star()
     {

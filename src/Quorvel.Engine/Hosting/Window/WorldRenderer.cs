@@ -69,10 +69,10 @@ public sealed class WorldRenderer
             : MathF.Min(sx, sy) / sprite.PixelsPerUnit;
         if (SpriteTextures.Get(sprite, density) is not { } tex) return;
 
-        var at = cam.WorldToScreenPoint(t.Position);
+        var at = cam.WorldToScreenPoint(sr.drawOffset == Vector2.Zero ? t.Position : t.TransformPoint(new Vector3(sr.drawOffset, 0)));
         var fx = sr.flipX ^ (scale.X < 0);
         var fy = sr.flipY ^ (scale.Y < 0);
-        var rotation = -t.Rotation;
+        var rotation = -(t.Rotation + sr.drawTurn);
         var tint = color.ToRaylib();
         // pivot measured from the drawn rectangle's top-left, y down
         var px = sprite.Pivot.X * local.X;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorvel.Core;
+using Quorvel.Engine.Time;
 using Quorvel.Engine.Rendering;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
@@ -42,6 +44,9 @@ public abstract class CharactorItemBase : Component
     /// <summary>The cell's own background image, taken when the cell is created.</summary>
     public Image? bg;
 
+    private Tween? _shake;
+    private Vector2? _shakeHome;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -79,7 +84,8 @@ public abstract class CharactorItemBase : Component
 
     /// <summary>
     /// A tap: an owned character is worn; in test mode a locked one is given outright; otherwise a kind that can be
-    /// unlocked by tapping tries to (coins, a video). Kinds unlocked elsewhere ignore the tap silently.
+    /// unlocked by tapping tries to (coins, a video). A kind won elsewhere (the daily reward, the wheel, levels)
+    /// answers "not here": a tick, and its picture shakes its head.
     /// </summary>
     public void onClick()
     {
@@ -96,9 +102,25 @@ public abstract class CharactorItemBase : Component
             onManSelected();
             return;
         }
-        if (!canClickUnlock()) return;
+        if (!canClickUnlock())
+        {
+            refuse();
+            return;
+        }
         SoundManager.Instance.playSound(Sound.button);
         if (unlock()) onManSelected();
+    }
+
+    // a quick shake of the picture about where it sits (real time: the collection freezes the game)
+    private void refuse()
+    {
+        SoundManager.Instance.playSound(Sound.tick);
+        if (manImg?.GetComponent<RectTransform>() is not { } rect) return;
+        _shake?.Kill();
+        _shakeHome ??= rect.anchoredPosition;
+        var home = _shakeHome.Value;
+        _shake = World.Tweens.Value(0, 1, 0.3f, k => rect.anchoredPosition = home + new Vector2(10 * MathF.Sin(6 * MathF.PI * k) * (1 - k), 0), GameObject)
+            .OnComplete(() => rect.anchoredPosition = home);
     }
 
     /// <summary>Gives the character and opens its celebration over the collection.</summary>

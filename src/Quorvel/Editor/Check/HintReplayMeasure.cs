@@ -31,7 +31,7 @@ public sealed class HintReplayMeasure(bool threeStars = true) : ILevelMeasure
         LevelEnd.WonByWater => $"won by water at {Seconds(o.TimeUsed)} s, {o.Stars} star(s)",
         LevelEnd.LostTimeUp => $"lost: the fuse ran out at {Seconds(o.TimeUsed)} s",
         LevelEnd.LostExploded => $"lost: exploded at {Seconds(o.TimeUsed)} s",
-        LevelEnd.LostDetected => $"lost: a fall was detected at {Seconds(o.TimeUsed)} s",
+        LevelEnd.LostDetected => $"lost: at rest with no tap left to change it, restarted at {Seconds(o.TimeUsed)} s",
         _ => $"unfinished after {Seconds(o.TimeUsed)} s",
     };
 

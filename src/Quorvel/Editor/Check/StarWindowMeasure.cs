@@ -5,8 +5,8 @@ using Quorvel.Measures;
 namespace Quorvel.Editor.Check;
 
 /// <summary>
-/// The star windows are sound and fitted: each is positive, and the three-star window leaves a knowing player a
-/// little time beyond the hint's win, but not so much that a slow solve earns three stars too (<see cref="LevelQuality.StarWindowProblem"/>).
+/// The star windows are sound and fitted: each is positive, and the three- and two-star windows leave a player time to
+/// think beyond the hint's win, but not so much that a slow solve earns those stars too (<see cref="LevelQuality.StarWindowProblem"/>).
 /// </summary>
 public sealed class StarWindowMeasure : ILevelMeasure
 {
@@ -24,7 +24,9 @@ public sealed class StarWindowMeasure : ILevelMeasure
         var windows = $"3 stars until {S(limit.Time3)} s, 2 until {S(limit.Time3 + limit.Time2)} s, 1 until {S(limit.Total)} s";
         if (limit.Time1 <= 0 || limit.Time2 <= 0 || limit.Time3 <= 0) return new MeasureResult(Name, false, windows + ": every window must be longer than 0");
         if (!outcome.Won) return new MeasureResult(Name, false, windows + "; the hint does not win, so nothing to time");
-        var problem = LevelQuality.StarWindowProblem(outcome.TimeUsed, limit.Time3);
-        return new MeasureResult(Name, problem is null, $"{windows}; " + (problem ?? $"the hint wins with {S(limit.Time3 - outcome.TimeUsed)} s to spare"));
+        var timed = runner().PlayAfterThinking(scene);
+        if (timed is { Won: false }) return new MeasureResult(Name, false, windows + "; the solution played after the thinking time does not win: refit its delay (lab: stars)");
+        var problem = LevelQuality.StarWindowProblem(outcome.TimeUsed, limit.Time3, limit.Time3 + limit.Time2, timed?.TimeUsed ?? 0);
+        return new MeasureResult(Name, problem is null, $"{windows}; " + (problem ?? $"the hint wins with {S(limit.Time3 - outcome.TimeUsed)} s to spare for thinking"));
     }
 }

@@ -127,6 +127,15 @@ public sealed class Man : Component
         (controller ?? World.FindObjectOfType<ILevelRun>())?.onFail();
     }
 
+    /// <summary>Something deadly reached the Man (thorns, a falling weight): he explodes, unless the run is already won or lost.</summary>
+    public void hurt()
+    {
+        var manHead = head?.GetComponent<ManHead>();
+        if (manHead is not null && (manHead.failed || manHead.finish)) return;
+        if (World.FindObjectOfType<Water>() is { finish: true }) return;
+        explode();
+    }
+
     // A run that ends before the fuse is lit (a quick win, a skip, an early blow-up) never lights it afterwards.
     private void endCountdown()
     {

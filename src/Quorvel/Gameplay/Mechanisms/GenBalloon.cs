@@ -3,6 +3,7 @@ using Quorvel.Core;
 using Quorvel.Engine.Physics;
 using Quorvel.Engine.Scenes;
 using Quorvel.Gameplay.Figure;
+using Quorvel.Gameplay.Taps;
 
 namespace Quorvel.Gameplay.Mechanisms;
 
@@ -54,6 +55,7 @@ public sealed class GenBalloon : Component
         }
         hasGen = true;
         var balloon = World.Instantiate(balloonTemplate!, at, 0f, null);
+        TappablePieces.Dress(balloon);
         var joint = balloon.GetComponent<HingeJoint>()
             ?? throw new InvalidOperationException($"{GameObject.Path}: balloon template without a hinge joint");
         joint.connectedBody = holder;

@@ -16,6 +16,18 @@ public sealed class Rocking : Component
     /// <summary>Seconds of pause between waves.</summary>
     public float interval = 1f;
 
+    private readonly List<GameObject> _drops = new();
+
+    /// <summary>The copies falling now (each lives 3 s); the rest rule counts them as part of the spawner, not as loose pieces.</summary>
+    public IReadOnlyList<GameObject> drops
+    {
+        get
+        {
+            _drops.RemoveAll(d => !Exists(d));
+            return _drops;
+        }
+    }
+
     /// <inheritdoc />
     protected override void Start() => StartCoroutine(rockFall());
 
@@ -31,6 +43,7 @@ public sealed class Rocking : Component
                     var copy = World.Instantiate(rock, Transform.Position, 0f, null);
                     copy.SetActive(true);
                     Destroy(copy, 3f);
+                    _drops.Add(copy);
                 }
                 yield return new WaitForSeconds(0.3f);
             }

@@ -13,12 +13,6 @@ public sealed class Thorns : Component
     /// <inheritdoc />
     protected override void OnCollisionEnter(Collision collision)
     {
-        var man = collision.GameObject.GetComponentInParent<Man>();
-        if (man is null) return;
-        // a won or already exploded run stays as it is
-        var head = man.head?.GetComponent<ManHead>();
-        if (head is not null && (head.failed || head.finish)) return;
-        if (World.FindObjectOfType<Water>() is { finish: true }) return;
-        man.explode();
+        collision.GameObject.GetComponentInParent<Man>()?.hurt();
     }
 }

@@ -6,15 +6,12 @@ using Quorvel.Engine.Scenes;
 
 namespace Quorvel.Gameplay.Taps;
 
-/// <summary>Lets the player drag "clickable_movable" objects along their track, or tap them away without dragging.</summary>
+/// <summary>
+/// Lets the player drag "clickable_movable" objects along their track. A tap without a drag does not take the piece
+/// away (a hint cannot show a drag, so nothing should be lost by trying): it shows the slide the piece is made for.
+/// </summary>
 public sealed class ClickAndMove : Component
 {
-    /// <summary>Effect spawned where a draggable object is tapped away.</summary>
-    public Template? particles;
-
-    /// <summary>Raised after a draggable object has been tapped away.</summary>
-    public event Action<GameObject>? onDismiss;
-
     /// <summary>The draggable object pressed in this press, or null.</summary>
     public GameObject? downObj;
 
@@ -61,12 +58,8 @@ public sealed class ClickAndMove : Component
         }
         else if (input.GetMouseButtonUp(0) && !overUi && downObj is not null)
         {
-            if (!move)
-            {
-                downObj.SetActive(false);
-                if (particles is not null) World.Instantiate(particles, downObj.Transform.Position, 0f, null);
-                onDismiss?.Invoke(downObj);
-            }
+            // a tap without a drag shows what the piece is for: it slides along its track and back
+            if (!move) Wobble.Slide(downObj, new Vector2(end.X - start.X, end.Y - start.Y));
             downObj = null;
             Log.Info("part 3 called");
         }

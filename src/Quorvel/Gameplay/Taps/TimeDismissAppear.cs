@@ -9,10 +9,18 @@ public sealed class TimeDismissAppear : Component
     /// <summary>Seconds the object stays hidden.</summary>
     public float disAppearTime = 2f;
 
+    /// <summary>Tapped away and not back yet.</summary>
+    public bool hidden { get; private set; }
+
     /// <summary>Hides the object now and shows it again after <see cref="disAppearTime"/>.</summary>
     public void onClick()
     {
         GameObject.SetActive(false);
-        World.Timers.After(disAppearTime, () => GameObject.SetActive(true), TimeKind.Game, this);
+        hidden = true;
+        World.Timers.After(disAppearTime, () =>
+        {
+            hidden = false;
+            GameObject.SetActive(true);
+        }, TimeKind.Game, this);
     }
 }
