@@ -4,11 +4,13 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 source docs/run-game.sh
+# the player's clock now (hours since 1970, local time): a sale seen and a reward claimed a moment ago
+NOW=$(python3 -c "import datetime; print((datetime.datetime.now() - datetime.datetime(1970, 1, 1)).total_seconds() / 3600)")
 run() { # script, scene, prefs
     local dir
     dir=$(mktemp -d)
     # a player who saw the sale offer a moment ago, with the given state
-    printf '{"SaleDialogLastTime": "9999999999", %s}\n' "$3" > "$dir/prefs.json"
+    printf '{"SaleDialogLastTime": "%s", %s}\n' "$NOW" "$3" > "$dir/prefs.json"
     run_game --scene "$2" --data-dir "$dir" --script "docs/screens/$1.script"
     rm -rf "$dir"
 }
@@ -31,26 +33,37 @@ look() { # scene
     local dir
     dir=$(mktemp -d)
     sed "s|PICTURE|docs/feel-look-$1.png|" docs/screens/feel-look.script > "$dir/run.script"
-    printf '{"SaleDialogLastTime": "9999999999", "PRIVACYPPSKEY": 0}\n' > "$dir/prefs.json"
+    printf '{"SaleDialogLastTime": "%s", "PRIVACYPPSKEY": 0}\n' "$NOW" > "$dir/prefs.json"
     run_game --scene "$1" --data-dir "$dir" --script "$dir/run.script"
     rm -rf "$dir"
 }
 look fall_4
 look seesaw_5
 look catapult_9
-run home-quit Home '"PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "9999999999"'
+run home-quit Home '"PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "'"$NOW"'"'
 # the same script in another language: its picture gets the language's name
 in_language() { # script, language, picture
     local dir
     dir=$(mktemp -d)
     sed "s|PICTURE|$3|" "docs/screens/$1.script" > "$dir/run.script"
-    printf '{"SaleDialogLastTime": "9999999999", "PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "9999999999", "Localization_lan": "%s"}\n' "$2" > "$dir/prefs.json"
+    printf '{"SaleDialogLastTime": "%s", "PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "%s", "Localization_lan": "%s"}\n' "$NOW" "$NOW" "$2" > "$dir/prefs.json"
     run_game --scene Home --data-dir "$dir" --script "$dir/run.script"
     rm -rf "$dir"
 }
 in_language shop Russian docs/screens-shop-russian.png
 in_language shop Hindi docs/screens-shop-hindi.png
 in_language settings Japanese docs/screens-settings-japanese.png
+# My levels: a level made, recorded, saved and exported (the journey), then played from its card and a second one
+# made from the shelf; a new player's empty shelf; a file refused on import (a number no float holds put in it)
+levels=$(mktemp -d)
+run_game --data-dir "$levels/maker" --levels-dir "$levels/shared" --script docs/journeys/make-a-level.script
+run_game --scene MyLevels --data-dir "$levels/maker" --levels-dir "$levels/shared" --script docs/screens/my-levels.script
+mkdir -p "$levels/new"
+printf '{"SaleDialogLastTime": "%s", "PRIVACYPPSKEY": 0, "LastDailyRewardClaim": "%s"}\n' "$NOW" "$NOW" > "$levels/new/prefs.json"
+run_game --scene Home --data-dir "$levels/new" --script docs/screens/my-levels-empty.script
+sed -z 's/"position": \[\n *-\?[0-9.]*/"position": [1e39/' "$levels/shared/Drop In.quorvel-level" > "$levels/broken.quorvel-level"
+run_game --data-dir "$levels/new" --import "$levels/broken.quorvel-level" --script docs/screens/my-levels-refused.script || true
+rm -rf "$levels"
 # one contact sheet per language of every screen and dialog (English, Russian, Hindi and Japanese are kept)
 sheets=$(mktemp -d)
 run_game --sheet "$sheets"

@@ -57,6 +57,9 @@ internal static class OptionParser
             CaptureLevelPictures = Given(result, d.CaptureLevelPictures),
             Editor = Editor(result, d.Editor),
             Check = Text(result, d.Check),
+            Proof = Given(result, d.Proof),
+            Import = Text(result, d.Import) is { } import ? Folder("--import", import) : null,
+            LevelsDir = Text(result, d.LevelsDir) is { } levels ? Folder("--levels-dir", levels) : null,
             CheckLayout = Given(result, d.CheckLayout),
             Sheet = Text(result, d.Sheet),
         };
@@ -65,7 +68,8 @@ internal static class OptionParser
             throw new FormatException("--capture-level-pictures needs the window and runs until every picture is saved (no --headless, no --frames)");
         if (o.Editor is not null && o.Scene is not null) throw new FormatException("--editor and --scene both choose the first scene: give one");
         if (o.Check is not null && !o.Headless) throw new FormatException("--check runs headless: add --headless");
-        if (o.Headless && o.Frames is null && o.Script.IsEmpty && o.Check is null)
+        if (o.Proof && o.Check is null) throw new FormatException("--proof goes with --check LEVEL");
+        if (o.Headless && o.Frames is null && o.Script.IsEmpty && o.Check is null && o.Import is null)
             throw new FormatException("--headless needs --frames N or a script (--script, --tap, --drag, --key) to end");
         return o;
     }
@@ -120,6 +124,9 @@ internal static class OptionParser
         public readonly Option<string[]> Key = Value("--key", "FRAME:KEYS", Help.Key);
         public readonly Option<string[]> Editor = new("--editor") { HelpName = "LEVEL", Description = Help.Editor, Arity = ArgumentArity.ZeroOrMore };
         public readonly Option<string[]> Check = Value("--check", "LEVEL", Help.Check);
+        public readonly Option<bool> Proof = Flag("--proof", Help.Proof);
+        public readonly Option<string[]> Import = Value("--import", "FILE", Help.Import);
+        public readonly Option<string[]> LevelsDir = Value("--levels-dir", "DIR", Help.LevelsDir);
         public readonly Option<bool> CheckLayout = Flag("--check-layout", Help.CheckLayout);
         public readonly Option<string[]> Sheet = Value("--sheet", "DIR", Help.Sheet);
         public readonly Option<bool> ListOptions = new(ListOptionsName, "-h") { Description = Help.ListOptions, Arity = ArgumentArity.Zero };
@@ -128,7 +135,7 @@ internal static class OptionParser
         {
             // a plain command, not a root one: no built-in help, version or directives; --help is read like any option
             Option[] all = [Headless, DataDir, Scene, Resources, Size, Fullscreen, SafeArea, Frames, Fps, Screenshot, Ads, Store,
-                Script, Tap, DevCapture, CaptureLevelPictures, Drag, Key, Editor, Check, CheckLayout, Sheet, ListOptions];
+                Script, Tap, DevCapture, CaptureLevelPictures, Drag, Key, Editor, Check, Proof, Import, LevelsDir, CheckLayout, Sheet, ListOptions];
             foreach (var option in all) Command.Options.Add(option);
         }
 

@@ -125,6 +125,7 @@ public static class Program
             StartupTimeline.Mark("world");
             // The game's static services run in this world and keep their cache files in the data folder.
             Quorvel.Core.GameContext.Use(world, dataDir);
+            if (o.LevelsDir is not null) MyLevels.MyLevels.ExportFolder = Path.GetFullPath(o.LevelsDir);
             DesktopServices.Install(o.Ads, o.Store);
             // made with the world rather than on first use, so a run starts the same however soon a scene asks for them
             _ = PlatformServices.Ads;
@@ -133,7 +134,15 @@ public static class Program
         }
 
         // each measure plays in level runners of its own: the check needs no world of ours
-        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out);
+        if (o.Check is not null) return Editor.Check.LevelCheck.Run(o.Check, roots, Console.Out, o.Proof);
+
+        // an import alone, headless: the file goes onto the shelf (or is refused with its line), and that is all
+        if (o.Import is not null && o.Headless && o.Frames is null && o.Script.IsEmpty)
+        {
+            var imported = Import(NewWorld(), o.Import);
+            MyLevels.MyLevels.Prover.Dispose();
+            return imported ? 0 : 1;
+        }
 
         // Made on the window's worker thread while the window opens (or here, headless); null after a message, with `failed` set.
         var failed = 0;
@@ -141,6 +150,12 @@ public static class Program
         {
             var world = NewWorld();
             var scene = o.Editor is null ? o.Scene : Editor.EditorEntry.Open(o.Editor.Length == 0 ? null : o.Editor, o.Resources);
+            if (o.Import is not null)
+            {
+                Import(world, o.Import);
+                // the shelf shows where it landed, or why it did not
+                scene ??= MyLevels.MyLevelsController.SceneName;
+            }
             if (scene is not null && !world.Scenes.Exists(scene))
             {
                 Console.Error.WriteLine($"no scene named \"{scene}\"");
@@ -175,7 +190,23 @@ public static class Program
         {
             // a phone would keep them for an absent player; the desktop has no one to hand them to
             notifications?.DropPending();
+            // a level's proof running in a child process ends with the game
+            MyLevels.MyLevels.Prover.Dispose();
         }
+    }
+
+    // puts a level file on the shelf, saying how it went on the console; the shelf screen marks it or shows the refusal
+    private static bool Import(GameWorld world, string file)
+    {
+        if (MyLevels.MyLevels.Import(world, file, out var refusal) is { } entry)
+        {
+            Console.WriteLine($"imported \"{file}\" as \"{entry.Level.Name}\" (My levels, level {entry.Id})");
+            MyLevels.MyLevels.Highlight(entry.Id);
+            return true;
+        }
+        Console.Error.WriteLine($"quorvel: \"{file}\" is not imported: {refusal}");
+        MyLevels.MyLevels.KeepRefusal(refusal);
+        return false;
     }
 
     /// <summary>

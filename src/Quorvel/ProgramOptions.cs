@@ -61,6 +61,15 @@ internal sealed record ProgramOptions
     /// <summary>Check this level headless (the editor's check) and quit.</summary>
     public string? Check { get; init; }
 
+    /// <summary>With <see cref="Check"/>: only the proof of a player's level (its solution wins, waiting does not).</summary>
+    public bool Proof { get; init; }
+
+    /// <summary>A level file to put on the player's shelf, checked as any import is.</summary>
+    public string? Import { get; init; }
+
+    /// <summary>Where level files are exported and the import picker opens, or null for "Quorvel levels" in the home folder.</summary>
+    public string? LevelsDir { get; init; }
+
     /// <summary>Frames per second asked for (0: as fast as the machine can), or null for the default of the run.</summary>
     public int? Fps { get; init; }
 
@@ -97,6 +106,10 @@ internal sealed record ProgramOptions
         public const string Key = "press keys together in that frame, for example 200:ctrl+s (the script line \"at FRAME key ctrl+s\")";
         public const string Editor = "open the level editor on a level (fall_3), or on a new level";
         public const string Check = "with --headless: play a level through the editor's check and print the results";
+        public const string Proof = "with --check: only the proof of a player's level (its solution wins, waiting does not)";
+        public const string Import = "put a level file on My levels, checked as any import is; with --headless and no frames\n" +
+            "or script: import, say how it went, and quit (exit 1 when it is refused)";
+        public const string LevelsDir = "where My levels exports level files and its file picker opens (default: ~/Quorvel levels)";
         public const string CheckLayout = "lay out every screen and dialog in every language at 540x960, 360x640 and 1080x1920,\n" +
             "print one line per fault and exit 1 when there is any (headless)";
         public const string Sheet = "write one contact sheet of every screen and dialog per language into DIR, then quit (window)";

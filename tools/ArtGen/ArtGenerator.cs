@@ -22,7 +22,7 @@ internal static class ArtGenerator
         return ManArt.All()
             .Concat(level).Concat(TappableArt.Halos(level))
             .Concat(EffectArt.All())
-            .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(EditorIconArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All()).Concat(StoreArt.All())
+            .Concat(ButtonArt.All()).Concat(IconArt.All()).Concat(EditorIconArt.All()).Concat(MyLevelsArt.All()).Concat(RewardArt.All()).Concat(PanelArt.All()).Concat(LogoArt.All()).Concat(StoreArt.All())
             .Concat(PrizeArt.All()).Concat(LevelDialogArt.All()).Concat(ScreenArt.All())
             .Concat(AppIconArt.All());
     }

@@ -21,6 +21,8 @@ public sealed class InputState
     private readonly HashSet<Key> _pressedThisFrame = new();
     private bool _rawPressQueued;
     private Vector2 _rawScroll;
+    private readonly System.Text.StringBuilder _rawTyped = new();
+    private readonly List<string> _rawDropped = new();
     private readonly List<(object Owner, int Order)> _claims = new();
 
     /// <summary>The pointer position in screen pixels.</summary>
@@ -59,8 +61,23 @@ public sealed class InputState
     /// <summary>The key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key) || (_keys.Contains(key) && !_previousKeys.Contains(key));
 
-    /// <summary>The back key (Escape or Backspace) went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
+    /// <summary>The back key (Escape or Backspace) went down this frame; never while a text field takes the keys (Backspace deletes there).</summary>
+    public bool BackPressed => !TextCaptured && (GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace));
+
+    /// <summary>The characters typed this frame, in order (letters as the keyboard layout gives them).</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Files dropped on the window this frame, by their full paths.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
+    /// <summary>Set by a text field while it has the keys: the back key is then not the screen's.</summary>
+    public bool TextCaptured { get; set; }
+
+    /// <summary>Host: characters typed since the last frame.</summary>
+    public void AddTyped(string text) => _rawTyped.Append(text);
+
+    /// <summary>Host: a file dropped on the window since the last frame.</summary>
+    public void AddDropped(string path) => _rawDropped.Add(path);
 
     /// <summary>
     /// Claims the pointer and the back key for <paramref name="owner"/> (a modal dialog, an overlay that covers
@@ -151,5 +168,9 @@ public sealed class InputState
         _pressedThisFrame.Clear();
         foreach (var k in _rawKeyPresses) _pressedThisFrame.Add(k);
         _rawKeyPresses.Clear();
+        TypedText = _rawTyped.ToString();
+        _rawTyped.Clear();
+        DroppedFiles = _rawDropped.Count == 0 ? [] : _rawDropped.ToArray();
+        _rawDropped.Clear();
     }
 }

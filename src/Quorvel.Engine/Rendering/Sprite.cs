@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using System.Text.Json;
 using Quorvel.Engine.Logging;
@@ -56,7 +55,8 @@ public sealed class Sprite
 
     /// <summary>
     /// Reads a sprite's size from the PNG header and its side file, if any. Null, after one error line naming the
-    /// file, when the file is not a PNG (empty, cut short, another format): whoever shows it keeps what it had.
+    /// file, when the file is not a PNG (empty, cut short, another format) or its header claims more than
+    /// <see cref="PngHeader.MaxSide"/> pixels a side: whoever shows it keeps what it had.
     /// </summary>
     public static Sprite? Load(string file, string resourcePath)
     {
@@ -72,22 +72,16 @@ public sealed class Sprite
         return new Sprite(resourcePath, file, w, h, pivot, ppu, border);
     }
 
-    private static ReadOnlySpan<byte> PngStart => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R'];
-
     // The size from the header chunk every PNG starts with; null, after the error line, for anything else.
     private static (int, int)? ReadPngSize(string file)
     {
-        Span<byte> head = stackalloc byte[24];
+        Span<byte> head = stackalloc byte[PngHeader.Length];
         string problem;
         try
         {
             using var s = System.IO.File.OpenRead(file);
             var read = s.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            var (w, h) = (BinaryPrimitives.ReadInt32BigEndian(head[16..20]), BinaryPrimitives.ReadInt32BigEndian(head[20..24]));
-            if (read == 0) problem = "it is empty";
-            else if (read < head.Length || !head[..16].SequenceEqual(PngStart)) problem = "it is not a PNG file";
-            else if (w <= 0 || h <= 0) problem = $"its header gives a size of {w}x{h}";
-            else return (w, h);
+            if (PngHeader.Read(head[..read], out problem) is { } size) return size;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

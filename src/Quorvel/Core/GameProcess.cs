@@ -9,6 +9,7 @@ using Quorvel.Engine.Scenes;
 using Quorvel.Hints;
 using Quorvel.Levels;
 using Quorvel.Localization;
+using Quorvel.MyLevels;
 using Quorvel.Platform;
 using Quorvel.Platform.Desktop;
 using Quorvel.Services;
@@ -63,6 +64,9 @@ public sealed class GameProcess
     internal EditorState Editor { get; } = new();
     internal PlayTestState PlayTest { get; } = new();
     internal ScreenshotCaptureState ScreenshotCapture { get; } = new();
+
+    // the player's own levels: their shelf, its proofs, where exports go
+    internal ShelfState Shelf { get; } = new();
 
     // the desktop's stand-ins for the system screens
     internal DesktopState Desktop { get; } = new();

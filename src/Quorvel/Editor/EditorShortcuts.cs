@@ -13,6 +13,8 @@ public static class EditorShortcuts
     /// <summary>Acts on the keys pressed this frame.</summary>
     public static void Handle(LevelEditor e, InputState input)
     {
+        // the keys are the text field's while a name is typed
+        if (input.TextCaptured) return;
         var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (ctrl)

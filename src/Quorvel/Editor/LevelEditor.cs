@@ -116,13 +116,26 @@ public sealed class LevelEditor : Component
         }
         // leaving unsaved edits on purpose: they are not brought back next time
         UnsavedEdits.Forget(_session.LevelName);
+        if (_session.Home is { } home && name.Length == 0)
+        {
+            home.OpenNew(World);
+            return;
+        }
         GameContext.Process.Editor.openRequest = name;
         World.Scenes.LoadScene(PlayTest.EditorScene);
     }
 
-    /// <summary>Saves the level under its name (and lists it in the catalogue when asked); the refusal's reason is shown in the status line.</summary>
+    /// <summary>
+    /// Saves the level under its name (and lists it in the catalogue when asked); the refusal's reason is shown in the
+    /// status line. A player's level goes to their shelf with a picture of it, taken in the next frame.
+    /// </summary>
     public void Save()
     {
+        if (_session.Home is { } home)
+        {
+            StartCoroutine(SaveHome(home));
+            return;
+        }
         var files = new LevelFiles(GameContext.Process.Editor.SaveRoot);
         var name = _session.LevelName;
         try
@@ -152,6 +165,42 @@ public sealed class LevelEditor : Component
             var stale = hasHint && _session.HintBasis is { } basis && !basis.SequenceEqual(_view.HintTargets());
             if (stale) said += "; the tappable pieces changed since the hint was recorded: record it again";
             _session.Say(said, stale);
+            Log.Info("editor: " + said);
+        }
+        catch (LevelSaveException e)
+        {
+            _session.Say("not saved: " + e.Message, true);
+            Log.Error("editor: not saved: " + e.Message);
+        }
+        RefreshPanels();
+    }
+
+    // The level is drawn once without the grid, the selection or the routes, and that frame's play area is its picture.
+    private System.Collections.IEnumerator SaveHome(IPlayerLevelHome home)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"quorvel-picture-{Guid.NewGuid():N}.png");
+        var asked = LevelSnapshot.Take(World, _view, file);
+        if (asked)
+        {
+            yield return null;
+            yield return null;
+            _view.ShowAids(_session.Snap);
+            Redraw();
+        }
+        var picture = asked ? LevelSnapshot.Read(file) : null;
+        try
+        {
+            var said = home.Save(World, _session.Text, _session.RecordedHint, picture);
+            if (home.Scene != _session.LevelName)
+            {
+                UnsavedEdits.Forget(_session.LevelName);
+                _session.LevelName = home.Scene;
+            }
+            _session.SavedText = _session.Text;
+            _session.IsNew = false;
+            _session.HintPending = false;
+            UnsavedEdits.Forget(_session.LevelName);
+            _session.Say(said);
             Log.Info("editor: " + said);
         }
         catch (LevelSaveException e)
@@ -294,7 +343,7 @@ public sealed class LevelEditor : Component
         }
         UnsavedEdits.Forget(_session.LevelName);
         World.Time.TimeScale = 1;
-        World.Scenes.LoadScene(World.Scenes.Exists("Home") ? "Home" : "Playground");
+        World.Scenes.LoadScene(_session.Home?.ExitScene ?? (World.Scenes.Exists("Home") ? "Home" : "Playground"));
     }
 
     // ---- interface ----

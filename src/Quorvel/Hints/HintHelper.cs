@@ -93,7 +93,7 @@ public sealed class HintHelper : Component, IHintGate
     /// </summary>
     public static bool canHint()
     {
-        if (!LevelManager.HasLevels)
+        if (!LevelManager.HasLevels && LevelManager.playingOutside is null)
         {
             Log.Error("no hint: the section catalogue could not be loaded");
             return false;
@@ -202,6 +202,14 @@ public sealed class HintHelper : Component, IHintGate
     private List<GameObject?>? LoadReplay(out List<HintBean>? steps, out string path, out string problem)
     {
         steps = null;
+        if (LevelManager.playingOutside is { } outside)
+        {
+            // a level of the player's own carries its solution
+            path = outside.Title;
+            if (outside.HintText is { } own) return Replayable(own, out steps, out problem);
+            problem = "no solution was recorded for it";
+            return null;
+        }
         path = LevelManager.HasLevels ? HintPath(LevelManager.getCurrentSection().name, World.Scenes.ActiveScene.Name) : "";
         if ((path.Length > 0 ? World.Content.TryLoad<TextAsset>(path) : null) is not { } file)
         {
@@ -214,7 +222,33 @@ public sealed class HintHelper : Component, IHintGate
     // The step targets of a hint file, or null with the reason when the file cannot be replayed to its end.
     private List<GameObject?>? Replayable(string text, out List<HintBean>? steps, out string problem)
     {
-        steps = null;
+        steps = ReadSteps(text, clickableObjs.Count, genBalloonObjs.Count, out problem);
+        if (steps is null) return null;
+        var targets = new List<GameObject?>();
+        for (var k = 0; k < steps.Count; k++)
+        {
+            var step = steps[k];
+            var target = step.index != UNDEFINEOBJ
+                ? clickableObjs[step.index]
+                : genBalloonObjs[step.indexBalloonGen]?.GameObject ?? genedBalloonObjs[step.indexBalloonGen];
+            if (target is null)
+            {
+                problem = $"step {k} names balloon generator {step.indexBalloonGen}, which has no balloon";
+                return null;
+            }
+            targets.Add(target);
+        }
+        return targets;
+    }
+
+    /// <summary>
+    /// The steps of a hint file for a level with <paramref name="clickables"/> clickable objects and
+    /// <paramref name="generators"/> balloon generators, checked whole: a list of steps due in order, each naming an
+    /// object the level holds. Null and the reason when the file cannot be replayed to its end.
+    /// </summary>
+    public static List<HintBean>? ReadSteps(string text, int clickables, int generators, out string problem)
+    {
+        List<HintBean>? steps;
         try
         {
             steps = JsonSerializer.Deserialize<HintBeanList>(text)?.hints;
@@ -229,7 +263,6 @@ public sealed class HintHelper : Component, IHintGate
             problem = "it holds no steps";
             return null;
         }
-        var targets = new List<GameObject?>();
         var previous = 0f;
         for (var k = 0; k < steps.Count; k++)
         {
@@ -246,24 +279,17 @@ public sealed class HintHelper : Component, IHintGate
                 return null;
             }
             previous = step.time;
-            GameObject? target = null;
-            if (step.index != UNDEFINEOBJ)
+            var names = step.index != UNDEFINEOBJ
+                ? step.index >= 0 && step.index < clickables
+                : step.indexBalloonGen >= 0 && step.indexBalloonGen < generators;
+            if (!names)
             {
-                if (step.index >= 0 && step.index < clickableObjs.Count) target = clickableObjs[step.index];
-            }
-            else if (step.indexBalloonGen >= 0 && step.indexBalloonGen < genBalloonObjs.Count)
-            {
-                target = genBalloonObjs[step.indexBalloonGen]?.GameObject ?? genedBalloonObjs[step.indexBalloonGen];
-            }
-            if (target is null)
-            {
-                problem = $"step {k} names clickable object {step.index} / balloon generator {step.indexBalloonGen}; the level has {clickableObjs.Count} and {genBalloonObjs.Count}";
+                problem = $"step {k} names clickable object {step.index} / balloon generator {step.indexBalloonGen}; the level has {clickables} and {generators}";
                 return null;
             }
-            targets.Add(target);
         }
         problem = "";
-        return targets;
+        return steps;
     }
 
     private void showStep(int k)

@@ -120,7 +120,7 @@ public static class LayoutCheck
                 new DesktopNotifications(new NoDesktopNotifier(), dir.FullName), new DesktopStoreReview(dir.FullName));
             var host = new HeadlessHost(world);
             state.Apply();
-            use(world, host, LayoutView.All(world));
+            use(world, host, LayoutView.All(world, state));
         }
         finally
         {

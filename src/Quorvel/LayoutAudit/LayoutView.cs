@@ -32,9 +32,10 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
 
     /// <summary>
     /// Every screen among the scene documents (not levels, the editor or the playgrounds), the first level, every dialog
-    /// kind the home screen's controller has a template for, every service card template, and the stacks the game makes.
+    /// kind the home screen's controller has a template for, every service card template, the stacks the game makes,
+    /// and what the parts above the check add (<see cref="ILayoutViewSource"/>).
     /// </summary>
-    public static List<LayoutView> All(GameWorld world)
+    public static List<LayoutView> All(GameWorld world, PlayerState state)
     {
         var content = world.Content;
         var levels = new HashSet<string>(LevelManager.levelData.SelectMany(s => s.sceneName.Select((_, i) => LevelManager.SceneNameOf(s, i))));
@@ -75,8 +76,20 @@ public sealed record LayoutView(string Name, Func<GameWorld, HeadlessHost, GameO
         }));
         foreach (var template in content.List("Prefabs/Services"))
             views.Add(new LayoutView("card " + template[(template.LastIndexOf('/') + 1)..], (w, h) => Card(w, h, template)));
+        foreach (var source in Sources()) views.AddRange(source.Views(world, state));
         return views;
     }
+
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assembly is kept whole")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "the game's assembly is kept whole")]
+    private static IEnumerable<ILayoutViewSource> Sources() =>
+        typeof(LayoutView).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && typeof(ILayoutViewSource).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (ILayoutViewSource)Activator.CreateInstance(t)!);
+
+    /// <summary>Loads a scene as the player reaches it and lets it settle; the dialog it opened itself, else null (the whole screen).</summary>
+    public static GameObject? Open(GameWorld world, HeadlessHost host, string scene) => Screen(world, host, scene);
 
     /// <summary>The view cannot be reached in the player's state; it is left out, not reported.</summary>
     public sealed class NotReachableException : Exception;

@@ -49,6 +49,31 @@ public static class LevelManager
         set => State.sameLevelCount = value;
     }
 
+    /// <summary>The level outside the catalogue last lent for play (<see cref="playOutside"/>), or null.</summary>
+    public static IOutsideLevel? outsideLevel
+    {
+        get => State.outsideLevel;
+        set => State.outsideLevel = value;
+    }
+
+    /// <summary>The outside level when it is the one on screen (its scene is the active one); null while any other scene shows.</summary>
+    public static IOutsideLevel? playingOutside =>
+        State.outsideLevel is { } level && GameContext.HasWorld && GameContext.World.Scenes.ActiveScene.Name == level.Scene ? level : null;
+
+    /// <summary>Starts a level outside the catalogue (its scene registered by the caller); the chapters' current level stays as it was.</summary>
+    public static void playOutside(IOutsideLevel level)
+    {
+        outsideLevel = level;
+        Start(level.Scene, Progress.Take());
+    }
+
+    /// <summary>The level-list buttons of the level dialogs: the current chapter's level list, or the list an outside level came from.</summary>
+    public static void openLevelList()
+    {
+        if (playingOutside is { } level) level.OpenList();
+        else SceneAnimCoverManager.Instance?.loadScene("Level");
+    }
+
     /// <summary>The catalogue, in configuration order (loaded on first use).</summary>
     public static List<Section> levelData
     {
@@ -87,7 +112,7 @@ public static class LevelManager
         return count;
     }
 
-    /// <summary>The current level's 1-based number across all sections, as text.</summary>
+    /// <summary>The current level's 1-based number across all sections, as text (an outside level has no number: see <see cref="playingOutside"/>).</summary>
     public static string getLevelName() =>
         (getLevelCountBeforeSection(sectionIndex) + levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 
@@ -138,9 +163,14 @@ public static class LevelManager
         Start(before);
     }
 
-    /// <summary>Starts the current level (again).</summary>
+    /// <summary>Starts the current level (again): the outside level on screen, else the catalogue's current level.</summary>
     public static void playGame()
     {
+        if (playingOutside is { } outside)
+        {
+            Start(outside.Scene, Progress.Take());
+            return;
+        }
         if (!CanPlay()) return;
         Start(Progress.Take());
     }
@@ -152,7 +182,11 @@ public static class LevelManager
         if (sectionIndex < 0 || sectionIndex >= levelData.Count) sectionIndex = 0;
         var section = getCurrentSection();
         if (levelIndex >= section.sceneName.Count) levelIndex = section.sceneName.Count - 1;
-        var scene = SceneNameOf(section, levelIndex);
+        Start(SceneNameOf(section, levelIndex), before);
+    }
+
+    private static void Start(string scene, Progress before)
+    {
         if (scene == lastSceneName)
         {
             sameLevelCount++;
@@ -168,6 +202,11 @@ public static class LevelManager
     /// <summary>Starts the level after the current one, or sends the player to the section screen.</summary>
     public static void playNext()
     {
+        if (playingOutside is { } outside)
+        {
+            outside.OpenList();
+            return;
+        }
         if (!CanPlay()) return;
         var before = Progress.Take();
         levelIndex++;

@@ -34,6 +34,9 @@ internal sealed class LevelState
     /// <summary>A switch whose scene load was requested when the cover that began it went away with the old scene.</summary>
     public (string Scene, int Frame)? carriedSwitch;
 
+    /// <summary>See <see cref="LevelManager.outsideLevel"/>.</summary>
+    public IOutsideLevel? outsideLevel;
+
     /// <summary>See <see cref="GameController.starCount"/>.</summary>
     public int starCount;
 

@@ -209,7 +209,7 @@ public sealed class GameController : BaseController, ILevelRun
     /// <summary>Whether a hint would start: not on the very first level (its hand shows the way), and only a playable one (the reason is logged).</summary>
     public bool canHint() => !isFirstLevel && HintHelper.canHint();
 
-    private static bool isFirstLevel => LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0;
+    private static bool isFirstLevel => LevelManager.playingOutside is null && LevelManager.sectionIndex == 0 && LevelManager.levelIndex == 0;
 
     // one of the first levels of the whole game, counted across sections
     private static bool isTeachingLevel => LevelManager.getLevelCountBeforeSection(LevelManager.sectionIndex) + LevelManager.levelIndex < LevelsWithoutOffers;
@@ -219,8 +219,15 @@ public sealed class GameController : BaseController, ILevelRun
         DialogController.instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT, "");
     }
 
-    /// <summary>Stores the run's stars for the current level (the first win also opens the next); only better stars replace stored ones.</summary>
-    public static void commitWin() => LevelManager.commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, starCount);
+    /// <summary>
+    /// Stores the run's stars for the current level (the first win also opens the next); only better stars replace
+    /// stored ones. A level outside the catalogue keeps its stars itself: they open nothing.
+    /// </summary>
+    public static void commitWin()
+    {
+        if (LevelManager.playingOutside is { } outside) outside.Commit(starCount);
+        else LevelManager.commitLevel(LevelManager.sectionIndex, LevelManager.levelIndex, starCount);
+    }
 
     // Whatever ends the run stops what watches it: the detector and its restart countdown, and a hint replay.
     private void endRun()

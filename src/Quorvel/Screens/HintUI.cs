@@ -109,7 +109,8 @@ public sealed class HintUI : Component
     public void updateStatus()
     {
         if (LevelManager.sameLevelCount >= 1 && hintUsed) status = SKIP;
-        else if (PrefManager.getLevelPassed() < RemoteConfig.Instance.level_hint_free) status = FREE;
+        // the solution of a level of the player's own is theirs: it costs nothing
+        else if (LevelManager.playingOutside is not null || PrefManager.getLevelPassed() < RemoteConfig.Instance.level_hint_free) status = FREE;
         else if (PrefManager.getHintCount() >= 1) status = STORED;
         else status = VIDEO;
         hintNum?.SetActive(status == STORED);

@@ -4,7 +4,7 @@ using Quorvel.Localization;
 
 namespace Quorvel.Screens;
 
-/// <summary>Shows the current level on the level screen: the localized "Level" and its number across all sections; follows language changes.</summary>
+/// <summary>Shows the current level on the level screen: the localized "Level" and its number across all sections (a level of the player's own: its name); follows language changes.</summary>
 public sealed class LevelNumberText : LanguageFollower
 {
     /// <inheritdoc />
@@ -14,7 +14,13 @@ public sealed class LevelNumberText : LanguageFollower
     public void refresh()
     {
         var text = GetComponent<Text>();
-        if (text is null || LevelManager.levelData.Count == 0) return;
+        if (text is null) return;
+        if (LevelManager.playingOutside is { } outside)
+        {
+            text.SetFigure(outside.Title);
+            return;
+        }
+        if (LevelManager.levelData.Count == 0) return;
         text.SetLocalizedText(LocalizationManager.Instance.getLocalizeString("Level") + " " + LevelManager.getLevelName());
     }
 }

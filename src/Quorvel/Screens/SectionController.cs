@@ -35,6 +35,9 @@ public class SectionController : BaseController
     /// <summary>Setting: the coming-soon item shown after the last section.</summary>
     public Template? comingSoonItem;
 
+    /// <summary>Setting: the card after the coming-soon item that leads to the player's own levels.</summary>
+    public Template? myLevelsItem;
+
     /// <summary>Setting: the vertical list; items are added to its content.</summary>
     public ScrollRect? scrollView;
 
@@ -69,6 +72,7 @@ public class SectionController : BaseController
             if (sectionItem is not null) items.Add(SelectList.Add(view, sectionItem, go => go.GetComponent<SectionItem>()!.sectionIndex = index));
         }
         if (comingSoonItem is not null) items.Add(SelectList.Add(view, comingSoonItem, _ => { }));
+        if (myLevelsItem is not null) SelectList.Add(view, myLevelsItem, _ => { });
         yield return null;
 
         var c = scrollTarget();

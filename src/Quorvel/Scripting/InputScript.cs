@@ -19,6 +19,8 @@ namespace Quorvel.Scripting;
 /// gone DialogCollectStar   # wait until it is not
 /// scene fall_3             # wait until that scene is the active one (at most 60 s)
 /// shot docs/win.png        # save a picture of the game area after this frame (window only)
+/// type Rolling home        # type the rest of the line, as the keyboard would
+/// drop levels/a.quorvel-level   # drop a file on the window
 /// quit                     # end the run
 /// </code>
 /// </summary>
@@ -130,11 +132,17 @@ public sealed class InputScript
             case "gone": return new ScriptStep(where, ScriptVerb.Gone) { Name = Arg() };
             case "scene": return new ScriptStep(where, ScriptVerb.Scene) { Name = Arg() };
             case "shot": return new ScriptStep(where, ScriptVerb.Shot) { Name = Arg() };
+            case "type":
+                if (w.Length < 2) throw Bad(where, raw, "\"type\" needs the text to type");
+                return new ScriptStep(where, ScriptVerb.Type) { Name = string.Join(' ', w[1..]) };
+            case "drop":
+                if (w.Length < 2) throw Bad(where, raw, "\"drop\" needs a file");
+                return new ScriptStep(where, ScriptVerb.Drop) { Name = string.Join(' ', w[1..]) };
             case "quit":
                 if (w.Length != 1) throw Bad(where, raw, "\"quit\" takes no argument");
                 return new ScriptStep(where, ScriptVerb.Quit);
             default:
-                throw Bad(where, raw, $"unknown action \"{w[0]}\" (wait, frames, at, tap, drag, key, until, gone, scene, shot, quit)");
+                throw Bad(where, raw, $"unknown action \"{w[0]}\" (wait, frames, at, tap, drag, key, until, gone, scene, shot, type, drop, quit)");
         }
     }
 

@@ -109,6 +109,14 @@ public sealed class ScriptPlayer
                     Screenshot.Save(new Rect(0, 0, _world.Screen.Width, _world.Screen.Height), step.Name);
                     Next();
                     return true;
+                case ScriptVerb.Type:
+                    _world.Input.AddTyped(step.Name);
+                    Next();
+                    return true;
+                case ScriptVerb.Drop:
+                    _world.Input.AddDropped(Path.GetFullPath(step.Name));
+                    Next();
+                    return true;
                 case ScriptVerb.Quit:
                     Next();
                     return false;

@@ -33,6 +33,12 @@ public enum ScriptVerb
     /// <summary>Save a picture of the game area after this frame (window only).</summary>
     Shot,
 
+    /// <summary>Type <see cref="ScriptStep.Name"/> as keyboard characters (into the text field that has the keys).</summary>
+    Type,
+
+    /// <summary>Drop the file <see cref="ScriptStep.Name"/> on the window.</summary>
+    Drop,
+
     /// <summary>End the run.</summary>
     Quit,
 }
@@ -48,7 +54,7 @@ public sealed record ScriptStep(string Line, ScriptVerb Verb)
     /// <summary>A tap's point (or a drag's start) in 1080 x 1920 reference pixels, when it is not on a named object.</summary>
     public Vector2? Point { get; init; }
 
-    /// <summary>The object path (root name, then children, "/"-separated), the scene name, or the picture's file.</summary>
+    /// <summary>The object path (root name, then children, "/"-separated), the scene name, the picture's file, the text typed or the file dropped.</summary>
     public string Name { get; init; } = "";
 
     /// <summary>Where a <see cref="ScriptVerb.Drag"/> ends, in 1080 x 1920 reference pixels.</summary>

@@ -37,7 +37,7 @@ public sealed class DialogController : Component
 
     /// <summary>Setting: entry i is the template of the <see cref="DialogType"/> of value i (21 entries); one that cannot be read costs only its dialog.</summary>
     [BuiltOnDemand]
-    public Template?[] baseDialogs = new Template?[21];
+    public Template?[] baseDialogs = new Template?[Enum.GetValues<DialogType>().Length];
 
     /// <summary>Called after every show, re-shows included.</summary>
     public readonly List<Action> onDialogsOpened = new();

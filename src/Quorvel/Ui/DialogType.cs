@@ -65,4 +65,13 @@ public enum DialogType
 
     /// <summary>The sale offer.</summary>
     sale = 20,
+
+    /// <summary>The question before a level of the player's own is deleted (the shelf screen's).</summary>
+    myLevelDelete = 21,
+
+    /// <summary>The file picker that imports a level file (the shelf screen's).</summary>
+    levelImport = 22,
+
+    /// <summary>A notice of the shelf screen: an export written, an import refused.</summary>
+    myLevelNotice = 23,
 }

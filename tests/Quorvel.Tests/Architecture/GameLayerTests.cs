@@ -36,6 +36,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         ["Editor.View", "Editor.Check"],
         ["Editor.Play"],
         ["Editor"],
+        ["MyLevels"],
         [""],
     ];
 

@@ -35,6 +35,7 @@ public class ProcessStateGuardTests
         ["Quorvel.Platform.Desktop.DesktopAdNetwork.Placements"] = "the fixed placement names",
         ["Quorvel.Platform.Desktop.DataFile`1.Json"] = "reader options, fixed at load and frozen by their first use",
         ["Quorvel.Platform.Desktop.StoreCatalogue.Json"] = "reader options, fixed at load and frozen by their first use",
+        ["Quorvel.MyLevels.LevelRules.Fixed"] = "the fixed rules a player's level is held to",
     };
 
     [Fact]

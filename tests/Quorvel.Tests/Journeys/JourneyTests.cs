@@ -57,6 +57,34 @@ public class JourneyTests
     }
 
     [Fact]
+    public void A_player_makes_a_level_shares_it_and_a_friend_imports_it_in_a_new_data_folder_and_wins_it()
+    {
+        using var maker = new TempFolder();
+        using var friend = new TempFolder();
+        using var shared = new TempFolder();
+
+        // Home, Create, a piece placed, a recorded play-test, a name, save, My levels, export
+        Play(maker.Path, "make-a-level.script", "--levels-dir", shared.Path);
+        var kept = Quorvel.MyLevels.LevelFile.Read(File.ReadAllBytes(Path.Combine(maker.Path, "mylevels", "1.quorvel-level")), GameContext.World);
+        Assert.Equal("Drop In", kept.Name);
+        Assert.Contains("\"block\"", kept.Scene);
+        Assert.Equal([0], kept.Hint!.Select(h => h.index));
+        var exported = Path.Combine(shared.Path, "Drop In.quorvel-level");
+        var shipped = Quorvel.MyLevels.LevelFile.Read(File.ReadAllBytes(exported), GameContext.World);
+        Assert.Null(Editor.JsonEquivalence.FirstDifference(kept.Scene, shipped.Scene));
+
+        // another player's data folder: My levels, import through the picker, play and win
+        Play(friend.Path, "share-a-level.script", "--levels-dir", shared.Path);
+        Assert.Equal(Quorvel.MyLevels.MyLevelsController.SceneName, GameContext.World.Scenes.ActiveScene.Name);
+        var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(friend.Path, "mylevels", "1.record.json"))).RootElement;
+        Assert.InRange(record.GetProperty("stars").GetInt32(), 1, 3);
+        // the win counts toward nothing of the chapters, and gives no coins
+        var saved = Saved(friend.Path);
+        Assert.False(saved.EnumerateObject().Any(p => p.Name.StartsWith("levelStar", StringComparison.Ordinal) || p.Name.StartsWith("unlockLevel", StringComparison.Ordinal)
+            || p.Name is "LevelPassed" or "coin"), saved.ToString());
+    }
+
+    [Fact]
     public void A_level_is_left_home_by_the_pause_button_and_by_the_back_key()
     {
         InNewDataFolder(dir =>

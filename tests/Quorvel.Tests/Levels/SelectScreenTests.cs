@@ -157,11 +157,12 @@ public class SelectScreenTests
     }
 
     [Theory]
-    // the list: 30 above the first item, items 470 high and the coming-soon item 420, 44 apart, 80 below: 3614 high,
-    // seen through 1690 (1920 less the top bar's 230); the offset centres item c: -845 - y(c), within 0 .. 1924
+    // the list: 30 above the first item, items 470 high, the coming-soon item 420 and the my-levels card 300, 44 apart,
+    // 80 below: 3958 high, seen through 1690 (1920 less the top bar's 230); the offset centres item c: -845 - y(c),
+    // within 0 .. 2268
     [InlineData(0, 0, 0)]          // a fresh player: the first section, at the top
     [InlineData(3, 3, 962)]        // continue in section 3: y = -(30 + 3 * 514 + 235) = -1807
-    [InlineData(6, 6, 1924)]       // all finished: the coming-soon item (y = -3324), held at the end of the list
+    [InlineData(6, 6, 2268)]       // all finished: the coming-soon item (y = -3324), held at the end of the list
     public void The_section_list_is_scrolled_to_where_play_continues(int finishedSections, int target, float offset)
     {
         using var f = new ScreenFixture(Catalogue);
@@ -169,7 +170,7 @@ public class SelectScreenTests
         f.Load("Section");
         var view = f.World.FindObjectOfType<SectionController>()!.scrollView!;
         Assert.Equal(1690, view.Viewport.Size.Y, 1);
-        Assert.Equal(3614, view.content!.Size.Y, 1);
+        Assert.Equal(3958, view.content!.Size.Y, 1);
         Assert.Equal(offset, Offset(view), 1);
         Assert.Equal(target, SectionController.scrollTarget());
     }

@@ -33,10 +33,14 @@ public class InputScriptTests
             gone DialogCollectStar
             scene fall_3
             shot out.png
+            type Drop   In  # a name
+            drop my level.quorvel-level
             quit
             """).Steps;
-        Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Wait, ScriptVerb.At, ScriptVerb.Tap, ScriptVerb.Tap, ScriptVerb.Key, ScriptVerb.Until, ScriptVerb.Gone, ScriptVerb.Scene, ScriptVerb.Shot, ScriptVerb.Quit },
+        Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Wait, ScriptVerb.At, ScriptVerb.Tap, ScriptVerb.Tap, ScriptVerb.Key, ScriptVerb.Until, ScriptVerb.Gone, ScriptVerb.Scene, ScriptVerb.Shot, ScriptVerb.Type, ScriptVerb.Drop, ScriptVerb.Quit },
             steps.Select(s => s.Verb));
+        // the rest of the line, its words joined by one space
+        Assert.Equal(("Drop In", "my level.quorvel-level"), (steps[10].Name, steps[11].Name));
         Assert.Equal(90, steps[0].Frames);
         Assert.Equal(3, steps[1].Frames);
         Assert.Equal(120, steps[2].Frames);
@@ -59,6 +63,8 @@ public class InputScriptTests
     [InlineData("tap 1,2,3", 1, "X,Y")]
     [InlineData("tap a b", 1, "one argument")]
     [InlineData("key Esc", 1, "unknown key \"Esc\"")]
+    [InlineData("type", 1, "\"type\" needs the text to type")]
+    [InlineData("drop # nothing", 1, "\"drop\" needs a file")]
     [InlineData("key None", 1, "unknown key")]
     // a comma list of names is no key (read as one it ORs into another: these two make LeftAlt), nor is a key code
     [InlineData("key LeftControl,LeftShift", 1, "unknown key \"LeftControl,LeftShift\"")]

@@ -22,9 +22,10 @@ internal sealed class ScreenFixture : IDisposable
     /// <param name="catalogue">Section catalogue lines to use instead of the packaged one.</param>
     /// <param name="prefs">The preference store (a file store carries progress into a "new process").</param>
     /// <param name="quietHome">The sale offer was just seen and today's daily reward claimed, so the home screen opens without them.</param>
-    public ScreenFixture(string? catalogue = null, PreferenceStore? prefs = null, bool quietHome = true, DateTime? now = null)
+    /// <param name="dataDirectory">The data folder (the shelf of the player's own levels lives there); null for none.</param>
+    public ScreenFixture(string? catalogue = null, PreferenceStore? prefs = null, bool quietHome = true, DateTime? now = null, string? dataDirectory = null)
     {
-        W = new SpineWorld(now: now, prefs: prefs, fixtures: true);
+        W = new SpineWorld(now: now, prefs: prefs, fixtures: true, dataDirectory: dataDirectory);
         if (catalogue is not null) W.WriteFixture("LevelConfig/sectionConfig.txt", catalogue);
         PlatformServices.Mobile = Mobile;
         PlatformServices.Ads = Ads;

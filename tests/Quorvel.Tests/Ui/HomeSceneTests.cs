@@ -35,7 +35,8 @@ public class HomeSceneTests
     {
         using var w = LoadHome();
         var dc = DialogController.instance!;
-        foreach (var kind in Enum.GetValues<DialogType>())
+        // every kind home has a template for (the shelf's own dialogs are the shelf screen's)
+        foreach (var kind in Enum.GetValues<DialogType>().Where(k => (int)k < dc.baseDialogs.Length))
         {
             dc.ShowDialog(kind, DialogShow.REPLACE_CURRENT, "");
             w.Host.RunSeconds(0.5f);

@@ -63,11 +63,7 @@ internal static class StoreArt
     /// <summary>A round badge with a tick (paid) or a cross (declined).</summary>
     private static void Mark(SKCanvas c, SKColor colour, bool tick)
     {
-        using var disc = Shapes.Circle(80, 80, 70);
-        using var shadow = Shapes.Moved(disc, 3, 5);
-        Ink.Flat(c, shadow, Palette.Alpha(Palette.Navy, 0.3f));
-        Ink.Shaded(c, disc, Ink.Linear(0, 10, 0, 150, Palette.Mix(colour, SKColors.White, 0.25f), colour, Palette.Darken(colour, 0.8f)));
-        Ink.Stroke(c, disc, Palette.Outline(colour), 6);
+        Disc(c, colour);
         using var glyph = new Pen();
         if (tick)
         {
@@ -84,6 +80,16 @@ internal static class StoreArt
         }
         using var stroke = Shapes.Stroke(glyph, 18);
         Ink.Flat(c, stroke, SKColors.White);
+    }
+
+    /// <summary>The round badge of a mark (160 px): a shaded disc with its shadow and outline.</summary>
+    internal static void Disc(SKCanvas c, SKColor colour)
+    {
+        using var disc = Shapes.Circle(80, 80, 70);
+        using var shadow = Shapes.Moved(disc, 3, 5);
+        Ink.Flat(c, shadow, Palette.Alpha(Palette.Navy, 0.3f));
+        Ink.Shaded(c, disc, Ink.Linear(0, 10, 0, 150, Palette.Mix(colour, SKColors.White, 0.25f), colour, Palette.Darken(colour, 0.8f)));
+        Ink.Stroke(c, disc, Palette.Outline(colour), 6);
     }
 
     /// <summary>Three quarters of a ring, fading towards its tail, for "busy" (turned by the sheet).</summary>

@@ -12,6 +12,8 @@ internal sealed class CarriedInput
     private readonly HashSet<RL.KeyboardKey> _pressed = new();
     private bool _clicked;
     private Vector2 _wheel;
+    private readonly System.Text.StringBuilder _typed = new();
+    private readonly List<string> _dropped = new();
 
     /// <summary>Keeps what the last poll read.</summary>
     internal void Keep()
@@ -22,6 +24,34 @@ internal sealed class CarriedInput
         var keys = KeyMap.All;
         for (var i = 0; i < keys.Count; i++)
             if (RL.Raylib.IsKeyPressed(keys[i].Raylib)) _pressed.Add(keys[i].Raylib);
+        TakeTyped();
+        TakeDropped();
+    }
+
+    /// <summary>The characters typed at the last poll and at those kept.</summary>
+    internal string Typed()
+    {
+        TakeTyped();
+        return _typed.ToString();
+    }
+
+    /// <summary>The files dropped on the window at the last poll and at those kept.</summary>
+    internal IReadOnlyList<string> Dropped()
+    {
+        TakeDropped();
+        return _dropped;
+    }
+
+    // Raylib queues typed characters until the next poll, and keeps dropped files until they are taken
+    private void TakeTyped()
+    {
+        for (var c = RL.Raylib.GetCharPressed(); c > 0; c = RL.Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+    }
+
+    private void TakeDropped()
+    {
+        if (RL.Raylib.IsFileDropped()) _dropped.AddRange(RL.Raylib.GetDroppedFiles());
     }
 
     /// <summary>Whether the left button went down at the last poll or at one kept.</summary>
@@ -39,5 +69,7 @@ internal sealed class CarriedInput
         _pressed.Clear();
         _clicked = false;
         _wheel = Vector2.Zero;
+        _typed.Clear();
+        _dropped.Clear();
     }
 }

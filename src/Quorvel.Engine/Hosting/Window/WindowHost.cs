@@ -281,6 +281,8 @@ public sealed class WindowHost
             if (!held && _carried.Pressed(rk)) input.PressKeyOnce(key);
             input.SetKey(key, held);
         }
+        input.AddTyped(_carried.Typed());
+        foreach (var file in _carried.Dropped()) input.AddDropped(file);
         if (_carried.Pressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
         var ctrl = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftControl) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightControl);
         if (ctrl && _carried.Pressed(RL.KeyboardKey.Q)) _quit = true;

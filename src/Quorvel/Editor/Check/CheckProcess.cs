@@ -17,8 +17,11 @@ public sealed class CheckProcess : IDisposable
     private readonly string _scratch;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
-    /// <summary>Starts checking <paramref name="level"/> with the document text and the hint steps given (none: the packaged hint file).</summary>
-    public CheckProcess(string level, string documentText, IReadOnlyList<HintBean>? hint)
+    /// <summary>
+    /// Starts checking <paramref name="level"/> with the document text and the hint steps given (none: the packaged
+    /// hint file); with <paramref name="proof"/> only the proof's measures run.
+    /// </summary>
+    public CheckProcess(string level, string documentText, IReadOnlyList<HintBean>? hint, bool proof = false)
     {
         _scratch = Directory.CreateTempSubdirectory("quorvel-check-").FullName;
         var resources = Path.Combine(_scratch, "resources");
@@ -29,6 +32,7 @@ public sealed class CheckProcess : IDisposable
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(CheckProcess).Assembly.Location);
         foreach (var a in new[] { "--headless", "--data-dir", Path.Combine(_scratch, "data"), "--resources", resources, "--check", level })
             psi.ArgumentList.Add(a);
+        if (proof) psi.ArgumentList.Add("--proof");
         _process = Process.Start(psi) ?? throw new InvalidOperationException("the check could not be started");
         _process.OutputDataReceived += (_, e) =>
         {
@@ -42,8 +46,17 @@ public sealed class CheckProcess : IDisposable
     /// <summary>Seconds since the check started.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
-    /// <summary>Whether the child has finished (its results may still wait in <see cref="TakeResults"/>).</summary>
-    public bool Finished => _process.HasExited;
+    /// <summary>Whether the child has finished and every line it printed has been read (its results may still wait in <see cref="TakeResults"/>).</summary>
+    public bool Finished
+    {
+        get
+        {
+            if (!_process.HasExited) return false;
+            // the child's last lines can still be on their way to the output handler when it exits: this waits for them
+            _process.WaitForExit();
+            return true;
+        }
+    }
 
     /// <summary>The child's exit code once finished.</summary>
     public int ExitCode => _process.ExitCode;

@@ -65,9 +65,11 @@ public sealed class EditorCheck(ReportPanel _report) : IDisposable
     public bool Poll(EditorSession session)
     {
         if (_check is null) return false;
+        // asked first: once it has ended, every result it printed is there to take
+        var finished = _check.Finished;
         var fresh = _check.TakeResults();
         _checkResults.AddRange(fresh);
-        if (_check.Finished && fresh.Count == 0)
+        if (finished)
         {
             var all = _checkResults.Count > 0 && _checkResults.All(r => r.Passed);
             session.Say(all ? $"check: {session.LevelName} passes every measure" : $"check: {session.LevelName} fails a measure", !all);

@@ -4,8 +4,11 @@ using Quorvel.Measures;
 
 namespace Quorvel.Editor.Check;
 
-/// <summary>The level's hint file, replayed through the hint guide, wins with three stars, and with the time in the three-star window to spare.</summary>
-public sealed class HintReplayMeasure : ILevelMeasure
+/// <summary>
+/// The level's hint file, replayed through the hint guide, wins with three stars (a player's level is proven by a
+/// win of any stars: <paramref name="threeStars"/> false).
+/// </summary>
+public sealed class HintReplayMeasure(bool threeStars = true) : ILevelMeasure
 {
     /// <inheritdoc />
     public string Name => "hint replay wins";
@@ -17,7 +20,7 @@ public sealed class HintReplayMeasure : ILevelMeasure
         var outcome = r.PlayHint(scene);
         var limit = r.World.FindObjectOfType<TimeLimit>();
         var window = limit is null ? "" : $"; the three-star window ends at {limit.Time3.ToString("0.#", CultureInfo.InvariantCulture)} s";
-        var passed = outcome.Won && outcome.Stars == 3;
+        var passed = outcome.Won && (outcome.Stars == 3 || !threeStars);
         return new MeasureResult(Name, passed, $"{Describe(outcome)}{window}");
     }
 

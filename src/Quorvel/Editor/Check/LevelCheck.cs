@@ -15,11 +15,15 @@ public static class LevelCheck
     /// <summary>The prefix of each result line.</summary>
     public const string LinePrefix = "check: ";
 
-    /// <summary>Runs every measure on <paramref name="scene"/> over the resource folders given (searched first); prints the results; exit code 0 when all pass.</summary>
-    public static int Run(string scene, IReadOnlyList<string> resourceRoots, TextWriter output)
+    /// <summary>
+    /// Runs every measure (only the proof's, with <paramref name="proof"/>) on <paramref name="scene"/> over the
+    /// resource folders given (searched first); prints the results; exit code 0 when all pass. A level of a section
+    /// the catalogue lacks (a player's own) is drafted in a section of its own.
+    /// </summary>
+    public static int Run(string scene, IReadOnlyList<string> resourceRoots, TextWriter output, bool proof = false)
     {
         var all = true;
-        foreach (var measure in LevelMeasures.All())
+        foreach (var measure in proof ? LevelMeasures.Proof() : LevelMeasures.All())
         {
             MeasureResult result;
             try
@@ -27,7 +31,7 @@ public static class LevelCheck
                 result = measure.Measure(scene, () =>
                 {
                     var runner = new LevelRunner([.. resourceRoots]);
-                    LevelDrafts.Include(scene);
+                    LevelDrafts.Include(scene, out _, newSection: true);
                     return runner;
                 });
             }

@@ -11,4 +11,7 @@ public static class LevelMeasures
     /// <summary>Every measure, in report order.</summary>
     public static IReadOnlyList<ILevelMeasure> All() =>
         [new HintReplayMeasure(), new WaitMeasure(), new FingerMeasure(), new StarWindowMeasure(), new TapWindowMeasure(), new RandomPlayMeasure()];
+
+    /// <summary>The proof of a player's level: its recorded solution wins, and waiting does not.</summary>
+    public static IReadOnlyList<ILevelMeasure> Proof() => [new HintReplayMeasure(threeStars: false), new WaitMeasure()];
 }

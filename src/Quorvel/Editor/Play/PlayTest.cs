@@ -23,11 +23,13 @@ public static class PlayTest
     public static string? Start(GameWorld world, EditorSession session, bool record)
     {
         var level = session.LevelName;
-        var drafted = LevelDrafts.Include(level, out var problem);
-        if (drafted is null) return problem;
         var text = session.Text;
+        // a player's level plays outside the catalogue; the game's are drafted into their section for the test
+        var problem = "";
+        var drafted = session.Home is null ? LevelDrafts.Include(level, out problem) : false;
+        if (drafted is null) return problem;
         world.Scenes.Register(level, w => SceneDocument.Build(w, level + " (edited)", text));
-        if (LevelManager.selectLevel(level) is { } refused)
+        if (session.Home is null && LevelManager.selectLevel(level) is { } refused)
         {
             world.Scenes.Unregister(level);
             return refused;
@@ -40,6 +42,11 @@ public static class PlayTest
         HintHelper.openEdit = record;
         HintHelper.reloadFromHintClick = false;
         world.Time.TimeScale = 1;
+        if (session.Home is { } home)
+        {
+            LevelManager.outsideLevel = home.PlayTest(text, session.RecordedHint ?? home.SavedHint, () => Stop(world, session));
+            LevelManager.lastSceneName = level;
+        }
         try
         {
             world.Scenes.LoadScene(level);

@@ -37,6 +37,9 @@ public static class EditorOpening
         }
     }
 
+    /// <summary>The session with the edits left unsaved last time put back, when there are any; else the session itself.</summary>
+    public static EditorSession Resumed(EditorSession opened) => Restored(opened) ?? opened;
+
     // edits left unsaved last time (the window closed, the process died) are picked up again; the file stays as saved
     private static EditorSession? Restored(EditorSession opened)
     {
@@ -48,6 +51,7 @@ public static class EditorOpening
                 SavedText = opened.SavedText,
                 LoadedFrom = opened.LoadedFrom,
                 ListInCatalogue = opened.ListInCatalogue,
+                Home = opened.Home,
             };
             restored.Say($"{opened.LevelName}: the edits not saved last time are back (save to keep them)");
             return restored;

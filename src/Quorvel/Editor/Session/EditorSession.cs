@@ -21,6 +21,9 @@ public sealed class EditorSession
         LoadedFrom = isNew ? null : levelName;
     }
 
+    /// <summary>The player's shelf when the level is one of a player's own (saved there, not into the resources); null for the game's levels.</summary>
+    public IPlayerLevelHome? Home { get; init; }
+
     /// <summary>The level whose file the document was read from (or last saved to); null for a level never saved.</summary>
     public string? LoadedFrom { get; set; }
 
@@ -57,7 +60,7 @@ public sealed class EditorSession
     public bool IsNew { get; set; }
 
     /// <summary>Whether there are edits not saved yet.</summary>
-    public bool Dirty => HintPending || Text != SavedText;
+    public bool Dirty => HintPending || Text != SavedText || Home?.Renamed == true;
 
     /// <summary>Whether <see cref="RecordedHint"/> was recorded since the last save.</summary>
     public bool HintPending { get; set; }

@@ -3,6 +3,7 @@ using Quorvel.Editor.Edits;
 using Quorvel.Engine.Base;
 using Quorvel.Engine.Scenes;
 using Quorvel.Engine.UI;
+using Quorvel.Ui;
 
 namespace Quorvel.Editor.View;
 
@@ -110,6 +111,24 @@ public sealed class Inspector
                 _values.Add((state, () => g.Get() ? "yes" : "no"));
                 state.text = g.Get() ? "yes" : "no";
                 toggle.GetComponent<Image>()!.color = g.Get() ? EditorUi.Colours.Good : Color.White;
+                break;
+            case InspectorRow.Words w:
+                Label(row.Label, r, labelWidth);
+                var plate = EditorUi.Button(t, "words", new Rect(labelWidth + 8, r.Y + 6, r.Width - labelWidth - 18, r.Height - 12),
+                    "Sprites/UI/button_grey", null, "", () => { }, 28);
+                var shown = EditorUi.Label(plate.Transform, "text", new Rect(12, 0, r.Width - labelWidth - 42, r.Height - 12), "", 26, EditorUi.Colours.Panel);
+                shown.bestFit = true;
+                shown.resizeTextMinSize = 14;
+                shown.resizeTextMaxSize = 26;
+                var entry = plate.GameObject.AddComponent<TextEntry>();
+                entry.text = shown;
+                entry.maxLength = w.MaxLength;
+                entry.SetValue(w.Get());
+                entry.onCommit = typed =>
+                {
+                    w.Set(typed);
+                    _apply(null);
+                };
                 break;
             case InspectorRow.Command command:
                 EditorUi.Button(t, "command", new Rect(labelWidth + 8, r.Y + 6, r.Width - labelWidth - 18, r.Height - 12),

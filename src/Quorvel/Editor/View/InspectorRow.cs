@@ -20,6 +20,9 @@ public abstract record InspectorRow(string Label)
     /// <summary>A choice among the level's objects, stepped through with the arrows.</summary>
     public sealed record Choice(string Label, Func<string> Show, Func<int, Edit?> Step) : InspectorRow(Label);
 
+    /// <summary>A line of text the player types (a level's name, its author's).</summary>
+    public sealed record Words(string Label, Func<string> Get, Action<string> Set, int MaxLength) : InspectorRow(Label);
+
     /// <summary>A button that does something at once (opens a level).</summary>
     public sealed record Command(string Label, string Caption, Action Run) : InspectorRow(Label);
 }

@@ -91,6 +91,14 @@ public static class InspectorRows
     {
         var d = session.Document;
         var rows = new List<InspectorRow> { new InspectorRow.Heading("Level", "tap a piece to change it") };
+        if (session.Home is { } home)
+        {
+            // a player's level is named by the player and kept on their shelf: no section, number or catalogue
+            rows.Add(new InspectorRow.Words("Name", () => home.Name, typed => home.Name = typed.Trim().Length > 0 ? typed.Trim() : home.Name, MaxNameLength));
+            rows.Add(new InspectorRow.Words("By", () => home.Author, typed => home.Author = typed.Trim(), MaxNameLength));
+            StarWindowRows(rows, d);
+            return rows;
+        }
         var sections = Levels.LevelManager.levelData.Select(s => s.name).ToList();
         var name = LevelName.Read(session.LevelName, out _) ?? (sections.FirstOrDefault() ?? "fall", 1);
         rows.Add(new InspectorRow.Choice("Section", () => name.Section, dir =>
@@ -111,9 +119,7 @@ public static class InspectorRows
                 session.ListInCatalogue = on;
                 return null;
             }));
-        if (d.TimeLimit is not null)
-            foreach (var (key, label) in new[] { ("Time3", "3-star s"), ("Time2", "2-star +s"), ("Time1", "1-star +s") })
-                rows.Add(new InspectorRow.Number(label, () => PieceJson.Read(d.TimeLimit![key]), v => LevelEdits.SetStarWindow(d, key, Math.Max(0.5f, v)), 0.5f, "0.#"));
+        StarWindowRows(rows, d);
         rows.Add(new InspectorRow.Heading("Open", "another level, or a new one"));
         var choices = levels.Prepend("new level").ToList();
         var shown = 0;
@@ -124,6 +130,16 @@ public static class InspectorRows
         }));
         rows.Add(new InspectorRow.Command("", "Open", () => open(shown == 0 ? "" : choices[shown])));
         return rows;
+    }
+
+    /// <summary>Longest name a level or its author may have.</summary>
+    public const int MaxNameLength = 40;
+
+    private static void StarWindowRows(List<InspectorRow> rows, LevelDocument d)
+    {
+        if (d.TimeLimit is null) return;
+        foreach (var (key, label) in new[] { ("Time3", "3-star s"), ("Time2", "2-star +s"), ("Time1", "1-star +s") })
+            rows.Add(new InspectorRow.Number(label, () => PieceJson.Read(d.TimeLimit![key]), v => LevelEdits.SetStarWindow(d, key, Math.Clamp(v, 0.5f, 60)), 0.5f, "0.#"));
     }
 
     private static void AddMechanism(List<InspectorRow> rows, EditorSession session, LevelView view, int index, Component c)

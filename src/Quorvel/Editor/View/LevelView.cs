@@ -64,6 +64,16 @@ public sealed class LevelView
     /// <summary>Shows or hides the grid.</summary>
     public void ShowGrid(bool on) => _grid.SetActive(on);
 
+    /// <summary>Hides the frame, its bands, the grid and the overlay, so the level is drawn as it plays (for its picture).</summary>
+    public void HideAids() => _frame.SetActive(false);
+
+    /// <summary>Shows the frame and overlay again, with the grid as asked.</summary>
+    public void ShowAids(bool grid)
+    {
+        _frame.SetActive(true);
+        ShowGrid(grid);
+    }
+
     /// <summary>The piece under a world point: the topmost drawn sprite, else a line or an empty marker near it; -1 for none.</summary>
     public int PickPiece(Vector2 point)
     {

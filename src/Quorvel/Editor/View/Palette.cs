@@ -19,7 +19,7 @@ public sealed class Palette
     private const float Arrow = 66;
 
     // level templates that are the level's machinery, not pieces
-    private static bool IsMachinery(string name) => name is "LevelSystems" or "LevelScreen" or "HintHand" or "HintMask" or "TapEffect";
+    private static bool IsMachinery(string name) => name is "LevelSystems" or "LevelScreen" or "HintHand" or "HintMask" or "TapEffect" or "TapMiss" or "TapNo";
 
     private readonly List<(string Template, RectTransform Cell)> _cells = new();
     private readonly Dictionary<GameObject, string> _byObject = new();

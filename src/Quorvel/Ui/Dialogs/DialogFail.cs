@@ -33,7 +33,14 @@ public sealed class DialogFail : DialogLevelEnd
         LevelDialogTitle.Show(title);
         showStarTotal();
         setUpFreePrize();
-        if (!PrefManager.isWinHandShowed())
+        // a level of the player's own gives no prize
+        if (playersOwn)
+        {
+            prizeBtn?.SetActive(false);
+            nameAuthor();
+            author?.SetActive(true);
+        }
+        else if (!PrefManager.isWinHandShowed())
         {
             Log.Info("win hand shown");
             hand?.SetActive(true);

@@ -32,6 +32,12 @@ public abstract class DialogLevelEnd : Dialog
     /// <summary>Setting: the pointing hand of the one-time tutorial on the free-prize button.</summary>
     public GameObject? hand;
 
+    /// <summary>Setting: who made a level of the player's own, shown in place of the prize such a level does not give.</summary>
+    public GameObject? author;
+
+    /// <summary>Setting: the maker's name on <see cref="author"/>.</summary>
+    public Text? authorName;
+
     /// <summary>What the free prize tells <see cref="onRewardVideoComplete"/> ("Win", "Fail").</summary>
     protected abstract string prizeFrom { get; }
 
@@ -74,15 +80,26 @@ public abstract class DialogLevelEnd : Dialog
     /// <summary>The same level again.</summary>
     public void onRetry() => LevelManager.playGame();
 
-    /// <summary>The level list.</summary>
-    public void onLevel() => SceneAnimCoverManager.Instance?.loadScene("Level");
+    /// <summary>The level list (for a level of the player's own, the list it came from).</summary>
+    public void onLevel() => LevelManager.openLevelList();
 
     /// <summary>The home screen.</summary>
     public void onHome() => SceneAnimCoverManager.Instance?.loadScene("Home");
 
-    /// <summary>The player's stars over the game's total.</summary>
+    /// <summary>The player's stars over the game's total; for a level of the player's own, its best over three (its stars count toward nothing else).</summary>
     protected void showStarTotal() =>
-        starCountTxt?.SetFigure(Figures.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
+        starCountTxt?.SetFigure(LevelManager.playingOutside is { } outside
+            ? Figures.Fraction(outside.BestStars, 3)
+            : Figures.Fraction(LevelManager.totalStarGeted, LevelManager.totalStars));
+
+    /// <summary>Whether the level ended is one of the player's own: nothing there gives coins or characters.</summary>
+    protected static bool playersOwn => LevelManager.playingOutside is not null;
+
+    /// <summary>Writes who made a level of the player's own on <see cref="author"/> (shown by the dialog when it reveals it).</summary>
+    protected void nameAuthor()
+    {
+        if (LevelManager.playingOutside is { } own) authorName?.SetFigure(own.Author);
+    }
 
     /// <summary>The free prize as the stored state says: the ad mark and the video behaviour only once the free use is spent (status 0).</summary>
     protected void setUpFreePrize()

@@ -43,7 +43,7 @@ public sealed class DialogPause : DialogWithSoundSwitches
     public void onLevel()
     {
         hidingAnimation = null;
-        SceneAnimCoverManager.Instance?.loadScene("Level");
+        LevelManager.openLevelList();
     }
 
     /// <summary>The home screen; the switch closes the dialog at once, without its hide animation.</summary>

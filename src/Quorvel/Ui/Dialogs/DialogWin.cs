@@ -96,7 +96,7 @@ public sealed class DialogWin : DialogLevelEnd
     /// <summary>Opens the character promotion when this level is the one the next offer names; true when it did.</summary>
     public bool showPromoteMan()
     {
-        if (!ManStyleManager.isHaveManPromote()) return false;
+        if (playersOwn || !ManStyleManager.isHaveManPromote()) return false;
         var level = LevelManager.getLevelCountBeforeSection(LevelManager.sectionIndex) + LevelManager.levelIndex;
         var offers = PrefManager.getManPromoteShowCount();
         var levels = RemoteConfig.Instance.promote_man_level;
@@ -139,17 +139,26 @@ public sealed class DialogWin : DialogLevelEnd
             yield return Pop(1.4f, 0.2f, 0.1f, stars[i]);
         }
 
-        yield return Pop(videoBtn);
-        if (!PrefManager.isWinHandShowed())
+        // a level of the player's own gives no coins or characters: its card names its maker instead of a prize, pot or character
+        if (playersOwn)
         {
-            hand?.SetActive(true);
-            PrefManager.setWinHandShowed();
+            nameAuthor();
+            yield return Pop(author);
         }
-        shakeRewardBtn();
-        yield return new WaitForSecondsRealtime(1.0f);
+        else
+        {
+            yield return Pop(videoBtn);
+            if (!PrefManager.isWinHandShowed())
+            {
+                hand?.SetActive(true);
+                PrefManager.setWinHandShowed();
+            }
+            shakeRewardBtn();
+            yield return new WaitForSecondsRealtime(1.0f);
 
-        var character = PrefManager.getManPromoteShowCount() >= 1 && ManStyleManager.isHaveManPromote() ? promoteBtn : manBtn;
-        yield return Pop(character, timeGold);
+            var character = PrefManager.getManPromoteShowCount() >= 1 && ManStyleManager.isHaveManPromote() ? promoteBtn : manBtn;
+            yield return Pop(character, timeGold);
+        }
         yield return new WaitForSecondsRealtime(0.2f);
         yield return Pop(nextBtn, retryBtn, levelBtn);
     }
